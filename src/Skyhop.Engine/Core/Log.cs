@@ -1,0 +1,44 @@
+// The engine's log: plain lines to every attached sink (standard error, a file, a test's collector).
+// Errors are counted so the test hosts can fail a test that logged one without saying it expected it.
+namespace Skyhop.Engine.Core;
+
+public enum LogLevel { Info, Warning, Error }
+
+public static class Log
+{
+    static readonly List<Action<LogLevel, string>> sinks = new();
+    static readonly object gate = new();
+
+    /// <summary>Errors logged since the last <see cref="ResetCounters"/>.</summary>
+    public static int ErrorCount { get; private set; }
+    public static string? LastError { get; private set; }
+
+    public static void AddSink(Action<LogLevel, string> sink) { lock (gate) sinks.Add(sink); }
+    public static void RemoveSink(Action<LogLevel, string> sink) { lock (gate) sinks.Remove(sink); }
+
+    public static void ResetCounters() { lock (gate) { ErrorCount = 0; LastError = null; } }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message)
+    {
+        lock (gate) { ErrorCount++; LastError = message; }
+        Write(LogLevel.Error, message);
+    }
+
+    static void Write(LogLevel level, string message)
+    {
+        Action<LogLevel, string>[] snapshot;
+        lock (gate) snapshot = sinks.ToArray();
+        foreach (var sink in snapshot)
+            sink(level, message);
+    }
+
+    /// <summary>A sink writing "[level] message" lines to standard error.</summary>
+    public static void StandardError(LogLevel level, string message)
+    {
+        var prefix = level switch { LogLevel.Error => "error: ", LogLevel.Warning => "warning: ", _ => "" };
+        Console.Error.WriteLine(prefix + message);
+    }
+}

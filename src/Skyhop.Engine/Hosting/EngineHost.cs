@@ -1,0 +1,169 @@
+// The host: owns every engine system and runs one frame in the documented order.
+//  1. the backend reports input and the window size; the UI and touch-controls layer react
+//  2. physics runs its fixed steps for the elapsed game time and reports triggers and contacts
+//  3. start steps of components enabled since the last frame, then per-frame steps
+//  4. due delayed and repeating calls and timed sequences
+//  5. animation clips advance, then late steps
+//  6. a finished scene load replaces the scene (survivors are kept)
+//  7. the backend draws the frame and outputs the mixed audio
+// Creating a host is a new run of the program: class-level game state is reset.
+using Skyhop.Engine.Animation;
+using Skyhop.Engine.Audio;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Platform;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.Scheduling;
+using Skyhop.Engine.Storage;
+using Skyhop.Engine.UI;
+
+namespace Skyhop.Engine.Hosting;
+
+public sealed class EngineHost : IDisposable
+{
+    static EngineHost? current;
+    double nextSettingsFlush;
+    bool hadFocus = true;
+    bool disposed;
+
+    /// <summary>The running host. Only one runs at a time in a process.</summary>
+    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running.");
+    public static bool HasCurrent => current != null;
+
+    public EngineHost(IBackend backend, HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        current = this;
+        foreach (var a in Options.StateAssemblies) ProgramStatics.Register(a);
+        ProgramStatics.ResetAll();
+
+        Backend = backend;
+        Time = new GameTime();
+        Scheduler = new Scheduler(Time);
+        World = new World(this);
+        Scenes = new SceneManager(this);
+        Settings = new SettingsStore(Options.DataDirectory);
+        Input = new InputState();
+        Platform = new PlatformServices(this, Options.RandomSeed);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioMixer();
+        Animation = new AnimationSystem();
+        Draw = new ImmediateDraw();
+        nextSettingsFlush = Options.SettingsFlushSeconds;
+        backend.Initialize(this);
+    }
+
+    public HostOptions Options { get; }
+    public IBackend Backend { get; }
+    public GameTime Time { get; }
+    public Scheduler Scheduler { get; }
+    public World World { get; }
+    public SceneManager Scenes { get; }
+    public SettingsStore Settings { get; }
+    public InputState Input { get; }
+    public PlatformServices Platform { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public AudioMixer Audio { get; }
+    public AnimationSystem Animation { get; }
+    public ImmediateDraw Draw { get; }
+
+    /// <summary>The last frame's engine work (steps 1–6) in seconds, without drawing.</summary>
+    public double LastLogicSeconds { get; private set; }
+    public double LastPresentSeconds { get; private set; }
+
+    /// <summary>Runs one frame whose real length the backend decides.</summary>
+    public void RunFrame() => RunFrame(Backend.BeginFrame());
+
+    public void RunFrame(float realDelta)
+    {
+        current = this;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Time.Advance(realDelta);
+
+        // 1. input
+        Input.BeginFrame();
+        Backend.PollInput(Input);
+        Ui.ProcessInput();
+        Input.Resolve();
+        NotifyFocus();
+
+        // 2. physics
+        Physics.Simulate(Time.DeltaTime);
+        World.FlushDestroys();
+
+        // 3. start and per-frame steps
+        World.RunStarts();
+        World.RunUpdates();
+
+        // 4. scheduler
+        Scheduler.RunDue();
+        World.FlushDestroys();
+
+        // 5. animation and late steps
+        Animation.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        World.RunLateUpdates();
+
+        // 6. scene change
+        Scenes.AdvanceBackground();
+        Scenes.ApplyPending();
+
+        if (Time.RealTime >= nextSettingsFlush)
+        {
+            Settings.Flush();
+            nextSettingsFlush = Time.RealTime + Options.SettingsFlushSeconds;
+        }
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastLogicSeconds = (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
+
+        // 7. draw and sound
+        Draw.Clear();
+        World.RunDrawImmediate(Draw);
+        Backend.Present(this, realDelta);
+        LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
+    }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs frames until the seconds of real time (at the backend's pace) have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        double end = Time.RealTime + seconds - 1e-6;
+        while (Time.RealTime < end) RunFrame();
+    }
+
+    /// <summary>Runs until the window closes, a quit is requested or <paramref name="stop"/> says so.</summary>
+    public void Run(Func<bool>? stop = null)
+    {
+        while (!Backend.CloseRequested && !Platform.QuitRequested && (stop == null || !stop()))
+            RunFrame();
+    }
+
+    void NotifyFocus()
+    {
+        bool focus = Backend.HasFocus;
+        if (focus == hadFocus) return;
+        hadFocus = focus;
+        Log.Info(focus ? "Window regained focus." : "Window lost focus.");
+        foreach (var c in World.LiveComponents.ToArray())
+        {
+            World.Dispatch(c, static (comp, f) => comp.OnAppFocus(f), focus, "focus notification");
+            World.Dispatch(c, static (comp, f) => comp.OnAppPause(!f), focus, "pause notification");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Settings.Flush();
+        Backend.Dispose();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Skyhop.Engine.Hosting;
+
+/// <summary>How a host is set up; the command line fills these in.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Folder of the saved settings and the other data files; null keeps settings in memory.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Seed of the platform's random numbers (fixed by default so runs repeat).</summary>
+    public int RandomSeed { get; set; } = 12345;
+
+    /// <summary>Real seconds between automatic writes of the saved settings.</summary>
+    public float SettingsFlushSeconds { get; set; } = 5f;
+
+    /// <summary>Assemblies whose class-level fields are program state, reset when the host is created.</summary>
+    public List<System.Reflection.Assembly> StateAssemblies { get; } = new();
+
+    /// <summary>Free-form values for the game's services (advert mode, flags file, …).</summary>
+    public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
+}

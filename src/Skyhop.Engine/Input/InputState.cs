@@ -1,0 +1,110 @@
+// What the player is pressing this frame. The backend reports physical keys, the pointer and the
+// gamepad; the touch-controls layer (on-screen stick, gamepad mapping) adds virtual key holds.
+// "Went down this frame" compares this frame's combined state with the last one's.
+using System.Numerics;
+
+namespace Skyhop.Engine.Input;
+
+public sealed class InputState
+{
+    const int KeySlots = 512;
+    readonly bool[] physical = new bool[KeySlots];
+    readonly bool[] virtualHeld = new bool[KeySlots];
+    readonly bool[] held = new bool[KeySlots];
+    readonly bool[] heldLastFrame = new bool[KeySlots];
+    readonly List<Touch> touches = new();
+    float horizontal, vertical;
+
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    bool pointerHeldLastFrame;
+
+    /// <summary>Mouse wheel movement this frame (positive = away from the player).</summary>
+    public float ScrollDelta { get; set; }
+
+    /// <summary>The device acceleration; zero on the desktop.</summary>
+    public Vector3 Acceleration { get; set; }
+
+    public GamepadState Gamepad { get; } = new();
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+
+    // ---- Fed by the backend ----
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        int i = (int)key;
+        if (i > 0 && i < KeySlots) physical[i] = down;
+    }
+
+    public void ReleaseAllKeys() => Array.Clear(physical);
+
+    public void SetTouches(IEnumerable<Touch> list)
+    {
+        touches.Clear();
+        touches.AddRange(list);
+    }
+
+    // ---- Fed by the touch-controls layer ----
+
+    /// <summary>Holds a key on behalf of an on-screen control or the gamepad for this frame.</summary>
+    public void HoldVirtualKey(KeyCode key)
+    {
+        int i = (int)key;
+        if (i > 0 && i < KeySlots) { virtualHeld[i] = true; held[i] = true; }
+    }
+
+    // ---- Queries ----
+
+    public bool GetKey(KeyCode key) => InRange(key) && held[(int)key];
+    public bool GetKey(int code) => GetKey((KeyCode)code);
+
+    public bool GetKeyDown(KeyCode key) => InRange(key) && held[(int)key] && !heldLastFrame[(int)key];
+    public bool GetKeyDown(int code) => GetKeyDown((KeyCode)code);
+
+    public bool GetKeyUp(KeyCode key) => InRange(key) && !held[(int)key] && heldLastFrame[(int)key];
+
+    public bool IsPhysicalKeyHeld(KeyCode key) => InRange(key) && physical[(int)key];
+
+    /// <summary>"Horizontal" or "Vertical": −1 … 1 from the arrows, W/A/S/D, virtual keys and the gamepad's left stick.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => horizontal,
+        "Vertical" => vertical,
+        _ => 0f,
+    };
+
+    static bool InRange(KeyCode key) => (int)key > 0 && (int)key < KeySlots;
+
+    // ---- Frame boundaries ----
+
+    /// <summary>Latches last frame's state; call before the backend reports the new frame.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(held, heldLastFrame, KeySlots);
+        Array.Clear(virtualHeld);
+        pointerHeldLastFrame = PointerHeld;
+        ScrollDelta = 0f;
+    }
+
+    /// <summary>Combines physical and virtual keys once the backend and the touch layer have reported.</summary>
+    internal void Resolve()
+    {
+        for (int i = 0; i < KeySlots; i++) held[i] = physical[i] || virtualHeld[i];
+        PointerPressed = PointerHeld && !pointerHeldLastFrame;
+        PointerReleased = !PointerHeld && pointerHeldLastFrame;
+
+        float h = 0f, v = 0f;
+        if (held[(int)KeyCode.RightArrow] || held[(int)KeyCode.D]) h += 1f;
+        if (held[(int)KeyCode.LeftArrow] || held[(int)KeyCode.A]) h -= 1f;
+        if (held[(int)KeyCode.UpArrow] || held[(int)KeyCode.W]) v += 1f;
+        if (held[(int)KeyCode.DownArrow] || held[(int)KeyCode.S]) v -= 1f;
+        if (MathF.Abs(Gamepad.LeftStick.X) > MathF.Abs(h)) h = Gamepad.LeftStick.X;
+        if (MathF.Abs(Gamepad.LeftStick.Y) > MathF.Abs(v)) v = Gamepad.LeftStick.Y;
+        horizontal = Math.Clamp(h, -1f, 1f);
+        vertical = Math.Clamp(v, -1f, 1f);
+    }
+}
