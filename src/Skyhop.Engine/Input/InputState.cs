@@ -10,6 +10,7 @@ public sealed class InputState
     const int KeySlots = 512;
     readonly bool[] physical = new bool[KeySlots];
     readonly bool[] virtualHeld = new bool[KeySlots];
+    readonly bool[] scripted = new bool[KeySlots];
     readonly bool[] held = new bool[KeySlots];
     readonly bool[] heldLastFrame = new bool[KeySlots];
     readonly List<Touch> touches = new();
@@ -42,6 +43,13 @@ public sealed class InputState
 
     public void ReleaseAllKeys() => Array.Clear(physical);
 
+    /// <summary>A key an automation script holds in the window; it counts as pressed by the player until released.</summary>
+    public void SetScriptedKey(KeyCode key, bool down)
+    {
+        int i = (int)key;
+        if (i > 0 && i < KeySlots) scripted[i] = down;
+    }
+
     public void SetTouches(IEnumerable<Touch> list)
     {
         touches.Clear();
@@ -67,7 +75,7 @@ public sealed class InputState
 
     public bool GetKeyUp(KeyCode key) => InRange(key) && !held[(int)key] && heldLastFrame[(int)key];
 
-    public bool IsPhysicalKeyHeld(KeyCode key) => InRange(key) && physical[(int)key];
+    public bool IsPhysicalKeyHeld(KeyCode key) => InRange(key) && (physical[(int)key] || scripted[(int)key]);
 
     /// <summary>"Horizontal" or "Vertical": −1 … 1 from the arrows, W/A/S/D, virtual keys and the gamepad's left stick.</summary>
     public float GetAxis(string name) => name switch
@@ -93,7 +101,7 @@ public sealed class InputState
     /// <summary>Combines physical and virtual keys once the backend and the touch layer have reported.</summary>
     internal void Resolve()
     {
-        for (int i = 0; i < KeySlots; i++) held[i] = physical[i] || virtualHeld[i];
+        for (int i = 0; i < KeySlots; i++) held[i] = physical[i] || scripted[i] || virtualHeld[i];
         PointerPressed = PointerHeld && !pointerHeldLastFrame;
         PointerReleased = !PointerHeld && pointerHeldLastFrame;
 
