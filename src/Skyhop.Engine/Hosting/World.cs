@@ -54,7 +54,8 @@ public sealed class World
     internal void OnShownChanged(SceneObject obj, bool shown)
     {
         scratch.Clear();
-        CollectChanged(obj, scratch);
+        scratch.Add(obj);
+        foreach (var child in obj.ChildList) CollectChanged(child, scratch);
         var objects = scratch.ToArray();
         if (shown)
         {
