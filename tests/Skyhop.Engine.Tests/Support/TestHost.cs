@@ -23,7 +23,7 @@ public sealed class TestHost : IDisposable
 
     public EngineHost Host { get; }
     public HeadlessBackend Backend { get; }
-    public Scenes.Scene Scene => Host.Scenes.Active;
+    public global::Skyhop.Engine.Scenes.Scene Scene => Host.Scenes.Active;
     public IReadOnlyList<string> Errors => errors;
 
     /// <summary>Declares that the test expects this many logged errors (checked at the end).</summary>
