@@ -2,7 +2,7 @@
 // flags and runs exactly one closing sequence (complete or failed).
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Game.mission;
+namespace Skyhop.Game;
 
 public partial class Game_Manager : Component
 {

@@ -1,7 +1,7 @@
 // Turns the plane's first solid contact with terrain or water into a crash and a failed mission.
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Game.mission;
+namespace Skyhop.Game;
 
 public class collisionDetect : Component
 {

@@ -2,7 +2,7 @@
 // water lies below, for the flight controller's ground handling.
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Game.mission;
+namespace Skyhop.Game;
 
 public class rayCast : Component
 {
