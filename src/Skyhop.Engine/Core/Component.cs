@@ -82,6 +82,18 @@ public abstract class Component
 
     internal bool OverridesDrawImmediate;
 
+    /// <summary>Called on a copy made from a template, after references were redirected; copy buffers here.</summary>
+    protected internal virtual void OnCloned(Component original) { }
+
+    internal Component CloneShallow()
+    {
+        var clone = (Component)MemberwiseClone();
+        clone.Object = null!;
+        clone.Created = clone.Started = clone.Destroyed = clone.EnabledCalled = false;
+        clone.RegistryIndex = -1;
+        return clone;
+    }
+
     // ---- Operations by name ----
 
     /// <summary>Calls the named operation of this component after <paramref name="seconds"/> of game time.</summary>
