@@ -1,0 +1,44 @@
+// The engine's frame cost on the headless host: 1,000 objects turning every frame, 50 delayed
+// calls kept pending, 20 trigger volumes with a body passing through them. Prints the engine
+// time per frame (mean, 99th percentile) and the bytes allocated per steady frame.
+// Run with: dotnet run -c Release --project bench/Skyhop.Bench [-- --frames N]
+using System.Globalization;
+using System.Numerics;
+using Skyhop.Bench;
+using Skyhop.Engine.Automation;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Scenes;
+
+const int Objects = 1000, DelayedCalls = 50, Triggers = 20, Warmup = 600;
+const double TargetMs = 0.2;
+int frames = 3000;
+if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) && n > 0) frames = n;
+else if (args.Length != 0) { Console.Error.WriteLine("usage: Skyhop.Bench [--frames N]"); return 2; }
+
+using var host = new EngineHost(new HeadlessBackend(), new HostOptions());
+host.Scenes.SetBuildList([new SceneDefinition("Bench", Build)]);
+host.Scenes.LoadNow(0);
+
+for (int i = 0; i < Warmup; i++) host.RunFrame();
+
+var engine = new FrameTimings(frames);
+var bytes = new FrameTimings(frames);
+for (int i = 0; i < frames; i++)
+{
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    host.RunFrame();
+    bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+    engine.Add(host.LastLogicSeconds);
+}
+
+var c = CultureInfo.InvariantCulture;
+double mean = engine.Mean * 1000, p99 = engine.Percentile(99) * 1000;
+Console.WriteLine(string.Create(c, $"scene: {Objects} turning objects, {DelayedCalls} delayed calls, {BenchScene.TriggerCount} trigger volumes; {frames} frames after {Warmup} warm-up frames"));
+Console.WriteLine(string.Create(c, $"engine time per frame: mean {mean:F4} ms, p99 {p99:F4} ms, max {engine.Max * 1000:F4} ms (target under {TargetMs} ms)"));
+Console.WriteLine(string.Create(c, $"bytes allocated per steady frame: mean {bytes.Mean:F1}, p99 {bytes.Percentile(99):F0}, max {bytes.Max:F0} (target 0)"));
+Console.WriteLine(string.Create(c, $"trigger reports: {BenchScene.TriggerReports}; delayed calls run: {BenchScene.CallsRun()}"));
+bool met = mean < TargetMs && bytes.Max == 0;
+Console.WriteLine(met ? "targets met" : "targets NOT met");
+return 0;
+
+static IEnumerable<float> Build(Scene scene) => BenchScene.Build(scene, Objects, DelayedCalls, Triggers);

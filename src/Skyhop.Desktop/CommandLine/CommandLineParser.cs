@@ -1,0 +1,124 @@
+// Reads the options of the skyhop program. Every mistake gives one plain sentence naming the
+// option and what it wants; the program prints it with a pointer to --help and exits with code 2.
+using System.Globalization;
+
+namespace Skyhop.Desktop.CommandLine;
+
+public sealed class CommandLineException(string message) : Exception(message);
+
+public static class CommandLineParser
+{
+    public const string DataDirectoryVariable = "SKYHOP_DATA_DIR";
+
+    public const string Usage = """
+        Usage: skyhop [options]
+
+          --headless           no window and no audio device; frames advance at a fixed 1/60 s
+          --data-dir DIR       where the saved settings, remote flags, analytics and the log live
+                               (default: $SKYHOP_DATA_DIR, else skyhop/ in the user's application-data folder)
+          --script FILE        run an automation script; the exit code is 0 only if every line succeeded
+          --no-ads             the advertising service is absent
+          --ads instant        adverts close at once and rewarded videos count as watched
+          --flags FILE         read the remote flags from FILE instead of flags.json in the data folder
+          --seconds S          stop after S seconds of play
+          --frames N           stop after N frames
+          --scene N|NAME       start in that scene (build index or name), skipping the way there
+          --plane P            start with plane P selected
+          --timedemo           fly the benchmark route and print frame-time figures
+          --help               show this text
+
+        Exit codes: 0 success, 1 a script line or the benchmark failed, 2 a bad command line.
+        """;
+
+    /// <summary>The options, or a <see cref="CommandLineException"/> saying what is wrong.</summary>
+    public static CommandLineOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
+    {
+        var o = new CommandLineOptions();
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        string? dataDir = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException($"unexpected argument '{arg}'; options start with --");
+            // --no-ads and --ads both set the advert mode, so they count as one option.
+            string slot = arg == "--no-ads" ? "--ads" : arg;
+            if (seen.TryGetValue(slot, out var earlier))
+                throw new CommandLineException(earlier != arg ? "--no-ads and --ads cannot be combined" : $"{arg} is given more than once");
+            seen[slot] = arg;
+
+            string Value(string what)
+            {
+                if (inline != null) return inline.Length > 0 ? inline : throw new CommandLineException($"{arg} needs {what}");
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{arg} needs {what}");
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (inline != null) throw new CommandLineException($"{arg} takes no value");
+            }
+
+            switch (arg)
+            {
+                case "--headless": NoValue(); o.Headless = true; break;
+                case "--help": NoValue(); o.Help = true; break;
+                case "--timedemo": NoValue(); o.Timedemo = true; break;
+                case "--no-ads": NoValue(); o.Ads = AdsMode.None; break;
+                case "--data-dir": dataDir = Value("a folder"); break;
+                case "--script": o.ScriptFile = Value("a script file"); break;
+                case "--flags": o.FlagsFile = Value("a flags file"); break;
+                case "--ads":
+                    var mode = Value("a mode (instant)");
+                    if (mode != "instant") throw new CommandLineException($"--ads takes 'instant', not '{mode}' (use --no-ads for no adverts)");
+                    o.Ads = AdsMode.Instant;
+                    break;
+                case "--seconds":
+                {
+                    var text = Value("a number of seconds");
+                    if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f)
+                        throw new CommandLineException($"--seconds needs a number of seconds above 0, not '{text}'");
+                    o.Seconds = s;
+                    break;
+                }
+                case "--frames":
+                {
+                    var text = Value("a number of frames");
+                    if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        throw new CommandLineException($"--frames needs a whole number above 0, not '{text}'");
+                    o.Frames = n;
+                    break;
+                }
+                case "--scene": o.Scene = Value("a build index or scene name"); break;
+                case "--plane":
+                {
+                    var text = Value("a plane number");
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var p))
+                        throw new CommandLineException($"--plane needs a plane number (0 or more), not '{text}'");
+                    o.Plane = p;
+                    break;
+                }
+                default:
+                    throw new CommandLineException($"unknown option {arg}");
+            }
+        }
+        if (o.Timedemo && o.ScriptFile != null)
+            throw new CommandLineException("--timedemo flies its own route and cannot be combined with --script");
+        if (o.Timedemo && o.Scene != null)
+            throw new CommandLineException("--timedemo picks its own scene and cannot be combined with --scene");
+        o.DataDirectory = Path.GetFullPath(dataDir ?? DefaultDataDirectory(environment));
+        return o;
+    }
+
+    public static string DefaultDataDirectory(Func<string, string?> environment)
+    {
+        var fromEnv = environment(DataDirectoryVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnv)) return fromEnv;
+        var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        if (string.IsNullOrEmpty(appData)) appData = Path.Combine(Directory.GetCurrentDirectory(), ".appdata");
+        return Path.Combine(appData, "skyhop");
+    }
+}

@@ -1,0 +1,136 @@
+// One run of the program as the command line asked: the data folder and log, the host on the
+// chosen backend, the game's scenes, then a script, the benchmark flight or plain play until the
+// window closes, the game quits or the time or frame limit is reached.
+using System.Globalization;
+using Skyhop.Engine.Automation;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
+
+namespace Skyhop.Desktop.CommandLine;
+
+public static class GameRun
+{
+    public const int Success = 0;
+    public const int Failed = 1;
+    public const int BadCommandLine = 2;
+
+    /// <summary>Parses the command line and runs; the process exit code.</summary>
+    public static int Start(string[] args, Func<IGameContent> content, Func<IBackend> windowBackend, TextWriter output)
+    {
+        CommandLineOptions options;
+        try { options = CommandLineParser.Parse(args, Environment.GetEnvironmentVariable); }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"skyhop: {e.Message}");
+            Console.Error.WriteLine("Try 'skyhop --help' for the options.");
+            return BadCommandLine;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(CommandLineParser.Usage);
+            return Success;
+        }
+        return Run(options, content, windowBackend, output);
+    }
+
+    public static int Run(CommandLineOptions o, Func<IGameContent> makeContent, Func<IBackend> windowBackend, TextWriter output)
+    {
+        if (o.ScriptFile != null && !File.Exists(o.ScriptFile))
+            return Refuse($"--script: no file {Path.GetFullPath(o.ScriptFile)}");
+        if (o.FlagsFile != null && !File.Exists(o.FlagsFile))
+            return Refuse($"--flags: no file {Path.GetFullPath(o.FlagsFile)}");
+        try { Directory.CreateDirectory(o.DataDirectory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"--data-dir: cannot use {o.DataDirectory}: {e.Message}");
+        }
+
+        Log.AddSink(Log.StandardError);
+        using var logFile = LogFile.Open(o.DataDirectory);
+        try
+        {
+            var content = makeContent();
+            var hostOptions = HostOptionsFor(o, content);
+            var backend = o.Headless ? new HeadlessBackend() : windowBackend();
+            using var host = new EngineHost(backend, hostOptions);
+            host.Platform.OpenUrlsForReal = !o.Headless;
+            Log.Info($"Skyhop on the {backend.Name} host, data in {o.DataDirectory}.");
+            host.Scenes.SetBuildList(content.BuildList);
+
+            string sceneText = o.Timedemo ? content.Timedemo.Scene : o.Scene ?? "0";
+            int scene = SceneIndex(host, sceneText);
+            if (scene < 0)
+            {
+                var names = string.Join(", ", content.BuildList.Select((d, i) => $"{i} {d.Name}"));
+                return Refuse($"--scene: no scene '{sceneText}' (the scenes are: {names})");
+            }
+            content.Configure(host);
+            host.Scenes.LoadNow(scene);
+
+            if (o.Timedemo) return Timedemo.Run(host, content.Timedemo, output);
+            if (o.ScriptFile != null) return RunScript(host, o);
+            Play(host, o);
+            return Success;
+        }
+        finally { Log.RemoveSink(Log.StandardError); }
+    }
+
+    static int Refuse(string message)
+    {
+        Console.Error.WriteLine($"skyhop: {message}");
+        return BadCommandLine;
+    }
+
+    internal static HostOptions HostOptionsFor(CommandLineOptions o, IGameContent content)
+    {
+        var h = new HostOptions { DataDirectory = o.DataDirectory };
+        h.StateAssemblies.AddRange(content.StateAssemblies);
+        h.Settings[LaunchSettings.Ads] = o.Ads switch
+        {
+            AdsMode.None => LaunchSettings.AdsNone,
+            AdsMode.Instant => LaunchSettings.AdsInstant,
+            _ => LaunchSettings.AdsNormal,
+        };
+        if (o.FlagsFile != null) h.Settings[LaunchSettings.FlagsFile] = Path.GetFullPath(o.FlagsFile);
+        if (o.Plane is { } plane) h.Settings[LaunchSettings.Plane] = plane.ToString(CultureInfo.InvariantCulture);
+        if (o.Scene != null) h.Settings[LaunchSettings.StartScene] = o.Scene;
+        if (o.Timedemo) h.Settings[LaunchSettings.Timedemo] = "true";
+        return h;
+    }
+
+    /// <summary>A build index or a scene name; -1 when the build list has neither.</summary>
+    internal static int SceneIndex(EngineHost host, string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            return index < host.Scenes.SceneCount ? index : -1;
+        return host.Scenes.IndexOf(text);
+    }
+
+    static int RunScript(EngineHost host, CommandLineOptions o)
+    {
+        var runner = new ScriptRunner(host) { FrameLimit = FrameLimit(o) ?? 0 };
+        var name = Path.GetFileName(o.ScriptFile!);
+        var result = runner.RunFile(o.ScriptFile!);
+        if (result.Succeeded) { Log.Info(result.Describe(name)); return Success; }
+        Log.Error("Script failed: " + result.Describe(name));
+        return Failed;
+    }
+
+    // --seconds counts frames at 60 a second, as script waits do, so a limit means the same on both hosts.
+    static long? FrameLimit(CommandLineOptions o)
+    {
+        long? fromSeconds = o.Seconds is { } s ? (long)MathF.Ceiling(s * ScriptRunner.FramesPerSecond) : null;
+        if (fromSeconds is { } a && o.Frames is { } b) return Math.Min(a, b);
+        return fromSeconds ?? o.Frames;
+    }
+
+    static void Play(EngineHost host, CommandLineOptions o)
+    {
+        long? limit = FrameLimit(o);
+        if (limit == null && o.Headless)
+            Log.Warning("Headless play without --seconds or --frames runs until the game quits.");
+        long start = host.Time.FrameCount;
+        host.Run(() => limit is { } l && host.Time.FrameCount - start >= l);
+        Log.Info($"Stopped after {host.Time.FrameCount - start} frames.");
+    }
+}

@@ -1,0 +1,42 @@
+// How a script names a scene object: a path from the scene root ("Canvas/MainPanel/Play"), a
+// unique object name ("Play"), or a path below a uniquely named object ("MainPanel/Play").
+// The active scene is searched first, then the objects kept across scene changes.
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
+
+namespace Skyhop.Engine.Automation;
+
+public static class ObjectPaths
+{
+    /// <summary>The object the path names, hidden ones included; null with <paramref name="why"/> when there is none or more than one.</summary>
+    public static SceneObject? Resolve(EngineHost host, string path, out string? why)
+    {
+        why = null;
+        if (string.IsNullOrEmpty(path)) { why = "an empty object path"; return null; }
+        var found = host.Scenes.FindPath(path);
+        if (found != null) return found;
+
+        int slash = path.IndexOf('/');
+        string head = slash < 0 ? path : path[..slash];
+        var named = new List<SceneObject>();
+        foreach (var root in host.Scenes.AllRoots())
+            foreach (var o in root.SelfAndDescendants())
+                if (o.Name == head && !o.IsDestroyed) named.Add(o);
+
+        if (named.Count == 0)
+        {
+            why = $"no object '{path}' in scene \"{host.Scenes.Active.Name}\"";
+            return null;
+        }
+        if (named.Count > 1)
+        {
+            var list = string.Join(", ", named.Take(4).Select(o => "'" + o.Path + "'"));
+            why = $"'{head}' names {named.Count} objects ({list}{(named.Count > 4 ? ", …" : "")}); give the path from the scene root";
+            return null;
+        }
+        if (slash < 0) return named[0];
+        var below = named[0].Find(path[(slash + 1)..]);
+        if (below == null) why = $"no object '{path[(slash + 1)..]}' below '{named[0].Path}'";
+        return below;
+    }
+}

@@ -1,0 +1,199 @@
+// Runs an automation script on a host, one command after another, advancing the host's frames
+// itself (wait, frames, tap, until, drag), so the same runner drives the headless host and the
+// window. Keys go through the headless backend's held keys, or through the input state's
+// scripted keys in the window. The first failing line ends the run; its line number, text and
+// reason make the result. Keys the script still holds are let go at the end.
+using System.Globalization;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+
+namespace Skyhop.Engine.Automation;
+
+public sealed partial class ScriptRunner
+{
+    /// <summary>Frames a second the script's seconds are counted in.</summary>
+    public const float FramesPerSecond = 60f;
+
+    readonly EngineHost host;
+    readonly HashSet<KeyCode> heldKeys = new();
+    long startFrame;
+
+    public ScriptRunner(EngineHost host, string? baseDirectory = null)
+    {
+        this.host = host;
+        BaseDirectory = baseDirectory ?? Directory.GetCurrentDirectory();
+    }
+
+    /// <summary>Where relative dump and screenshot file names are written.</summary>
+    public string BaseDirectory { get; }
+
+    /// <summary>The run stops (and fails, if lines remain) after this many frames; 0 = no limit.</summary>
+    public long FrameLimit { get; set; }
+
+    /// <summary>Raised after every frame the script runs (benchmarks time frames through it).</summary>
+    public event Action? FrameRan;
+
+    long FramesRun => host.Time.FrameCount - startFrame;
+
+    public ScriptResult RunFile(string path) =>
+        Run(ScriptParser.Parse(File.ReadAllText(path), Path.GetFileName(path)));
+
+    public ScriptResult RunText(string text, string name = "script") => Run(ScriptParser.Parse(text, name));
+
+    public ScriptResult Run(Script script)
+    {
+        startFrame = host.Time.FrameCount;
+        if (!script.IsValid) return new ScriptResult(false, script.Errors[0], 0, 0);
+        int done = 0;
+        try
+        {
+            foreach (var command in script.Commands)
+            {
+                var why = Execute(command);
+                if (why != null) return new ScriptResult(false, new ScriptError(command.Line, command.Text, why), FramesRun, done);
+                done++;
+            }
+            return new ScriptResult(true, null, FramesRun, done);
+        }
+        finally { ReleaseHeldKeys(); }
+    }
+
+    /// <summary>Carries out one command; null when it succeeded, else why it failed.</summary>
+    string? Execute(ScriptCommand c)
+    {
+        switch (c.Verb)
+        {
+            case ScriptVerb.Wait: return AdvanceSeconds(c.Seconds);
+            case ScriptVerb.Frames: return AdvanceFrames(c.Count);
+            case ScriptVerb.Hold: SetKey(c.Key, true); return null;
+            case ScriptVerb.Release: SetKey(c.Key, false); return null;
+            case ScriptVerb.Tap:
+                SetKey(c.Key, true);
+                var tapStop = AdvanceFrames(1);
+                SetKey(c.Key, false);
+                return tapStop;
+            case ScriptVerb.Click:
+            case ScriptVerb.Press:
+            case ScriptVerb.Unpress:
+            case ScriptVerb.Drag:
+            case ScriptVerb.Set:
+                return Pointer(c);
+            case ScriptVerb.Call: return Call(c);
+            case ScriptVerb.Until: return Until(c.Condition!, c.Seconds);
+            case ScriptVerb.Expect:
+            {
+                var r = c.Condition!.Evaluate(host);
+                return r.Holds ? null : r.Reason;
+            }
+            case ScriptVerb.Dump: return Dump(c.Path);
+            case ScriptVerb.Screenshot: return Screenshot(c.Path);
+        }
+        return $"unknown command {c.Verb}";
+    }
+
+    // ---- Time ----
+
+    /// <summary>Runs one frame; null, or why the run cannot go on.</summary>
+    string? Step()
+    {
+        if (host.Backend.CloseRequested) return "the window was closed";
+        if (host.Platform.QuitRequested) return "the game quit";
+        if (FrameLimit > 0 && FramesRun >= FrameLimit) return $"the frame limit of {FrameLimit} was reached";
+        host.RunFrame();
+        FrameRan?.Invoke();
+        return null;
+    }
+
+    string? AdvanceFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (Step() is { } stop) return stop;
+        return null;
+    }
+
+    // Frames at 60 a second: exact on the headless host, and about the same real time in the window.
+    string? AdvanceSeconds(float seconds) => AdvanceFrames((int)MathF.Round(seconds * FramesPerSecond));
+
+    string? Until(ScriptCondition condition, float timeout)
+    {
+        int limit = (int)MathF.Round(timeout * FramesPerSecond);
+        for (int frame = 0; ; frame++)
+        {
+            var r = condition.Evaluate(host);
+            if (r.Holds) return null;
+            if (frame >= limit)
+                return string.Create(CultureInfo.InvariantCulture, $"timed out after {timeout} s: {r.Reason}");
+            if (Step() is { } stop) return $"{stop} while waiting: {r.Reason}";
+        }
+    }
+
+    // ---- Keys ----
+
+    void SetKey(KeyCode key, bool down)
+    {
+        if (down) heldKeys.Add(key); else heldKeys.Remove(key);
+        if (host.Backend is HeadlessBackend headless)
+        {
+            if (down) headless.Hold(key); else headless.Release(key);
+        }
+        else host.Input.SetScriptedKey(key, down);
+    }
+
+    void ReleaseHeldKeys()
+    {
+        foreach (var key in heldKeys.ToArray()) SetKey(key, false);
+    }
+
+    // ---- Objects ----
+
+    string? Call(ScriptCommand c)
+    {
+        var obj = ObjectPaths.Resolve(host, c.Path, out var why);
+        if (obj == null) return why;
+        object? argument = c.Argument;
+        int called = 0;
+        foreach (var component in obj.Components.ToArray())
+        {
+            if (component.IsDestroyed) continue;
+            var op = Operations.Resolve(component.GetType(), c.Operation);
+            if (op == null) continue;
+            Operations.Run(component, op, argument);
+            called++;
+        }
+        if (called > 0) return null;
+        var types = string.Join(", ", obj.Components.Select(k => k.GetType().Name));
+        return $"no component of '{obj.Path}' has an operation '{c.Operation}' (components: {(types.Length == 0 ? "none" : types)})";
+    }
+
+    // ---- Files ----
+
+    string Resolve(string file) => Path.GetFullPath(Path.Combine(BaseDirectory, file));
+
+    string? Dump(string file)
+    {
+        var path = Resolve(file);
+        try { StateDump.WriteFile(host, path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not write {path}: {e.Message}";
+        }
+        Log.Info($"State written to {path}.");
+        return null;
+    }
+
+    string? Screenshot(string file)
+    {
+        var path = Resolve(file);
+        if (host.Backend.IsHeadless)
+        {
+            Log.Warning($"No screenshot {path}: the headless host has no window.");
+            return null;
+        }
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!host.Backend.Screenshot(path)) return $"the window could not be saved to {path}";
+        Log.Info($"Screenshot written to {path}.");
+        return null;
+    }
+}

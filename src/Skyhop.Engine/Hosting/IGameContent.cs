@@ -1,0 +1,26 @@
+// The seam between the program and the game it runs: the scenes, the assemblies whose class-level
+// fields are program state, the set-up once the host exists, and the benchmark flight. The game's
+// content project provides one; the program falls back to a small demo when none is built in.
+using System.Reflection;
+using Skyhop.Engine.Scenes;
+
+namespace Skyhop.Engine.Hosting;
+
+public interface IGameContent
+{
+    /// <summary>The scenes in build order; the program starts in scene 0 unless told otherwise.</summary>
+    IReadOnlyList<SceneDefinition> BuildList { get; }
+
+    /// <summary>Assemblies whose class-level fields are reset when a host is created.</summary>
+    IReadOnlyList<Assembly> StateAssemblies { get; }
+
+    /// <summary>Runs once the host exists and has the build list, before the first scene loads.
+    /// The launch choices are in the host's <see cref="HostOptions.Settings"/> under <see cref="LaunchSettings"/> keys.</summary>
+    void Configure(EngineHost host);
+
+    /// <summary>The benchmark flight: the scene it flies in and the automation script that flies it.</summary>
+    TimedemoRoute Timedemo { get; }
+}
+
+/// <summary>A benchmark flight: a scene (build index or name) and an automation script run in it.</summary>
+public sealed record TimedemoRoute(string Scene, string Script);

@@ -1,0 +1,25 @@
+// Keys of HostOptions.Settings the program fills from its command line for the game's services.
+namespace Skyhop.Engine.Hosting;
+
+public static class LaunchSettings
+{
+    /// <summary>Advertising mode: <see cref="AdsNormal"/>, <see cref="AdsNone"/> or <see cref="AdsInstant"/>.</summary>
+    public const string Ads = "ads";
+    public const string AdsNormal = "normal";
+    /// <summary>The advertising service is absent.</summary>
+    public const string AdsNone = "none";
+    /// <summary>Adverts close at once and rewarded videos count as watched to the end.</summary>
+    public const string AdsInstant = "instant";
+
+    /// <summary>Full path of the remote-flags source given on the command line (else flags.json in the data folder).</summary>
+    public const string FlagsFile = "flags";
+
+    /// <summary>The plane to select at start, as a whole number.</summary>
+    public const string Plane = "plane";
+
+    /// <summary>The scene the run starts in (build index or name), skipping the way there.</summary>
+    public const string StartScene = "scene";
+
+    /// <summary>"true" while the benchmark flight runs.</summary>
+    public const string Timedemo = "timedemo";
+}

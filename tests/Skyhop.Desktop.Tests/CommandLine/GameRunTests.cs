@@ -1,0 +1,76 @@
+using Skyhop.Desktop.CommandLine;
+using Skyhop.Desktop.Demo;
+using Skyhop.Engine.Hosting;
+
+namespace Skyhop.Desktop.Tests.CommandLine;
+
+public sealed class GameRunTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("skyhop-run-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    int Run(string? script, params string[] args)
+    {
+        var all = new List<string> { "--headless", "--data-dir", Path.Combine(dir, "data") };
+        if (script != null)
+        {
+            var file = Path.Combine(dir, "run.txt");
+            File.WriteAllText(file, script.Replace("{dir}", dir));
+            all.AddRange(["--script", file]);
+        }
+        all.AddRange(args);
+        return GameRun.Start(all.ToArray(), () => new DemoContent(), () => throw new InvalidOperationException("no window in tests"), TextWriter.Null);
+    }
+
+    [Theory]
+    [InlineData("expect scene Demo\nframes 5\nexpect shown \"Box 3\"", new string[0], GameRun.Success)]
+    [InlineData("expect scene 0\nexpect scene Menu", new string[0], GameRun.Failed)]
+    [InlineData("click Nowhere", new string[0], GameRun.Failed)]
+    [InlineData("wait 0.1\nwait 1", new[] { "--frames", "30" }, GameRun.Failed)]
+    [InlineData("wait 0.4", new[] { "--seconds", "0.5" }, GameRun.Success)]
+    [InlineData("wait 0.1", new[] { "--scene", "Nowhere" }, GameRun.BadCommandLine)]
+    [InlineData("wait 0.1", new[] { "--scene", "1" }, GameRun.BadCommandLine)]
+    [InlineData("wait 0.1", new[] { "--flags", "/nonexistent/flags.json" }, GameRun.BadCommandLine)]
+    [InlineData(null, new[] { "--script", "/nonexistent/run.txt" }, GameRun.BadCommandLine)]
+    [InlineData(null, new[] { "--frames", "abc" }, GameRun.BadCommandLine)]
+    [InlineData(null, new[] { "--help" }, GameRun.Success)]
+    public void ExitCode_SaysHowTheRunWent(string? script, string[] args, int expected) =>
+        Assert.Equal(expected, Run(script, args));
+
+    [Fact]
+    public void HeadlessPlay_StopsAtTheFrameLimit_AndLogsToTheDataFolder()
+    {
+        Assert.Equal(GameRun.Success, Run(null, "--frames", "45"));
+        var log = File.ReadAllText(Path.Combine(dir, "data", LogFile.FileName));
+        Assert.Contains("Scene 0 \"Demo\" loaded.", log);
+        Assert.Contains("Stopped after 45 frames.", log);
+    }
+
+    [Fact]
+    public void ScriptDump_ShowsTheDemoSceneTurning()
+    {
+        Assert.Equal(GameRun.Success, Run("dump {dir}/a.json\nwait 1\ndump {dir}/b.json"));
+        static double Yaw(string file)
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            var box = doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "Box 1");
+            return box.GetProperty("euler")[1].GetDouble();
+        }
+        // Box 1 turns 30 degrees a second of game time.
+        double turned = (Yaw(Path.Combine(dir, "b.json")) - Yaw(Path.Combine(dir, "a.json")) + 360) % 360;
+        Assert.Equal(30.0, turned, 1);
+    }
+
+    [Fact]
+    public void LaunchChoices_ReachTheGameThroughTheHostSettings()
+    {
+        var o = CommandLineParser.Parse(["--no-ads", "--plane", "4", "--flags", "f.json", "--scene", "Menu"], _ => null);
+        var h = GameRun.HostOptionsFor(o, new DemoContent());
+        Assert.Equal(LaunchSettings.AdsNone, h.Settings[LaunchSettings.Ads]);
+        Assert.Equal("4", h.Settings[LaunchSettings.Plane]);
+        Assert.Equal(Path.GetFullPath("f.json"), h.Settings[LaunchSettings.FlagsFile]);
+        Assert.Equal("Menu", h.Settings[LaunchSettings.StartScene]);
+        Assert.Equal(o.DataDirectory, h.DataDirectory);
+    }
+}
