@@ -51,17 +51,7 @@ public sealed class HeadlessBackend : IBackend
             ? new[] { new Touch(0, TouchPhase.Moved, PointerPosition, Vector2.Zero, 1) }
             : Array.Empty<Touch>();
         input.SetTouches(touches);
-        if (Gamepad != null)
-        {
-            input.Gamepad.Connected = Gamepad.Connected;
-            input.Gamepad.LeftStick = Gamepad.LeftStick;
-            input.Gamepad.LeftTrigger = Gamepad.LeftTrigger;
-            input.Gamepad.RightTrigger = Gamepad.RightTrigger;
-            input.Gamepad.DpadUp = Gamepad.DpadUp;
-            input.Gamepad.DpadDown = Gamepad.DpadDown;
-            input.Gamepad.DpadLeft = Gamepad.DpadLeft;
-            input.Gamepad.DpadRight = Gamepad.DpadRight;
-        }
+        if (Gamepad != null) input.Gamepad.CopyFrom(Gamepad);
     }
 
     public void Present(EngineHost host, float realDelta)

@@ -22,6 +22,28 @@ public sealed class GamepadState
 
     /// <summary>Face and shoulder buttons by <see cref="GamepadButton"/>.</summary>
     public bool[] Buttons { get; } = new bool[16];
+
+    public bool IsHeld(GamepadButton button) => (uint)button < (uint)Buttons.Length && Buttons[(int)button];
+
+    public void SetButton(GamepadButton button, bool down)
+    {
+        if ((uint)button < (uint)Buttons.Length) Buttons[(int)button] = down;
+    }
+
+    /// <summary>Takes every reading of <paramref name="other"/> (a backend copies its device state in).</summary>
+    public void CopyFrom(GamepadState other)
+    {
+        Connected = other.Connected;
+        LeftStick = other.LeftStick;
+        RightStick = other.RightStick;
+        LeftTrigger = other.LeftTrigger;
+        RightTrigger = other.RightTrigger;
+        DpadUp = other.DpadUp;
+        DpadDown = other.DpadDown;
+        DpadLeft = other.DpadLeft;
+        DpadRight = other.DpadRight;
+        Array.Copy(other.Buttons, Buttons, Buttons.Length);
+    }
 }
 
 public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Back, Start, LeftStick, RightStick }

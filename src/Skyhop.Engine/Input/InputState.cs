@@ -15,6 +15,7 @@ public sealed class InputState
     readonly bool[] heldLastFrame = new bool[KeySlots];
     readonly List<Touch> touches = new();
     float horizontal, vertical;
+    Vector2 virtualAxes;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
@@ -65,6 +66,17 @@ public sealed class InputState
         if (i > 0 && i < KeySlots) { virtualHeld[i] = true; held[i] = true; }
     }
 
+    /// <summary>
+    /// An analogue deflection (x right, y up, −1 … 1) for the axes this frame, from an on-screen
+    /// stick. The strongest of keys, gamepad and this value wins on each axis.
+    /// </summary>
+    public void SetVirtualAxes(Vector2 value)
+    {
+        if (value.LengthSquared() > virtualAxes.LengthSquared()) virtualAxes = value;
+    }
+
+    public bool IsVirtualKeyHeld(KeyCode key) => InRange(key) && virtualHeld[(int)key];
+
     // ---- Queries ----
 
     public bool GetKey(KeyCode key) => InRange(key) && held[(int)key];
@@ -74,6 +86,7 @@ public sealed class InputState
     public bool GetKeyDown(int code) => GetKeyDown((KeyCode)code);
 
     public bool GetKeyUp(KeyCode key) => InRange(key) && !held[(int)key] && heldLastFrame[(int)key];
+    public bool GetKeyUp(int code) => GetKeyUp((KeyCode)code);
 
     public bool IsPhysicalKeyHeld(KeyCode key) => InRange(key) && (physical[(int)key] || scripted[(int)key]);
 
@@ -94,6 +107,7 @@ public sealed class InputState
     {
         Array.Copy(held, heldLastFrame, KeySlots);
         Array.Clear(virtualHeld);
+        virtualAxes = Vector2.Zero;
         pointerHeldLastFrame = PointerHeld;
         ScrollDelta = 0f;
     }
@@ -112,6 +126,8 @@ public sealed class InputState
         if (held[(int)KeyCode.DownArrow] || held[(int)KeyCode.S]) v -= 1f;
         if (MathF.Abs(Gamepad.LeftStick.X) > MathF.Abs(h)) h = Gamepad.LeftStick.X;
         if (MathF.Abs(Gamepad.LeftStick.Y) > MathF.Abs(v)) v = Gamepad.LeftStick.Y;
+        if (MathF.Abs(virtualAxes.X) > MathF.Abs(h)) h = virtualAxes.X;
+        if (MathF.Abs(virtualAxes.Y) > MathF.Abs(v)) v = virtualAxes.Y;
         horizontal = Math.Clamp(h, -1f, 1f);
         vertical = Math.Clamp(v, -1f, 1f);
     }
