@@ -1,0 +1,112 @@
+// The UI's typeface: DejaVu Sans found through fontconfig or at its usual paths, loaded at two
+// sizes so both small labels and big titles stay sharp; the library's built-in font otherwise.
+using System.Diagnostics;
+using System.Numerics;
+using Skyhop.Engine.Core;
+using static Raylib_cs.Raylib;
+using RlFont = Raylib_cs.Font;
+
+namespace Skyhop.Desktop.Raylib;
+
+internal sealed class FontSet : IDisposable
+{
+    const int SmallAtlas = 28;
+    const int LargeAtlas = 64;
+    static readonly string[] KnownPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+        "C:\\Windows\\Fonts\\DejaVuSans.ttf",
+        "/Library/Fonts/DejaVuSans.ttf",
+    };
+
+    RlFont small, large;
+    bool loaded;
+
+    public string? Path { get; private set; }
+
+    public void Load()
+    {
+        Path = FindFont("DejaVu Sans");
+        if (Path == null)
+        {
+            Log.Warning("Fonts: DejaVu Sans not found; using the built-in pixel font.");
+            small = large = GetFontDefault();
+            return;
+        }
+        var codepoints = Codepoints();
+        small = LoadFontEx(Path, SmallAtlas, codepoints, codepoints.Length);
+        large = LoadFontEx(Path, LargeAtlas, codepoints, codepoints.Length);
+        if (!IsFontValid(small) || !IsFontValid(large))
+        {
+            Log.Warning($"Fonts: could not load '{Path}'; using the built-in pixel font.");
+            small = large = GetFontDefault();
+            return;
+        }
+        SetTextureFilter(small.Texture, Raylib_cs.TextureFilter.Bilinear);
+        SetTextureFilter(large.Texture, Raylib_cs.TextureFilter.Bilinear);
+        loaded = true;
+        Log.Info($"Fonts: {Path}");
+    }
+
+    RlFont For(float size) => size <= SmallAtlas * 1.15f ? small : large;
+
+    /// <summary>Letter spacing the way the library spaces its own fonts: a tenth of the size for the pixel font, none for TrueType.</summary>
+    float Spacing(float size) => loaded ? 0f : size / 10f;
+
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
+        DrawTextEx(For(size), text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, Spacing(size), color);
+
+    public Vector2 Measure(string text, float size) => MeasureTextEx(For(size), text, size, Spacing(size));
+
+    static string? FindFont(string family)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", family })
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (p != null)
+            {
+                string file = p.StandardOutput.ReadToEnd().Trim();
+                p.WaitForExit(2000);
+                // fontconfig answers with its best substitute; only take it if it is the family asked for.
+                if (file.Length > 0 && File.Exists(file) && System.IO.Path.GetFileName(file).StartsWith("DejaVuSans", StringComparison.OrdinalIgnoreCase)
+                    && !file.Contains("Bold", StringComparison.Ordinal) && !file.Contains("Oblique", StringComparison.Ordinal))
+                    return file;
+            }
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            // No fontconfig on this system; the known paths follow.
+        }
+        foreach (var path in KnownPaths)
+            if (File.Exists(path)) return path;
+        return null;
+    }
+
+    static readonly int[] Marks = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2713 };
+
+    /// <summary>Printable Latin-1 and the typographic marks game texts use (dashes, quotes, bullets, arrows).</summary>
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(Marks);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (!loaded) return;
+        UnloadFont(small);
+        UnloadFont(large);
+        loaded = false;
+    }
+}

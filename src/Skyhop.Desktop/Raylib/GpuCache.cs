@@ -1,0 +1,180 @@
+// Engine meshes and textures on the graphics card, uploaded the first time they are drawn and
+// again only when their version changes. Entries not drawn for a while (a scene that went
+// away) are released.
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Skyhop.Desktop.Raylib;
+
+internal sealed unsafe class GpuCache : IDisposable
+{
+    const int EvictAfterFrames = 600;
+
+    sealed class MeshEntry
+    {
+        public int Version;
+        public RlMesh[] Parts = Array.Empty<RlMesh>();
+        public int LastUsed;
+    }
+
+    sealed class TextureEntry
+    {
+        public int Version;
+        public RlTexture Texture;
+        public int LastUsed;
+    }
+
+    readonly Dictionary<Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<object> stale = new();
+    int frame;
+
+    public int MeshUploads { get; private set; }
+    public int TextureUploads { get; private set; }
+    public int CachedMeshes => meshes.Count;
+    public int CachedTextures => textures.Count;
+
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 120 == 0) Evict();
+    }
+
+    /// <summary>The uploaded parts of a mesh (more than one when it has over 65,535 vertices).</summary>
+    public RlMesh[] Get(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var e))
+        {
+            e = new MeshEntry { Version = mesh.Version - 1 };
+            meshes.Add(mesh, e);
+        }
+        if (e.Version != mesh.Version)
+        {
+            foreach (var p in e.Parts) UnloadMesh(p);
+            e.Parts = Upload(mesh);
+            e.Version = mesh.Version;
+            MeshUploads++;
+        }
+        e.LastUsed = frame;
+        return e.Parts;
+    }
+
+    public RlTexture Get(Texture texture)
+    {
+        if (!textures.TryGetValue(texture, out var e))
+        {
+            e = new TextureEntry { Version = texture.Version - 1 };
+            textures.Add(texture, e);
+        }
+        if (e.Version != texture.Version)
+        {
+            bool sameSize = e.Texture.Id != 0 && e.Texture.Width == texture.Width && e.Texture.Height == texture.Height && e.Texture.Mipmaps == 1;
+            if (sameSize)
+            {
+                fixed (byte* p = texture.Pixels) UpdateTexture(e.Texture, p);
+            }
+            else
+            {
+                if (e.Texture.Id != 0) UnloadTexture(e.Texture);
+                e.Texture = Upload(texture);
+            }
+            e.Version = texture.Version;
+            TextureUploads++;
+        }
+        e.LastUsed = frame;
+        return e.Texture;
+    }
+
+    static RlTexture Upload(Texture texture)
+    {
+        RlTexture t;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = LoadTextureFromImage(image);
+        }
+        // Repeating, smooth textures are ground and surfaces seen at a slant: mipmaps keep them from shimmering.
+        bool mip = texture.Filter == TextureFilter.Bilinear && texture.Wrap == TextureWrap.Repeat && texture.Width >= 8 && texture.Height >= 8;
+        if (mip) GenTextureMipmaps(&t);
+        SetTextureFilter(t, texture.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : mip ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+        SetTextureWrap(t, texture.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        return t;
+    }
+
+    static RlMesh[] Upload(Mesh mesh)
+    {
+        var parts = MeshPart.Split(mesh);
+        var result = new RlMesh[parts.Count];
+        for (int i = 0; i < parts.Count; i++) result[i] = Upload(parts[i]);
+        if (parts.Count > 1)
+            Log.Info($"Mesh '{mesh.Name}' ({mesh.VertexCount} vertices) drawn in {parts.Count} parts.");
+        return result;
+    }
+
+    static RlMesh Upload(MeshPart part)
+    {
+        int n = part.Vertices.Length;
+        var m = new RlMesh(n, part.Indices.Length / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        part.Vertices.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        var normals = m.NormalsAs<Vector3>();
+        if (part.Normals != null) part.Normals.AsSpan().CopyTo(normals);
+        else normals.Fill(Vector3.UnitY);
+        var uvs = m.TexCoordsAs<Vector2>();
+        if (part.Uvs != null) part.Uvs.AsSpan().CopyTo(uvs);
+        else uvs.Clear();
+        var colors = m.ColorsAs<Raylib_cs.Color>();
+        if (part.Colors != null)
+            for (int i = 0; i < n; i++) colors[i] = Convert(part.Colors[i]);
+        else colors.Fill(new Raylib_cs.Color(255, 255, 255, 255));
+        var indices = m.IndicesAs<ushort>();
+        part.Indices.AsSpan().CopyTo(indices);
+        FrameConversion.TriangleOrder(indices);
+        UploadMesh(ref m, false);
+        return m;
+    }
+
+    public static Raylib_cs.Color Convert(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    void Evict()
+    {
+        stale.Clear();
+        foreach (var (mesh, e) in meshes)
+            if (frame - e.LastUsed > EvictAfterFrames) stale.Add(mesh);
+        foreach (var (tex, e) in textures)
+            if (frame - e.LastUsed > EvictAfterFrames) stale.Add(tex);
+        foreach (var key in stale)
+        {
+            if (key is Mesh mesh) { foreach (var p in meshes[mesh].Parts) UnloadMesh(p); meshes.Remove(mesh); }
+            else if (key is Texture tex) { UnloadTexture(textures[tex].Texture); textures.Remove(tex); }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in meshes.Values) foreach (var p in e.Parts) UnloadMesh(p);
+        foreach (var e in textures.Values) if (e.Texture.Id != 0) UnloadTexture(e.Texture);
+        meshes.Clear();
+        textures.Clear();
+    }
+}

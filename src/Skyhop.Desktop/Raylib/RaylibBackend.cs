@@ -1,0 +1,131 @@
+// The window backend: a resizable window (F11 toggles borderless full screen), the lit 3-D view,
+// the UI canvases and the immediate-mode list drawn over it, sound from the engine's mixer,
+// keyboard, mouse and gamepad input, focus and screenshots. Everything runs on the main thread.
+using System.Diagnostics;
+using System.Numerics;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+using static Raylib_cs.Raylib;
+using Flags = Raylib_cs.ConfigFlags;
+
+namespace Skyhop.Desktop.Raylib;
+
+public sealed class RaylibBackend : IBackend
+{
+    readonly WindowOptions options;
+    readonly GpuCache cache = new();
+    readonly FontSet fonts = new();
+    readonly InputReader input = new();
+    readonly AudioOutput audio = new();
+    readonly SceneRenderer scene;
+    readonly UiRenderer ui;
+    readonly ImmediateRenderer immediate;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    double lastFrameStart = -1;
+    bool everFocused;
+    bool disposed;
+
+    public RaylibBackend(WindowOptions? options = null)
+    {
+        this.options = options ?? new WindowOptions();
+        SetTraceLogLevel(this.options.VerboseLibraryLog ? Raylib_cs.TraceLogLevel.Warning : Raylib_cs.TraceLogLevel.Error);
+        var flags = Flags.ResizableWindow | Flags.Msaa4xHint;
+        if (this.options.VSync) flags |= Flags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        SetWindowMinSize(320, 180);
+        // Escape belongs to the game (pause menus), not to closing the window.
+        SetExitKey(Raylib_cs.KeyboardKey.Null);
+        SetTargetFPS(this.options.TargetFps);
+        if (this.options.Fullscreen) ToggleBorderlessWindowed();
+
+        fonts.Load();
+        scene = new SceneRenderer(cache);
+        ui = new UiRenderer(cache, fonts);
+        immediate = new ImmediateRenderer(cache, fonts);
+        audio.Open(!this.options.NoAudio);
+        Log.Info($"Window: {GetScreenWidth()}x{GetScreenHeight()}, renderer {(scene.ShaderValid ? "lit" : "without shaders")}.");
+    }
+
+    public string Name => "raylib";
+    public bool IsHeadless => false;
+    public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>
+    /// False while another window has the foreground. A window that was never focused (a display
+    /// without a window manager, as on test machines) counts as focused.
+    /// </summary>
+    public bool HasFocus
+    {
+        get
+        {
+            bool focused = IsWindowFocused();
+            everFocused |= focused;
+            return focused || !everFocused;
+        }
+    }
+
+    public bool CloseRequested => WindowShouldClose();
+
+    public bool AudioLive => audio.IsLive;
+
+    /// <summary>What the last frame drew (for the benchmark and tests).</summary>
+    public (int Meshes, int Triangles, int Culled, int Quads) LastFrameStats =>
+        (scene.DrawnMeshes, scene.DrawnTriangles, scene.CulledMeshes, scene.DrawnQuads);
+
+    public void Initialize(EngineHost host) { }
+
+    public float BeginFrame()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        float delta = lastFrameStart < 0 ? 1f / 60f : (float)(now - lastFrameStart);
+        lastFrameStart = now;
+        return delta;
+    }
+
+    public void PollInput(InputState state)
+    {
+        // Key states are refreshed when the previous frame ended (the library polls in EndDrawing).
+        if (IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleBorderlessWindowed();
+        input.Poll(state);
+    }
+
+    public void Present(EngineHost host, float realDelta)
+    {
+        cache.BeginFrame();
+        BeginDrawing();
+        scene.Draw(host);
+        ui.Draw(host);
+        immediate.Draw(host.Draw);
+        EndDrawing();
+        audio.Pump(host.Audio);
+    }
+
+    public bool Screenshot(string path)
+    {
+        var image = LoadImageFromScreen();
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = ExportImage(image, path);
+            if (ok) Log.Info($"Screenshot saved to {path}");
+            else Log.Error($"Screenshot could not be written to {path}.");
+            return ok;
+        }
+        finally { UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio.Dispose();
+        scene.Dispose();
+        fonts.Dispose();
+        cache.Dispose();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,356 @@
+// Draws the 3-D view: sky, opaque meshes, blob shadows, transparent meshes farthest first, then
+// sprites and particles as camera-facing or fixed quads. Everything is lit and fogged by one
+// shader; meshes outside the view are skipped by a bounding-sphere test in the game's frame.
+using System.Numerics;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using Uniform = Raylib_cs.ShaderUniformDataType;
+
+namespace Skyhop.Desktop.Raylib;
+
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    const int Quads = 0x0007;
+    static readonly SceneLighting DefaultLighting = new();
+
+    readonly GpuCache cache;
+    readonly RenderQuery query = new();
+    readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
+    readonly List<(float Distance, SpriteRenderer Sprite)> sprites = new();
+    readonly List<(float Distance, ParticleEmitter Emitter)> emitters = new();
+    static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirstMeshes = (a, b) => b.Distance.CompareTo(a.Distance);
+    static readonly Comparison<(float Distance, SpriteRenderer Sprite)> FarFirstSprites = (a, b) => b.Distance.CompareTo(a.Distance);
+    static readonly Comparison<(float Distance, ParticleEmitter Emitter)> FarFirstEmitters = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    readonly Raylib_cs.Shader lit;
+    readonly Raylib_cs.Shader sky;
+    RlMaterial material;
+    RlMaterial skyMaterial;
+    readonly RlMesh skyMesh;
+    readonly Raylib_cs.Texture2D whiteTexture;
+    readonly Texture shadowDisc = SoftDisc("blob shadow", 64, 0.45f);
+    readonly Texture softDot = SoftDisc("particle", 32, 0.45f);
+    readonly int locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange, locUnlit, locUseFog, locModel, locNormal, locColDiffuse;
+    readonly int skySunDir, skySunColor, skyTop, skyHorizon, skyBottom;
+    float lastUnlit = -1f, lastFog = -1f;
+
+    // The view this frame, in the game's frame, for culling and facing.
+    Matrix4x4 view;
+    Vector3 cameraPosition, cameraRight, cameraUp;
+    float tanHalfV, tanHalfH, near, far;
+
+    public int DrawnMeshes { get; private set; }
+    public int DrawnTriangles { get; private set; }
+    public int CulledMeshes { get; private set; }
+    public int DrawnQuads { get; private set; }
+    public bool ShaderValid { get; }
+
+    public SceneRenderer(GpuCache cache)
+    {
+        this.cache = cache;
+        lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        ShaderValid = IsShaderValid(lit) && IsShaderValid(sky);
+        if (!ShaderValid) Log.Error("Renderer: the lighting shaders did not compile; see the library's log above.");
+        locSunDir = GetShaderLocation(lit, "sunDir");
+        locSunColor = GetShaderLocation(lit, "sunColor");
+        locAmbient = GetShaderLocation(lit, "ambientColor");
+        locViewPos = GetShaderLocation(lit, "viewPos");
+        locFogColor = GetShaderLocation(lit, "fogColor");
+        locFogRange = GetShaderLocation(lit, "fogRange");
+        locUnlit = GetShaderLocation(lit, "unlit");
+        locUseFog = GetShaderLocation(lit, "useFog");
+        locModel = GetShaderLocation(lit, "matModel");
+        locNormal = GetShaderLocation(lit, "matNormal");
+        locColDiffuse = GetShaderLocation(lit, "colDiffuse");
+        skySunDir = GetShaderLocation(sky, "sunDir");
+        skySunColor = GetShaderLocation(sky, "sunColor");
+        skyTop = GetShaderLocation(sky, "skyTop");
+        skyHorizon = GetShaderLocation(sky, "skyHorizon");
+        skyBottom = GetShaderLocation(sky, "skyBottom");
+
+        material = LoadMaterialDefault();
+        material.Shader = lit;
+        whiteTexture = material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
+        skyMaterial = LoadMaterialDefault();
+        skyMaterial.Shader = sky;
+        skyMesh = GenMeshSphere(1f, 16, 24);
+    }
+
+    public void Draw(EngineHost host)
+    {
+        DrawnMeshes = DrawnTriangles = CulledMeshes = DrawnQuads = 0;
+        query.Gather(host.Scenes);
+        var cam = query.Camera;
+        var light = query.Lighting ?? DefaultLighting;
+        if (cam == null)
+        {
+            ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            return;
+        }
+        ClearBackground(GpuCache.Convert(cam.Clear == CameraClear.SolidColor ? cam.ClearColor : light.SkyHorizonColor));
+
+        var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
+        SetupView(cam, screen);
+        Rlgl.SetClipPlanes(near, far);
+        var forward = cam.Transform.Forward;
+        BeginMode3D(new Raylib_cs.Camera3D
+        {
+            Position = FrameConversion.Point(cameraPosition),
+            Target = FrameConversion.Point(cameraPosition + forward),
+            Up = FrameConversion.Direction(cameraUp),
+            FovY = cam.FieldOfView,
+            Projection = Raylib_cs.CameraProjection.Perspective,
+        });
+
+        if (cam.Clear == CameraClear.Sky) DrawSky(light);
+        SetLighting(light);
+
+        transparent.Clear();
+        foreach (var r in query.Meshes)
+        {
+            if (!Visible(r, out float distance)) { CulledMeshes++; continue; }
+            if (r.Material is { Transparent: true }) transparent.Add((distance, r));
+            else DrawMesh(r);
+        }
+
+        BeginQuads();
+        DrawShadows();
+        EndQuads();
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(FarFirstMeshes);
+            Rlgl.DisableDepthMask();
+            foreach (var (_, r) in transparent) DrawMesh(r);
+            Rlgl.EnableDepthMask();
+        }
+
+        BeginQuads();
+        DrawSprites();
+        DrawParticles();
+        EndQuads();
+
+        EndMode3D();
+        Rlgl.SetClipPlanes(Rlgl.CULL_DISTANCE_NEAR, Rlgl.CULL_DISTANCE_FAR);
+    }
+
+    void SetupView(Camera cam, Vector2 screen)
+    {
+        view = cam.ViewMatrix;
+        cameraPosition = cam.Transform.Position;
+        cameraRight = cam.Transform.Right;
+        cameraUp = cam.Transform.Up;
+        near = MathF.Max(0.01f, cam.Near);
+        far = MathF.Max(near + 0.1f, cam.Far);
+        tanHalfV = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        tanHalfH = tanHalfV * (screen.Y > 0 ? screen.X / screen.Y : 1f);
+    }
+
+    /// <summary>Bounding sphere against the view frustum; also gives the distance for sorting.</summary>
+    bool Visible(MeshRenderer r, out float distance)
+    {
+        var m = r.Transform.LocalToWorld;
+        var b = r.Mesh!.Bounds;
+        var center = Vector3.Transform(b.Center, m);
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        float radius = b.Extents.Length() * scale;
+        distance = Vector3.Distance(center, cameraPosition);
+        var v = Vector3.Transform(center, view);
+        if (v.Z + radius < near || v.Z - radius > far) return false;
+        // Side planes through the eye; their normals point out of the view.
+        float kh = 1f / MathF.Sqrt(1f + tanHalfH * tanHalfH);
+        float kv = 1f / MathF.Sqrt(1f + tanHalfV * tanHalfV);
+        if ((v.X - v.Z * tanHalfH) * kh > radius) return false;
+        if ((-v.X - v.Z * tanHalfH) * kh > radius) return false;
+        if ((v.Y - v.Z * tanHalfV) * kv > radius) return false;
+        if ((-v.Y - v.Z * tanHalfV) * kv > radius) return false;
+        return true;
+    }
+
+    void DrawSky(SceneLighting light)
+    {
+        SetShaderValue(sky, skyTop, Rgb(light.SkyTopColor), Uniform.Vec3);
+        SetShaderValue(sky, skyHorizon, Rgb(light.SkyHorizonColor), Uniform.Vec3);
+        SetShaderValue(sky, skyBottom, Rgb(light.SkyBottomColor), Uniform.Vec3);
+        SetShaderValue(sky, skySunDir, FrameConversion.Direction(light.SunDirection), Uniform.Vec3);
+        SetShaderValue(sky, skySunColor, Rgb(light.SunColor), Uniform.Vec3);
+        // The dome sits on the eye and ignores depth, so its size only has to fit inside the clip range.
+        float radius = (near + far) * 0.5f;
+        var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(FrameConversion.Point(cameraPosition));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Raylib.DrawMesh(skyMesh, skyMaterial, FrameConversion.ToLibraryMatrix(model));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    void SetLighting(SceneLighting light)
+    {
+        SetShaderValue(lit, locSunDir, FrameConversion.Direction(light.SunDirection), Uniform.Vec3);
+        SetShaderValue(lit, locSunColor, Rgb(light.SunColor) * light.SunIntensity, Uniform.Vec3);
+        SetShaderValue(lit, locAmbient, Rgb(light.AmbientColor), Uniform.Vec3);
+        SetShaderValue(lit, locViewPos, FrameConversion.Point(cameraPosition), Uniform.Vec3);
+        SetShaderValue(lit, locFogColor, Rgb(light.FogColor), Uniform.Vec3);
+        var range = light.FogEnabled ? new Vector2(light.FogStart, light.FogEnd) : Vector2.Zero;
+        SetShaderValue(lit, locFogRange, range, Uniform.Vec2);
+        lastUnlit = lastFog = -1f;
+    }
+
+    void SetFlags(bool unlit, bool fog)
+    {
+        float u = unlit ? 1f : 0f, f = fog ? 1f : 0f;
+        if (u != lastUnlit) { SetShaderValue(lit, locUnlit, u, Uniform.Float); lastUnlit = u; }
+        if (f != lastFog) { SetShaderValue(lit, locUseFog, f, Uniform.Float); lastFog = f; }
+    }
+
+    void DrawMesh(MeshRenderer r)
+    {
+        var mat = r.Material;
+        var parts = cache.Get(r.Mesh!);
+        var maps = material.Maps;
+        maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = GpuCache.Convert(mat?.Color ?? Color.White);
+        maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat?.Texture != null ? cache.Get(mat.Texture) : whiteTexture;
+        SetFlags(mat?.Unlit ?? false, !(mat?.IgnoreFog ?? false));
+        var model = FrameConversion.ToLibraryMatrix(FrameConversion.Model(r.Transform.LocalToWorld));
+        bool twoSided = mat?.DoubleSided ?? false;
+        if (twoSided) Rlgl.DisableBackfaceCulling();
+        foreach (var part in parts)
+        {
+            Raylib_cs.Raylib.DrawMesh(part, material, model);
+            DrawnTriangles += part.TriangleCount;
+        }
+        if (twoSided) Rlgl.EnableBackfaceCulling();
+        DrawnMeshes++;
+    }
+
+    // ---- Quads through the library's batch: shadows, sprites, particles ----
+
+    void BeginQuads()
+    {
+        BeginShaderMode(lit);
+        SetShaderValueMatrix(lit, locModel, Matrix4x4.Identity);
+        SetShaderValueMatrix(lit, locNormal, Matrix4x4.Identity);
+        SetShaderValue(lit, locColDiffuse, Vector4.One, Uniform.Vec4);
+        SetFlags(true, true);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+    }
+
+    void EndQuads()
+    {
+        EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawShadows()
+    {
+        if (query.Shadows.Count == 0) return;
+        uint tex = cache.Get(shadowDisc).Id;
+        foreach (var s in query.Shadows)
+        {
+            var (center, diameter, alpha) = s.Placement();
+            if (alpha <= 0.003f) continue;
+            float h = diameter * 0.5f;
+            Quad(tex, center, new Vector3(h, 0, 0), new Vector3(0, 0, h), new Color(0f, 0f, 0f, alpha));
+        }
+    }
+
+    void DrawSprites()
+    {
+        if (query.Sprites.Count == 0) return;
+        sprites.Clear();
+        foreach (var s in query.Sprites)
+            sprites.Add((Vector3.DistanceSquared(s.Transform.Position, cameraPosition), s));
+        sprites.Sort(FarFirstSprites);
+        foreach (var (_, s) in sprites)
+        {
+            var size = s.WorldSize * 0.5f;
+            Vector3 right, up;
+            if (s.Billboard) { right = cameraRight; up = cameraUp; }
+            else { right = s.Transform.Right; up = s.Transform.Up; }
+            uint tex = s.Texture != null ? cache.Get(s.Texture).Id : whiteTexture.Id;
+            Quad(tex, s.Transform.Position, right * size.X, up * size.Y, s.Color);
+        }
+    }
+
+    void DrawParticles()
+    {
+        if (query.Emitters.Count == 0) return;
+        emitters.Clear();
+        foreach (var e in query.Emitters)
+            if (e.AliveCount > 0) emitters.Add((Vector3.DistanceSquared(e.Transform.Position, cameraPosition), e));
+        emitters.Sort(FarFirstEmitters);
+        foreach (var (_, e) in emitters)
+        {
+            uint tex = cache.Get(e.Texture ?? softDot).Id;
+            if (e.Additive) BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            foreach (ref readonly var p in e.Particles)
+            {
+                float half = p.Size * 0.5f;
+                float rad = p.Rotation * MathUtil.Deg2Rad;
+                float c = MathF.Cos(rad) * half, sn = MathF.Sin(rad) * half;
+                var right = cameraRight * c + cameraUp * sn;
+                var up = cameraUp * c - cameraRight * sn;
+                Quad(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
+            }
+            if (e.Additive) EndBlendMode();
+        }
+    }
+
+    /// <summary>One quad around a centre with half-axes, all in the game's frame.</summary>
+    void Quad(uint texture, Vector3 center, Vector3 halfRight, Vector3 halfUp, Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        if (a == 0) return;
+        var p0 = FrameConversion.Point(center - halfRight - halfUp);
+        var p1 = FrameConversion.Point(center + halfRight - halfUp);
+        var p2 = FrameConversion.Point(center + halfRight + halfUp);
+        var p3 = FrameConversion.Point(center - halfRight + halfUp);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.Normal3f(0f, 1f, 0f);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawnQuads++;
+    }
+
+    static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>A white disc whose alpha falls off smoothly towards the rim.</summary>
+    static Texture SoftDisc(string name, int size, float hardCore)
+    {
+        var t = new Texture(name, size, size) { Wrap = TextureWrap.Clamp };
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r)) / r;
+                float a = d <= hardCore ? 1f : MathUtil.Clamp01(1f - (d - hardCore) / (1f - hardCore));
+                t.SetPixel(x, y, Color.White.WithAlpha(a * a * (3f - 2f * a)));
+            }
+        return t;
+    }
+
+    public void Dispose()
+    {
+        UnloadMesh(skyMesh);
+        UnloadShader(lit);
+        UnloadShader(sky);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Skyhop.Desktop.Raylib;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Rendering;
+using Xunit.Abstractions;
+using static Raylib_cs.Raylib;
+
+namespace Skyhop.Desktop.Tests.Raylib;
+
+/// <summary>Opens one window, renders the test scene for a few frames and keeps its screenshot.</summary>
+public sealed class RenderedSceneFixture : IDisposable
+{
+    public RenderedSceneFixture()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        Directory = Path.Combine(Path.GetTempPath(), "skyhop-render-tests");
+        System.IO.Directory.CreateDirectory(Directory);
+        Backend = new RaylibBackend(new WindowOptions(1280, 720, "render test", VSync: false, TargetFps: 0) { NoAudio = true });
+        Host = new EngineHost(Backend);
+        Camera = TestScene.Build(Host.Scenes.Active);
+        Host.RunFrames(60);
+        ScreenshotPath = Path.Combine(Directory, "scene.png");
+        Saved = Backend.Screenshot(ScreenshotPath);
+        Image = LoadImage(ScreenshotPath);
+    }
+
+    public string Directory { get; } = "";
+    public RaylibBackend? Backend { get; }
+    public EngineHost? Host { get; }
+    public Camera? Camera { get; }
+    public string ScreenshotPath { get; } = "";
+    public bool Saved { get; }
+    public Raylib_cs.Image Image { get; }
+
+    /// <summary>The screenshot's colour at a pixel, 0 … 255 channels.</summary>
+    public Raylib_cs.Color Pixel(Vector2 p) => GetImageColor(Image, (int)p.X, (int)p.Y);
+
+    public static float Brightness(Raylib_cs.Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+
+    /// <summary>Where a world point shows in the window, by the game camera's own math.</summary>
+    public Vector2 Screen(Vector3 world)
+    {
+        var p = Camera!.WorldToScreenPoint(world, Backend!.ScreenSize);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Dispose()
+    {
+        if (Host == null) return;
+        UnloadImage(Image);
+        Host.Dispose();
+    }
+}
+
+public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
+{
+    readonly RenderedSceneFixture f;
+    readonly ITestOutputHelper output;
+
+    public RenderedSceneTests(RenderedSceneFixture fixture, ITestOutputHelper output)
+    {
+        f = fixture;
+        this.output = output;
+    }
+
+    [DisplayFact]
+    public void Screenshot_IsSavedAtTheWindowSize_AndIsNotBlank()
+    {
+        Assert.True(f.Saved);
+        output.WriteLine($"screenshot: {f.ScreenshotPath}");
+        Assert.Equal(1280, f.Image.Width);
+        Assert.Equal(720, f.Image.Height);
+        // Count distinct coarse colours on a sparse grid: a blank or single-colour frame has one or two.
+        var seen = new HashSet<int>();
+        for (int y = 8; y < 720; y += 16)
+            for (int x = 8; x < 1280; x += 16)
+            {
+                var c = f.Pixel(new Vector2(x, y));
+                seen.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | (c.B >> 4));
+            }
+        Assert.True(seen.Count > 20, $"only {seen.Count} coarse colours");
+    }
+
+    [DisplayFact]
+    public void CubeFacesTurnedToTheSun_AreBrighterThanTheFaceInShade()
+    {
+        var c = TestScene.CubeCenter;
+        var top = f.Pixel(f.Screen(c + new Vector3(0f, 1f, 0f)));
+        var front = f.Pixel(f.Screen(c + new Vector3(0f, 0f, -1f)));
+        var shaded = f.Pixel(f.Screen(c + new Vector3(1f, 0f, 0f)));
+        output.WriteLine($"top {top.R},{top.G},{top.B}  front {front.R},{front.G},{front.B}  shaded side {shaded.R},{shaded.G},{shaded.B}");
+
+        // The faces are where the game camera says they are: all three show the cube's red.
+        foreach (var face in new[] { top, front, shaded })
+            Assert.True(face.R > face.G + 20 && face.R > face.B + 20, $"not the cube's colour: {face.R},{face.G},{face.B}");
+
+        // Brightness follows the angle to the sun: top (cos 0.6) and front (0.4) lit, the +x side only by ambient light.
+        float bTop = RenderedSceneFixture.Brightness(top), bFront = RenderedSceneFixture.Brightness(front), bShade = RenderedSceneFixture.Brightness(shaded);
+        Assert.True(bTop > bFront + 5f, $"top {bTop} vs front {bFront}");
+        Assert.True(bFront > bShade + 10f, $"front {bFront} vs shaded {bShade}");
+    }
+
+    [DisplayFact]
+    public void Sky_IsBrighterAndBluerAtTheTopThanTheGroundBelowTheCube()
+    {
+        var sky = f.Pixel(new Vector2(640, 6));
+        var ground = f.Pixel(f.Screen(new Vector3(-4f, 0f, -4f)));
+        output.WriteLine($"sky {sky.R},{sky.G},{sky.B}  ground {ground.R},{ground.G},{ground.B}");
+        Assert.True(sky.B > sky.R + 40, "the sky is blue");
+        Assert.True(ground.G > ground.R && ground.G > ground.B, "the ground is green");
+    }
+
+    [DisplayFact]
+    public void BlobShadow_DarkensTheGroundUnderTheCube()
+    {
+        // Just outside the cube's footprint on the camera's side, inside the shadow's disc.
+        var inShadow = f.Pixel(f.Screen(new Vector3(-1.15f, 0f, -1.15f)));
+        var open = f.Pixel(f.Screen(new Vector3(-4f, 0f, -1.15f)));
+        output.WriteLine($"shadow {inShadow.R},{inShadow.G},{inShadow.B}  open {open.R},{open.G},{open.B}");
+        Assert.True(RenderedSceneFixture.Brightness(inShadow) < RenderedSceneFixture.Brightness(open) - 15f);
+    }
+
+    [DisplayFact]
+    public void Sprite_ShowsItsTintedRingFacingTheCamera()
+    {
+        var centre = f.Screen(new Vector3(-3.2f, 2.2f, 0.5f));
+        var core = f.Pixel(centre);
+        output.WriteLine($"sprite centre {centre} colour {core.R},{core.G},{core.B}");
+        Assert.True(core.R > 200 && core.G > 160 && core.B < 120, "yellow core of the ring");
+    }
+}
