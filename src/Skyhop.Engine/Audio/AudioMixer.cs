@@ -1,12 +1,296 @@
-// PLACEHOLDER: the audio module replaces this file.
+// The engine's own software mixer: every playing voice is resampled from its clip's rate (times its
+// pitch) with linear interpolation and summed into one interleaved stereo float stream at 44.1 kHz,
+// scaled by the master listener volume and passed through a soft clipper so the output stays
+// inside -1..1. Volume, mute and distance changes ramp over a few milliseconds instead of clicking.
+//
+// Threads: the backends call Mix on the main thread once per frame (the headless host in its
+// present step, the window host whenever the device stream wants another buffer). Mix and every
+// change to the voice list take one lock, so a backend that moves Mix to a device callback thread
+// stays correct; the per-source values the mixer reads (gain, pitch) are single floats the main
+// thread publishes, and all transform reading (3-D distances) happens on the main thread.
+//
+// Steady state allocates nothing: voices are pooled, the voice list only grows.
+using System.Numerics;
+using Skyhop.Engine.Core;
+
 namespace Skyhop.Engine.Audio;
 
 public sealed class AudioMixer
 {
     public const int SampleRate = 44100;
 
-    public float ListenerVolume { get; set; } = 1f;
+    /// <summary>The most voices (one-shots and clips at a point) the pool hands out at once.</summary>
+    public const int MaxPooledVoices = 256;
+
+    const int RampFrames = 256;
+    const float ClipKnee = 0.8f;
+
+    readonly Lock gate = new();
+    readonly Stack<Voice> pool = new();
+    readonly List<AudioListener> listeners = new();
+    Voice[] voices = new Voice[64];
+    int voiceCount;
+    int pooledInUse;
+    bool warnedFull;
+    float listenerVolume = 1f;
+
+    public AudioMixer()
+    {
+        for (int i = 0; i < 32; i++) pool.Push(new Voice());
+    }
+
+    /// <summary>Master volume of everything heard, 0 (silence) … 1.</summary>
+    public float ListenerVolume
+    {
+        get => listenerVolume;
+        set => listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Voices playing or paused right now (sources, one-shots, clips at a point).</summary>
+    public int Voices { get { lock (gate) return voiceCount; } }
+
+    /// <summary>The listener distances are measured from: the most recently enabled one, or none.</summary>
+    public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
+
+    /// <summary>Plays a clip once at a world position, through a voice that ends with the clip.</summary>
+    public void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
+    {
+        if (clip == null || clip.FrameCount == 0) return;
+        float gain = DistanceGain(position, 1f, AudioSource.DefaultMaxDistance);
+        lock (gate)
+        {
+            var v = RentVoice();
+            if (v == null) return;
+            v.Clip = clip;
+            v.Volume = Math.Clamp(volume, 0f, 1f);
+            v.Point = position;
+            v.PointGain = gain;
+            Add(v);
+        }
+    }
+
+    /// <summary>Silences every voice at once (sources keep their settings and can play again).</summary>
+    public void StopAll()
+    {
+        lock (gate)
+            while (voiceCount > 0) RemoveAt(voiceCount - 1);
+    }
 
     /// <summary>Mixes the next <paramref name="frames"/> stereo frames into <paramref name="interleaved"/>.</summary>
-    public void Mix(Span<float> interleaved, int frames) => interleaved[..(frames * 2)].Clear();
+    public void Mix(Span<float> interleaved, int frames)
+    {
+        if (frames < 0 || interleaved.Length < frames * 2)
+            throw new ArgumentException($"The buffer holds {interleaved.Length} samples; {frames} stereo frames need {frames * 2}.");
+        var output = interleaved[..(frames * 2)];
+        output.Clear();
+        lock (gate)
+        {
+            for (int i = 0; i < voiceCount;)
+            {
+                if (Render(voices[i], output, frames)) i++;
+                else RemoveAt(i);
+            }
+        }
+        float master = listenerVolume;
+        for (int k = 0; k < output.Length; k++) output[k] = SoftClip(output[k] * master);
+    }
+
+    // Renders one voice into the block; false when its clip ended and it leaves the mixer.
+    static bool Render(Voice v, Span<float> output, int frames)
+    {
+        var clip = v.Clip;
+        if (clip == null || clip.FrameCount == 0) return false;
+        if (v.Paused) return true;
+
+        var owner = v.Owner;
+        float pitch = owner?.MixPitch ?? 1f;
+        float target = v.Volume * (owner?.MixGain ?? v.PointGain);
+        float start = v.Fresh ? target : v.AppliedGain;
+        v.Fresh = false;
+        v.AppliedGain = target;
+        if (pitch <= 0f) return true;
+
+        double step = (double)clip.SampleRate / SampleRate * pitch;
+        int count = clip.FrameCount;
+        if (start == 0f && target == 0f) return Skip(v, step * frames, count);
+
+        var samples = clip.Samples;
+        bool stereo = clip.Channels == 2;
+        int ramp = Math.Min(RampFrames, frames);
+        double pos = v.Position;
+        for (int i = 0; i < frames; i++)
+        {
+            if (pos >= count)
+            {
+                if (!v.Loop) { v.Position = 0; return false; }
+                pos %= count;
+            }
+            int a = (int)pos;
+            int b = a + 1;
+            if (b >= count) b = v.Loop ? 0 : a;
+            float frac = (float)(pos - a);
+            float gain = i < ramp ? start + (target - start) * (i + 1) / ramp : target;
+            if (stereo)
+            {
+                float l0 = samples[a * 2], l1 = samples[b * 2];
+                float r0 = samples[a * 2 + 1], r1 = samples[b * 2 + 1];
+                output[i * 2] += (l0 + (l1 - l0) * frac) * gain;
+                output[i * 2 + 1] += (r0 + (r1 - r0) * frac) * gain;
+            }
+            else
+            {
+                float s0 = samples[a], s1 = samples[b];
+                float s = (s0 + (s1 - s0) * frac) * gain;
+                output[i * 2] += s;
+                output[i * 2 + 1] += s;
+            }
+            pos += step;
+        }
+        if (pos >= count && !v.Loop) { v.Position = 0; return false; }
+        v.Position = v.Loop && pos >= count ? pos % count : pos;
+        return true;
+    }
+
+    // A silent voice still moves on, so unmuting it later resumes where it would have been.
+    static bool Skip(Voice v, double advance, int count)
+    {
+        double pos = v.Position + advance;
+        if (pos >= count)
+        {
+            if (!v.Loop) { v.Position = 0; return false; }
+            pos %= count;
+        }
+        v.Position = pos;
+        return true;
+    }
+
+    // Soft knee above 0.8: quiet mixes pass untouched, loud ones bend towards (never past) 1.
+    static float SoftClip(float x)
+    {
+        if (float.IsNaN(x)) return 0f;
+        float a = MathF.Abs(x);
+        if (a <= ClipKnee) return x;
+        float y = ClipKnee + (1f - ClipKnee) * MathF.Tanh((a - ClipKnee) / (1f - ClipKnee));
+        return MathF.CopySign(MathF.Min(y, 0.99999f), x);
+    }
+
+    // ---- Voices (callers hold the lock unless stated) ----
+
+    internal void Start(Voice v)
+    {
+        lock (gate) { if (!v.InMixer) Add(v); }
+    }
+
+    internal void Remove(Voice v)
+    {
+        lock (gate)
+        {
+            int i = Array.IndexOf(voices, v, 0, voiceCount);
+            if (i >= 0) RemoveAt(i);
+        }
+    }
+
+    /// <summary>Starts a pooled voice that follows <paramref name="owner"/>'s settings and ends with its clip.</summary>
+    internal void PlayOneShot(AudioSource owner, AudioClip clip, float volume)
+    {
+        lock (gate)
+        {
+            var v = RentVoice();
+            if (v == null) return;
+            v.Clip = clip;
+            v.Owner = owner;
+            v.Volume = Math.Clamp(volume, 0f, 1f);
+            Add(v);
+        }
+    }
+
+    /// <summary>Stops (<paramref name="pause"/> null) or pauses/resumes every voice of a source.</summary>
+    internal void ForOwner(AudioSource owner, bool? pause)
+    {
+        lock (gate)
+        {
+            for (int i = voiceCount - 1; i >= 0; i--)
+            {
+                var v = voices[i];
+                if (v.Owner != owner) continue;
+                if (pause is bool p) v.Paused = p;
+                else RemoveAt(i);
+            }
+        }
+    }
+
+    internal double GetPosition(Voice v) { lock (gate) return v.Position; }
+
+    internal void SetPosition(Voice v, double frames) { lock (gate) v.Position = frames; }
+
+    internal void AddListener(AudioListener l) { if (!listeners.Contains(l)) listeners.Add(l); }
+
+    internal void RemoveListener(AudioListener l) => listeners.Remove(l);
+
+    /// <summary>Main thread: refreshes the attenuation of clips played at a point from the listener's new position.</summary>
+    internal void UpdatePointVoices(Vector3 listenerPosition)
+    {
+        lock (gate)
+        {
+            for (int i = 0; i < voiceCount; i++)
+            {
+                var v = voices[i];
+                if (v.Owner == null)
+                    v.PointGain = Attenuation(Vector3.Distance(v.Point, listenerPosition), 1f, AudioSource.DefaultMaxDistance);
+            }
+        }
+    }
+
+    /// <summary>Main thread: the distance gain of a point heard by the current listener (1 without one).</summary>
+    internal float DistanceGain(Vector3 point, float minDistance, float maxDistance)
+    {
+        var l = Listener;
+        return l == null ? 1f : Attenuation(Vector3.Distance(point, l.Transform.Position), minDistance, maxDistance);
+    }
+
+    /// <summary>Full volume inside the minimum distance, then falling as min/d, held at the maximum distance.</summary>
+    internal static float Attenuation(float distance, float minDistance, float maxDistance)
+    {
+        float min = MathF.Max(minDistance, 1e-3f);
+        float d = Math.Clamp(distance, min, MathF.Max(min, maxDistance));
+        return min / d;
+    }
+
+    Voice? RentVoice()
+    {
+        if (pooledInUse >= MaxPooledVoices)
+        {
+            if (!warnedFull) Log.Warning($"Audio: {MaxPooledVoices} one-shot voices are already playing; further ones are dropped.");
+            warnedFull = true;
+            return null;
+        }
+        var v = pool.Count > 0 ? pool.Pop() : new Voice();
+        v.Reset();
+        v.Pooled = true;
+        pooledInUse++;
+        return v;
+    }
+
+    void Add(Voice v)
+    {
+        if (voiceCount == voices.Length) Array.Resize(ref voices, voices.Length * 2);
+        v.Fresh = true;
+        v.InMixer = true;
+        voices[voiceCount++] = v;
+    }
+
+    void RemoveAt(int i)
+    {
+        var v = voices[i];
+        voices[i] = voices[--voiceCount];
+        voices[voiceCount] = null!;
+        v.InMixer = false;
+        if (v.Pooled)
+        {
+            v.Reset();
+            v.Pooled = false;
+            pooledInUse--;
+            pool.Push(v);
+        }
+    }
 }

@@ -1,0 +1,180 @@
+// A component that plays clips through the host's mixer: its own clip (looping or not) plus any
+// number of overlapping one-shots that follow its volume, pitch, mute and placement.
+// A source plays only while enabled on a shown object: switching it off (or hiding the object)
+// stops everything it plays; PlayOnCreate starts the clip again each time it is switched on.
+// With SpatialBlend above 0 the volume falls with the distance to the audio listener.
+using Skyhop.Engine.Core;
+
+namespace Skyhop.Engine.Audio;
+
+public sealed class AudioSource : Component
+{
+    public const float DefaultMaxDistance = 500f;
+
+    AudioClip? clip;
+    float volume = 1f;
+    float pitch = 1f;
+    bool mute;
+    bool loop;
+    float spatialBlend;
+    float spatialGain = 1f;
+    Voice? main;
+
+    // Published for the mixer, which may read them on another thread.
+    internal volatile float MixGain = 1f;
+    internal volatile float MixPitch = 1f;
+
+    /// <summary>The clip Play starts. Assigning a different clip stops the one playing; the same clip changes nothing.</summary>
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            if (ReferenceEquals(clip, value)) return;
+            StopMain();
+            clip = value;
+        }
+    }
+
+    public bool Loop
+    {
+        get => loop;
+        set { loop = value; if (main != null) main.Loop = value; }
+    }
+
+    /// <summary>0 … 1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set { volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); Publish(); }
+    }
+
+    /// <summary>Playback rate: 2 plays twice as fast and an octave up; 0 holds. Kept within 0 … 4.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set { pitch = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 4f); MixPitch = pitch; }
+    }
+
+    /// <summary>Silences the source while it keeps playing (time moves on).</summary>
+    public bool Mute
+    {
+        get => mute;
+        set { mute = value; Publish(); }
+    }
+
+    /// <summary>Play the clip whenever the source is switched on, starting with its creation.</summary>
+    public bool PlayOnCreate { get; set; }
+
+    /// <summary>0 = heard the same everywhere, 1 = fully attenuated by distance to the listener.</summary>
+    public float SpatialBlend
+    {
+        get => spatialBlend;
+        set { spatialBlend = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); RefreshSpatial(); }
+    }
+
+    /// <summary>Within this distance the source is heard at full volume.</summary>
+    public float MinDistance { get; set; } = 1f;
+
+    /// <summary>Beyond this distance the volume stops falling.</summary>
+    public float MaxDistance { get; set; } = DefaultMaxDistance;
+
+    /// <summary>The source's own clip is playing (not paused, not ended). One-shots do not count.</summary>
+    public bool IsPlaying => main is { InMixer: true, Paused: false };
+
+    public bool IsPaused => main is { InMixer: true, Paused: true };
+
+    /// <summary>Position in the own clip in seconds; setting it seeks. (Hides the host clock, reachable as Component.Time.)</summary>
+    public new float Time
+    {
+        get => main == null || clip == null ? 0f : (float)(Mixer.GetPosition(main) / clip.SampleRate);
+        set
+        {
+            if (clip == null) return;
+            EnsureMain();
+            double frames = Math.Clamp(value, 0f, clip.Length) * clip.SampleRate;
+            Mixer.SetPosition(main!, frames);
+        }
+    }
+
+    static AudioMixer Mixer => Host.Audio;
+
+    /// <summary>Starts the own clip from the beginning (ignored while the source is switched off).</summary>
+    public void Play()
+    {
+        if (!IsActiveAndEnabled || clip == null) return;
+        EnsureMain();
+        var v = main!;
+        Mixer.Remove(v);
+        v.Clip = clip;
+        v.Loop = loop;
+        v.Paused = false;
+        v.Position = 0;
+        RefreshSpatial();
+        Mixer.Start(v);
+    }
+
+    /// <summary>Holds the own clip and the one-shots where they are.</summary>
+    public void Pause()
+    {
+        if (main != null) main.Paused = true;
+        if (HasHost) Mixer.ForOwner(this, pause: true);
+    }
+
+    public void UnPause()
+    {
+        if (main != null) main.Paused = false;
+        if (HasHost) Mixer.ForOwner(this, pause: false);
+    }
+
+    /// <summary>Stops the own clip (rewinding it) and every one-shot.</summary>
+    public void Stop()
+    {
+        StopMain();
+        if (HasHost) Mixer.ForOwner(this, pause: null);
+    }
+
+    /// <summary>Plays a clip once over whatever the source plays, at <paramref name="volumeScale"/> times its volume.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (!IsActiveAndEnabled || oneShot == null || oneShot.FrameCount == 0) return;
+        RefreshSpatial();
+        Mixer.PlayOneShot(this, oneShot, volumeScale);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (PlayOnCreate) Play();
+    }
+
+    protected internal override void OnDisabled() => Stop();
+
+    protected internal override void OnDestroyed() => Stop();
+
+    protected internal override void OnLateUpdate()
+    {
+        if (spatialBlend > 0f) RefreshSpatial();
+    }
+
+    static bool HasHost => Hosting.EngineHost.HasCurrent;
+
+    void EnsureMain() => main ??= new Voice { Owner = this };
+
+    void StopMain()
+    {
+        if (main == null) return;
+        if (HasHost) Mixer.Remove(main);
+        main.Paused = false;
+        main.Position = 0;
+    }
+
+    void RefreshSpatial()
+    {
+        spatialGain = spatialBlend > 0f && HasHost && Object != null
+            ? 1f + (Mixer.DistanceGain(Transform.Position, MinDistance, MaxDistance) - 1f) * spatialBlend
+            : 1f;
+        Publish();
+    }
+
+    void Publish() => MixGain = mute ? 0f : volume * spatialGain;
+}
