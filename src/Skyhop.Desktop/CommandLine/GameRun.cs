@@ -51,7 +51,13 @@ public static class GameRun
         {
             var content = makeContent();
             var hostOptions = HostOptionsFor(o, content);
-            var backend = o.Headless ? new HeadlessBackend() : windowBackend();
+            IBackend backend;
+            try { backend = o.Headless ? new HeadlessBackend() : windowBackend(); }
+            catch (InvalidOperationException e)
+            {
+                Log.Error($"{e.Message} Run with --headless to play without a window.");
+                return Failed;
+            }
             using var host = new EngineHost(backend, hostOptions);
             host.Platform.OpenUrlsForReal = !o.Headless;
             Log.Info($"Skyhop on the {backend.Name} host, data in {o.DataDirectory}.");

@@ -35,8 +35,24 @@ public static class ObjectPaths
             return null;
         }
         if (slash < 0) return named[0];
-        var below = named[0].Find(path[(slash + 1)..]);
-        if (below == null) why = $"no object '{path[(slash + 1)..]}' below '{named[0].Path}'";
-        return below;
+        return Below(named[0], path, path[(slash + 1)..], out why);
+    }
+
+    // Walks the rest of the path so the message names the first part that is missing.
+    static SceneObject? Below(SceneObject start, string path, string rest, out string? why)
+    {
+        why = null;
+        var current = start;
+        foreach (var part in rest.Split('/'))
+        {
+            var next = current.Find(part);
+            if (next == null)
+            {
+                why = $"no object '{path}': '{current.Path}' has no child '{part}'";
+                return null;
+            }
+            current = next;
+        }
+        return current;
     }
 }
