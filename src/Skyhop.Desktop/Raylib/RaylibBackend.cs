@@ -75,7 +75,7 @@ public sealed class RaylibBackend : IBackend
     public (int Meshes, int Triangles, int Culled, int Quads) LastFrameStats =>
         (scene.DrawnMeshes, scene.DrawnTriangles, scene.CulledMeshes, scene.DrawnQuads);
 
-    public void Initialize(EngineHost host) { }
+    public void Initialize(EngineHost host) => host.Ui.TextMeasurer = ui;
 
     public float BeginFrame()
     {

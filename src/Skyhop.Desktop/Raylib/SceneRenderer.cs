@@ -21,11 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly GpuCache cache;
     readonly RenderQuery query = new();
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
-    readonly List<(float Distance, SpriteRenderer Sprite)> sprites = new();
-    readonly List<(float Distance, ParticleEmitter Emitter)> emitters = new();
+    readonly List<(float Distance, Component Item)> effects = new();
     static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirstMeshes = (a, b) => b.Distance.CompareTo(a.Distance);
-    static readonly Comparison<(float Distance, SpriteRenderer Sprite)> FarFirstSprites = (a, b) => b.Distance.CompareTo(a.Distance);
-    static readonly Comparison<(float Distance, ParticleEmitter Emitter)> FarFirstEmitters = (a, b) => b.Distance.CompareTo(a.Distance);
+    static readonly Comparison<(float Distance, Component Item)> FarFirstEffects = (a, b) => b.Distance.CompareTo(a.Distance);
 
     readonly Raylib_cs.Shader lit;
     readonly Raylib_cs.Shader sky;
@@ -132,8 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         BeginQuads();
-        DrawSprites();
-        DrawParticles();
+        DrawEffects();
         EndQuads();
 
         EndMode3D();
@@ -265,50 +262,61 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawSprites()
+    // Sprites and particle clouds share one far-to-near order so they blend over each other correctly.
+    void DrawEffects()
     {
-        if (query.Sprites.Count == 0) return;
-        sprites.Clear();
+        effects.Clear();
         foreach (var s in query.Sprites)
-            sprites.Add((Vector3.DistanceSquared(s.Transform.Position, cameraPosition), s));
-        sprites.Sort(FarFirstSprites);
-        foreach (var (_, s) in sprites)
+            effects.Add((Vector3.DistanceSquared(s.Transform.Position, cameraPosition), s));
+        foreach (var e in query.Emitters)
+            if (e.AliveCount > 0) effects.Add((Vector3.DistanceSquared(e.Transform.Position, cameraPosition), e));
+        if (effects.Count == 0) return;
+        effects.Sort(FarFirstEffects);
+        foreach (var (_, item) in effects)
         {
-            var size = s.WorldSize * 0.5f;
-            Vector3 right, up;
-            if (s.Billboard) { right = cameraRight; up = cameraUp; }
-            else { right = s.Transform.Right; up = s.Transform.Up; }
-            uint tex = s.Texture != null ? cache.Get(s.Texture).Id : whiteTexture.Id;
-            Quad(tex, s.Transform.Position, right * size.X, up * size.Y, s.Color);
+            if (item is SpriteRenderer s) DrawSprite(s);
+            else if (item is ParticleEmitter e) DrawParticles(e);
         }
     }
 
-    void DrawParticles()
+    void DrawSprite(SpriteRenderer s)
     {
-        if (query.Emitters.Count == 0) return;
-        emitters.Clear();
-        foreach (var e in query.Emitters)
-            if (e.AliveCount > 0) emitters.Add((Vector3.DistanceSquared(e.Transform.Position, cameraPosition), e));
-        emitters.Sort(FarFirstEmitters);
-        foreach (var (_, e) in emitters)
+        var size = s.WorldSize * 0.5f;
+        Vector3 right, up;
+        if (s.Billboard) { right = cameraRight; up = cameraUp; }
+        else { right = s.Transform.Right; up = s.Transform.Up; }
+        uint tex = s.Texture != null ? cache.Get(s.Texture).Id : whiteTexture.Id;
+        if (s.Lit != (lastUnlit < 0.5f))
         {
-            uint tex = cache.Get(e.Texture ?? softDot).Id;
-            if (e.Additive) BeginBlendMode(Raylib_cs.BlendMode.Additive);
-            foreach (ref readonly var p in e.Particles)
-            {
-                float half = p.Size * 0.5f;
-                float rad = p.Rotation * MathUtil.Deg2Rad;
-                float c = MathF.Cos(rad) * half, sn = MathF.Sin(rad) * half;
-                var right = cameraRight * c + cameraUp * sn;
-                var up = cameraUp * c - cameraRight * sn;
-                Quad(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
-            }
-            if (e.Additive) EndBlendMode();
+            // Uniforms apply to the whole pending batch, so it is drawn before they change.
+            Rlgl.DrawRenderBatchActive();
+            SetFlags(!s.Lit, true);
         }
+        Quad(tex, s.Transform.Position, right * size.X, up * size.Y, s.Color, Vector3.Cross(up, right));
+    }
+
+    void DrawParticles(ParticleEmitter e)
+    {
+        uint tex = cache.Get(e.Texture ?? softDot).Id;
+        if (lastUnlit < 0.5f) { Rlgl.DrawRenderBatchActive(); SetFlags(true, true); }
+        if (e.Additive) BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        foreach (ref readonly var p in e.Particles)
+        {
+            float half = p.Size * 0.5f;
+            float rad = p.Rotation * MathUtil.Deg2Rad;
+            float c = MathF.Cos(rad) * half, sn = MathF.Sin(rad) * half;
+            var right = cameraRight * c + cameraUp * sn;
+            var up = cameraUp * c - cameraRight * sn;
+            Quad(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
+        }
+        if (e.Additive) EndBlendMode();
     }
 
     /// <summary>One quad around a centre with half-axes, all in the game's frame.</summary>
-    void Quad(uint texture, Vector3 center, Vector3 halfRight, Vector3 halfUp, Color color)
+    void Quad(uint texture, Vector3 center, Vector3 halfRight, Vector3 halfUp, Color color) =>
+        Quad(texture, center, halfRight, halfUp, color, Vector3.UnitY);
+
+    void Quad(uint texture, Vector3 center, Vector3 halfRight, Vector3 halfUp, Color color, Vector3 normal)
     {
         var (r, g, b, a) = color.ToBytes();
         if (a == 0) return;
@@ -320,7 +328,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(r, g, b, a);
-        Rlgl.Normal3f(0f, 1f, 0f);
+        var n = FrameConversion.Direction(normal);
+        Rlgl.Normal3f(n.X, n.Y, n.Z);
         Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
         Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
         Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);

@@ -1,12 +1,34 @@
-// Draws the UI canvases over the 3-D view.
+// Draws the UI canvases over the 3-D view: for every shown element in draw order its image
+// (a rounded, tinted shape or sprite, cut to its fill amount) and its text, clipped to scroll
+// views, then a ring round the focused control. Wrapped lines are kept per text until the
+// text, its width or its size changes, so a still UI does not allocate.
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.UI;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlRect = Raylib_cs.Rectangle;
 
 namespace Skyhop.Desktop.Raylib;
 
-internal sealed class UiRenderer
+internal sealed class UiRenderer : ITextMeasurer
 {
+    static readonly RlColor FocusColor = new(255, 214, 64, 235);
+
+    sealed class LineCache
+    {
+        public string Value = "";
+        public float Width = -1f, Size = -1f;
+        public bool Wrap;
+        public List<string> Lines = new();
+    }
+
     readonly GpuCache cache;
     readonly FontSet fonts;
+    readonly ConditionalWeakTable<Text, LineCache> lines = new();
+    Rect? scissor;
 
     public UiRenderer(GpuCache cache, FontSet fonts)
     {
@@ -14,5 +36,148 @@ internal sealed class UiRenderer
         this.fonts = fonts;
     }
 
-    public void Draw(EngineHost host) { _ = host; _ = cache; _ = fonts; }
+    /// <summary>Text sizes as the window's font draws them (installed as the UI's measurer).</summary>
+    public Vector2 Measure(string line, float fontSize) => fonts.Measure(line, fontSize);
+
+    public void Draw(EngineHost host)
+    {
+        var ui = host.Ui;
+        ui.Refresh();
+        var canvases = ui.Canvases;
+        for (int ci = 0; ci < canvases.Count; ci++)
+        {
+            var elements = canvases[ci].Elements;
+            for (int i = 0; i < elements.Count; i++)
+            {
+                var el = elements[i];
+                if (!el.IsActiveAndEnabled) continue;
+                var image = el.Image;
+                var text = el.Text;
+                bool drawImage = image is { Enabled: true } && image.Color.A > 0.002f;
+                bool drawText = text is { Enabled: true } && text.Value.Length > 0 && text.Color.A > 0.002f;
+                if (!drawImage && !drawText) continue;
+                SetClip(el.ClipRect);
+                var rect = el.ScreenRect;
+                var scale = el.ScreenScale;
+                if (drawImage) DrawImage(image!, rect, MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+                if (drawText) DrawText(text!, rect, MathF.Abs(scale.Y));
+            }
+            SetClip(null);
+        }
+        DrawFocus(ui.Focused);
+    }
+
+    void SetClip(Rect? clip)
+    {
+        if (clip == scissor) return;
+        if (scissor != null) EndScissorMode();
+        scissor = clip;
+        if (clip is { } c)
+            BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+
+    void DrawImage(Image image, Rect rect, float scale)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        var color = GpuCache.Convert(image.DrawColor);
+        var sprite = image.Sprite;
+        float fill = image.FillAmount;
+        if (image.Fill == ImageFill.Radial && fill < 1f)
+        {
+            if (fill <= 0f) return;
+            // A clockwise sweep from twelve o'clock; the library's angles run clockwise on screen from three o'clock.
+            var c = rect.Center;
+            DrawCircleSector(c, MathF.Min(rect.Width, rect.Height) * 0.5f, -90f, -90f + 360f * fill, Math.Max(8, (int)(48 * fill)), color);
+            return;
+        }
+
+        Rect dest = rect;
+        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
+        if (image.Fill == ImageFill.Horizontal && fill < 1f)
+        {
+            dest = rect with { Width = rect.Width * fill };
+            u1 = fill;
+        }
+        else if (image.Fill == ImageFill.Vertical && fill < 1f)
+        {
+            float h = rect.Height * fill;
+            dest = new Rect(rect.X, rect.YMax - h, rect.Width, h);
+            v0 = 1f - fill;
+        }
+        if (dest.Width <= 0.01f || dest.Height <= 0.01f) return;
+
+        if (sprite?.Texture is { } texture)
+        {
+            var tex = cache.Get(texture);
+            var src = sprite.Source ?? new Rect(0f, 0f, texture.Width, texture.Height);
+            var source = new RlRect(src.X + src.Width * u0, src.Y + src.Height * v0, src.Width * (u1 - u0), src.Height * (v1 - v0));
+            DrawTexturePro(tex, source, ToLib(dest), Vector2.Zero, 0f, color);
+            return;
+        }
+
+        float radius = image.CornerRadius * scale;
+        if (radius <= 0.5f) { DrawRectangleRec(ToLib(dest), color); return; }
+        float shortSide = MathF.Min(dest.Width, dest.Height);
+        float roundness = MathF.Min(1f, 2f * radius / shortSide);
+        DrawRectangleRounded(ToLib(dest), roundness, Segments(radius), color);
+    }
+
+    void DrawText(Text text, Rect rect, float scale)
+    {
+        float size = text.FontSize * scale;
+        if (size < 1f) return;
+        var list = LinesOf(text, rect.Width / MathF.Max(scale, 1e-6f));
+        float step = size * text.LineSpacing;
+        float total = size + (list.Count - 1) * step;
+        var align = text.Alignment;
+        float y = align switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => rect.Y,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => rect.YMax - total,
+            _ => rect.Y + (rect.Height - total) * 0.5f,
+        };
+        var color = GpuCache.Convert(text.DrawColor);
+        for (int i = 0; i < list.Count; i++, y += step)
+        {
+            var line = list[i];
+            if (line.Length == 0) continue;
+            float w = fonts.Measure(line, size).X;
+            float x = align switch
+            {
+                TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => rect.X,
+                TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => rect.XMax - w,
+                _ => rect.X + (rect.Width - w) * 0.5f,
+            };
+            fonts.Draw(line, new Vector2(x, y), size, color);
+        }
+    }
+
+    List<string> LinesOf(Text text, float width)
+    {
+        var entry = lines.GetOrCreateValue(text);
+        if (!string.Equals(entry.Value, text.Value, StringComparison.Ordinal) || entry.Size != text.FontSize || entry.Wrap != text.Wrap || (text.Wrap && MathF.Abs(entry.Width - width) > 0.5f))
+        {
+            entry.Lines = text.Lines(width, this);
+            entry.Value = text.Value;
+            entry.Size = text.FontSize;
+            entry.Wrap = text.Wrap;
+            entry.Width = width;
+        }
+        return entry.Lines;
+    }
+
+    static void DrawFocus(UiControl? focused)
+    {
+        if (focused?.Element is not { } el || !el.IsActiveAndEnabled) return;
+        var r = el.ScreenRect;
+        const float pad = 2f;
+        var ring = new Rect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float radius = (el.Image?.CornerRadius ?? 0f) * MathF.Abs(el.ScreenScale.Y) + pad;
+        float roundness = MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        DrawRectangleRoundedLinesEx(ToLib(ring), roundness, Segments(radius), 3f, FocusColor);
+    }
+
+    static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 6, 24);
+
+    static RlRect ToLib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 }

@@ -19,7 +19,10 @@ public sealed class RenderedSceneFixture : IDisposable
         Backend = new RaylibBackend(new WindowOptions(1280, 720, "render test", VSync: false, TargetFps: 0) { NoAudio = true });
         Host = new EngineHost(Backend);
         Camera = TestScene.Build(Host.Scenes.Active);
-        Host.RunFrames(60);
+        Ui = TestUi.Build(Host.Scenes.Active);
+        Host.RunFrames(2);
+        Ui.Settle(Host);
+        Host.RunFrames(58);
         ScreenshotPath = Path.Combine(Directory, "scene.png");
         Saved = Backend.Screenshot(ScreenshotPath);
         Image = LoadImage(ScreenshotPath);
@@ -29,6 +32,7 @@ public sealed class RenderedSceneFixture : IDisposable
     public RaylibBackend? Backend { get; }
     public EngineHost? Host { get; }
     public Camera? Camera { get; }
+    public TestUi? Ui { get; }
     public string ScreenshotPath { get; } = "";
     public bool Saved { get; }
     public Raylib_cs.Image Image { get; }
@@ -116,7 +120,7 @@ public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
     {
         // Just outside the cube's footprint on the camera's side, inside the shadow's disc.
         var inShadow = f.Pixel(f.Screen(new Vector3(-1.15f, 0f, -1.15f)));
-        var open = f.Pixel(f.Screen(new Vector3(-4f, 0f, -1.15f)));
+        var open = f.Pixel(f.Screen(new Vector3(4f, 0f, -1.15f)));
         output.WriteLine($"shadow {inShadow.R},{inShadow.G},{inShadow.B}  open {open.R},{open.G},{open.B}");
         Assert.True(RenderedSceneFixture.Brightness(inShadow) < RenderedSceneFixture.Brightness(open) - 15f);
     }
@@ -128,5 +132,60 @@ public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
         var core = f.Pixel(centre);
         output.WriteLine($"sprite centre {centre} colour {core.R},{core.G},{core.B}");
         Assert.True(core.R > 200 && core.G > 160 && core.B < 120, "yellow core of the ring");
+    }
+
+    [DisplayFact]
+    public void ButtonLabel_IsDrawnAsLightGlyphsOnTheButtonColour()
+    {
+        var rect = f.Ui!.LabelElement.ScreenRect;
+        var button = TestUi.ButtonColor.ToBytes();
+        int light = 0, body = 0;
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int y = (int)rect.Y; y < (int)rect.YMax; y++)
+            for (int x = (int)rect.X; x < (int)rect.XMax; x++)
+            {
+                var c = f.Pixel(new Vector2(x, y));
+                if (c.R > 200 && c.G > 200 && c.B > 200)
+                {
+                    light++;
+                    minX = MathF.Min(minX, x);
+                    maxX = MathF.Max(maxX, x);
+                }
+                else if (Math.Abs(c.R - button.R) < 24 && Math.Abs(c.G - button.G) < 24 && Math.Abs(c.B - button.B) < 24) body++;
+            }
+        float expectedWidth = f.Host!.Ui.TextMeasurer.Measure(TestUi.Label, f.Ui.LabelText.FontSize * f.Ui.LabelElement.ScreenScale.Y).X;
+        output.WriteLine($"label rect {rect}: {light} light pixels spanning {maxX - minX + 1} px (text measures {expectedWidth}), {body} button pixels");
+        Assert.True(body > rect.Width * rect.Height * 0.4f, "the button's colour fills most of its rectangle");
+        Assert.True(light > 300, "the label's glyphs are drawn");
+        Assert.InRange(maxX - minX + 1, expectedWidth * 0.8f, expectedWidth * 1.1f);
+        // Centred: the glyphs' midpoint is the rectangle's.
+        Assert.InRange((minX + maxX) * 0.5f, rect.Center.X - 6f, rect.Center.X + 6f);
+    }
+
+    [DisplayFact]
+    public void Slider_ShowsItsFillUpToTheValue_AndTheTrackBeyondIt()
+    {
+        var r = f.Ui!.Slider.Element!.ScreenRect;
+        float y = r.Center.Y;
+        var filled = f.Pixel(new Vector2(r.X + r.Width * 0.35f, y));
+        var beyond = f.Pixel(new Vector2(r.X + r.Width * 0.9f, y));
+        output.WriteLine($"slider {r}: filled {filled.R},{filled.G},{filled.B}  beyond {beyond.R},{beyond.G},{beyond.B}");
+        var fill = TestUi.FillColor.ToBytes();
+        Assert.True(Math.Abs(filled.R - fill.R) < 20 && Math.Abs(filled.G - fill.G) < 20 && Math.Abs(filled.B - fill.B) < 20);
+        Assert.True(RenderedSceneFixture.Brightness(beyond) < 60f, "the dark track shows past the value");
+    }
+
+    [DisplayFact]
+    public void FocusedButton_HasARingJustOutsideIt()
+    {
+        var r = f.Ui!.Button.ScreenRect;
+        static bool Yellow(Raylib_cs.Color c) => c.R > 200 && c.G > 160 && c.B < 120;
+        int ringAt = -1;
+        for (int d = 1; d <= 10 && ringAt < 0; d++)
+            if (Yellow(f.Pixel(new Vector2(r.Center.X, r.Y - d)))) ringAt = d;
+        var inside = f.Pixel(new Vector2(r.Center.X, r.Y + 6f));
+        output.WriteLine($"ring found {ringAt} px above the button");
+        Assert.InRange(ringAt, 1, 10);
+        Assert.False(Yellow(inside), "the ring stays outside the button");
     }
 }
