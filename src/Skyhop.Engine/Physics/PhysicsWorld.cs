@@ -1,9 +1,189 @@
-// PLACEHOLDER: the physics module replaces this file.
+// The physics world of a host (host.Physics), on top of the Jitter2 library. Each frame it runs fixed
+// steps of Time.FixedDeltaTime for the elapsed game time: no steps while the time scale is 0, and at
+// most MaxStepsPerFrame, dropping the rest, so a slow frame cannot snowball. Around each step:
+//  1. colliders and bodies that came or went since the last step join or leave the library's world;
+//  2. transforms that game code moved are copied to their bodies (see Rigidbody), waiting forces act;
+//  3. the library steps (single-threaded, deterministic solver, sleeping allowed);
+//  4. simulated bodies write their placement back to their transforms;
+//  5. trigger enter / inside / leave and first-touch contact reports go to the components of each
+//     collider's object and, when different, of its rigid body's object (exceptions are logged).
+// Ray casts read the same world. Bodies live only for colliders and rigid bodies that are enabled on
+// shown objects of a live scene, so scene changes and hidden objects need nothing special here.
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
+using JWorld = Jitter2.World;
+
 namespace Skyhop.Engine.Physics;
 
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(Hosting.EngineHost host) { _ = host; }
+    readonly EngineHost host;
+    readonly JWorld world;
+    readonly List<BodyLink> links = new();
+    readonly List<Collider> queued = new();
+    readonly Dictionary<ulong, Collider> shapeOwners = new();
+    readonly List<RigidBodyShape> shapeScratch = new();
+    readonly ContactTracker contacts = new();
+    double accumulator;
+    int nextLinkId;
+    Vector3 gravity = new(0f, -9.81f, 0f);
+    bool deterministic = true;
 
-    internal void Simulate(float gameDelta) { _ = gameDelta; }
+    internal PhysicsWorld(EngineHost host)
+    {
+        this.host = host;
+        world = new JWorld
+        {
+            AllowDeactivation = true,
+            SolveMode = SolveMode.Deterministic,
+            Gravity = gravity.ToJ(),
+        };
+        Triggers = new TriggerTracker();
+        world.NarrowPhaseFilter = new TriggerFilter(this, world.NarrowPhaseFilter);
+    }
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set { gravity = value; world.Gravity = value.ToJ(); }
+    }
+
+    /// <summary>Bit-identical results from run to run (on by default; the plain solver is somewhat faster).</summary>
+    public bool Deterministic
+    {
+        get => deterministic;
+        set { deterministic = value; world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular; }
+    }
+
+    /// <summary>The most fixed steps one frame may run; time beyond that is dropped.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Fixed steps run since the host started.</summary>
+    public long StepCount { get; private set; }
+
+    public int StepsLastFrame { get; private set; }
+
+    /// <summary>Bodies in the world: one per rigid body and one per collider without a rigid body.</summary>
+    public int BodyCount => links.Count;
+
+    /// <summary>Trigger pairs overlapping after the last step.</summary>
+    public int TriggerPairCount => Triggers.PairCount;
+
+    /// <summary>Seconds the last step took, reports included.</summary>
+    public double LastStepSeconds { get; private set; }
+
+    /// <summary>Seconds the whole physics part of the last frame took.</summary>
+    public double LastFrameSeconds { get; private set; }
+
+    internal TriggerTracker Triggers { get; }
+
+    internal Collider? ColliderOf(RigidBodyShape shape) => ColliderOf(shape.ShapeId);
+
+    internal Collider? ColliderOf(ulong shapeId) => shapeOwners.TryGetValue(shapeId, out var c) ? c : null;
+
+    // ---- The frame ----
+
+    internal void Simulate(float gameDelta)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Flush();
+        float dt = host.Time.FixedDeltaTime;
+        if (!(dt > 0f)) dt = 1f / 60f;
+        if (gameDelta > 0f) accumulator += gameDelta;
+        int steps = 0;
+        // A hair of tolerance so frames of exactly one step's length never skip a step to rounding.
+        while (accumulator >= dt * 0.9999)
+        {
+            if (steps >= MaxStepsPerFrame) { accumulator = 0; break; }
+            accumulator = Math.Max(0, accumulator - dt);
+            Step(dt);
+            steps++;
+        }
+        Deliver();
+        StepsLastFrame = steps;
+        LastFrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    void Step(float dt)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Flush();
+        BeforeStep(dt);
+        Triggers.BeginStep();
+        world.Step(dt, false);
+        AfterStep();
+        Triggers.EndStep(reports);
+        contacts.EndStep(this, links, reports);
+        StepCount++;
+        Deliver();
+        LastStepSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    void BeforeStep(float dt)
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            var body = link.Body;
+            var t = link.Object.Transform;
+            var p = t.Position;
+            var r = t.Rotation;
+            if (p != link.SyncedPosition || r != link.SyncedRotation)
+            {
+                body.Position = p.ToJ();
+                body.Orientation = r.ToJ();
+                link.SyncedPosition = p;
+                link.SyncedRotation = r;
+                link.BodyPosition = body.Position;
+                link.BodyOrientation = body.Orientation;
+            }
+            if (link.Owner is not { } rb) continue;
+            if (link.MassDirty) UpdateMass(link);
+            if (link.DampingStep != dt)
+            {
+                body.Damping = rb.DampingFor(dt);
+                link.DampingStep = dt;
+            }
+            rb.ApplyPendingForces(body, dt);
+            link.PreStepVelocity = body.Velocity.ToNumerics();
+        }
+    }
+
+    void AfterStep()
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (link.Owner is not { IsKinematic: false }) continue;
+            var bp = link.Body.Position;
+            var bo = link.Body.Orientation;
+            if (bp.Equals(link.BodyPosition) && bo.Equals(link.BodyOrientation)) continue;
+            var t = link.Object.Transform;
+            t.SetPositionAndRotation(bp.ToNumerics(), bo.ToNumerics());
+            // What the transform holds after the write (rounded through any parent) is the baseline
+            // against which a later move by game code is detected.
+            link.SyncedPosition = t.Position;
+            link.SyncedRotation = t.Rotation;
+            link.BodyPosition = bp;
+            link.BodyOrientation = bo;
+        }
+    }
+
+    static void UpdateMass(BodyLink link)
+    {
+        link.MassDirty = false;
+        try { link.Body.SetMassInertia(link.Owner!.BodyMass); }
+        catch (Exception e) { Log.Error($"Rigidbody on '{link.Object.Path}' has unusable mass properties: {e.Message}"); }
+    }
+
+    public void Dispose()
+    {
+        if (!world.IsDisposed) world.Dispose();
+    }
 }
