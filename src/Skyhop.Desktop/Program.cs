@@ -6,5 +6,9 @@ namespace Skyhop.Desktop;
 public static class Program
 {
     public static int Main(string[] args) =>
-        GameRun.Start(args, ContentLocator.Find, () => new RaylibBackend(), Console.Out);
+        GameRun.Start(args, ContentLocator.Find, Window, Console.Out);
+
+    // The benchmark measures frames unpaced; play is paced to the display.
+    static RaylibBackend Window(CommandLineOptions o) =>
+        new(o.Timedemo ? new WindowOptions(VSync: false, TargetFps: 0) : new WindowOptions());
 }

@@ -15,7 +15,7 @@ public static class GameRun
     public const int BadCommandLine = 2;
 
     /// <summary>Parses the command line and runs; the process exit code.</summary>
-    public static int Start(string[] args, Func<IGameContent> content, Func<IBackend> windowBackend, TextWriter output)
+    public static int Start(string[] args, Func<IGameContent> content, Func<CommandLineOptions, IBackend> windowBackend, TextWriter output)
     {
         CommandLineOptions options;
         try { options = CommandLineParser.Parse(args, Environment.GetEnvironmentVariable); }
@@ -33,7 +33,7 @@ public static class GameRun
         return Run(options, content, windowBackend, output);
     }
 
-    public static int Run(CommandLineOptions o, Func<IGameContent> makeContent, Func<IBackend> windowBackend, TextWriter output)
+    public static int Run(CommandLineOptions o, Func<IGameContent> makeContent, Func<CommandLineOptions, IBackend> windowBackend, TextWriter output)
     {
         if (o.ScriptFile != null && !File.Exists(o.ScriptFile))
             return Refuse($"--script: no file {Path.GetFullPath(o.ScriptFile)}");
@@ -52,7 +52,7 @@ public static class GameRun
             var content = makeContent();
             var hostOptions = HostOptionsFor(o, content);
             IBackend backend;
-            try { backend = o.Headless ? new HeadlessBackend() : windowBackend(); }
+            try { backend = o.Headless ? new HeadlessBackend() : windowBackend(o); }
             catch (InvalidOperationException e)
             {
                 Log.Error($"{e.Message} Run with --headless to play without a window.");

@@ -59,7 +59,8 @@ public static class Timedemo
         output.WriteLine(string.Create(c, $"frame time: mean {frame.Mean * 1000:F3} ms, p99 {frame.Percentile(99) * 1000:F3} ms, max {frame.Max * 1000:F3} ms"));
         output.WriteLine(string.Create(c, $"logic and physics: {Share(logic.Sum, total):F1} %, mean {logic.Mean * 1000:F3} ms; drawing: {Share(draw.Sum, total):F1} %, mean {draw.Mean * 1000:F3} ms"));
         output.WriteLine(string.Create(c, $"allocated: mean {bytes.Mean:F0} bytes a frame, p99 {bytes.Percentile(99):F0}"));
-        output.WriteLine(string.Create(c, $"simulated frames a second: {(wall > 0 ? frame.Count / wall : 0):F0}"));
+        var rate = host.Backend.IsHeadless ? "simulated frames a second" : "frames a second";
+        output.WriteLine(string.Create(c, $"{rate}: {(wall > 0 ? frame.Count / wall : 0):F0}"));
         return GameRun.Success;
     }
 

@@ -70,7 +70,7 @@ public sealed class DemoContent : IGameContent
                 normals.Add(n);
             }
             // Wound so the face is front-facing seen from outside in the left-handed frame.
-            indices.AddRange([start, start + 2, start + 1, start, start + 3, start + 2]);
+            indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
         }
         var mesh = new Mesh("demo box") { Vertices = vertices.ToArray(), Normals = normals.ToArray(), Indices = indices.ToArray() };
         mesh.RecalculateBounds();

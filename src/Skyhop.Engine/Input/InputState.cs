@@ -119,16 +119,29 @@ public sealed class InputState
         PointerPressed = PointerHeld && !pointerHeldLastFrame;
         PointerReleased = !PointerHeld && pointerHeldLastFrame;
 
-        float h = 0f, v = 0f;
-        if (held[(int)KeyCode.RightArrow] || held[(int)KeyCode.D]) h += 1f;
-        if (held[(int)KeyCode.LeftArrow] || held[(int)KeyCode.A]) h -= 1f;
-        if (held[(int)KeyCode.UpArrow] || held[(int)KeyCode.W]) v += 1f;
-        if (held[(int)KeyCode.DownArrow] || held[(int)KeyCode.S]) v -= 1f;
-        if (MathF.Abs(Gamepad.LeftStick.X) > MathF.Abs(h)) h = Gamepad.LeftStick.X;
-        if (MathF.Abs(Gamepad.LeftStick.Y) > MathF.Abs(v)) v = Gamepad.LeftStick.Y;
-        if (MathF.Abs(virtualAxes.X) > MathF.Abs(h)) h = virtualAxes.X;
-        if (MathF.Abs(virtualAxes.Y) > MathF.Abs(v)) v = virtualAxes.Y;
+        // Keys the player holds count first; then the analogue sources (pad stick, on-screen
+        // stick) when they lean further; the virtual arrows those sources hold must not round
+        // their own deflection up to 1, so virtual keys (the d-pad) count only without one.
+        float analogueX = Stronger(Gamepad.Connected ? Gamepad.LeftStick.X : 0f, virtualAxes.X);
+        float analogueY = Stronger(Gamepad.Connected ? Gamepad.LeftStick.Y : 0f, virtualAxes.Y);
+        float h = AxisFromKeys(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A, physicalOnly: true);
+        float v = AxisFromKeys(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S, physicalOnly: true);
+        if (MathF.Abs(analogueX) > MathF.Abs(h)) h = analogueX;
+        if (MathF.Abs(analogueY) > MathF.Abs(v)) v = analogueY;
+        if (h == 0f) h = AxisFromKeys(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A, physicalOnly: false);
+        if (v == 0f) v = AxisFromKeys(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S, physicalOnly: false);
         horizontal = Math.Clamp(h, -1f, 1f);
         vertical = Math.Clamp(v, -1f, 1f);
     }
+
+    float AxisFromKeys(KeyCode plus, KeyCode plusAlt, KeyCode minus, KeyCode minusAlt, bool physicalOnly)
+    {
+        bool Held(KeyCode k) => physicalOnly ? physical[(int)k] || scripted[(int)k] : held[(int)k];
+        float a = 0f;
+        if (Held(plus) || Held(plusAlt)) a += 1f;
+        if (Held(minus) || Held(minusAlt)) a -= 1f;
+        return a;
+    }
+
+    static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 }

@@ -20,7 +20,7 @@ public sealed class GameRunTests : IDisposable
             all.AddRange(["--script", file]);
         }
         all.AddRange(args);
-        return GameRun.Start(all.ToArray(), () => new DemoContent(), () => throw new InvalidOperationException("no window in tests"), TextWriter.Null);
+        return GameRun.Start(all.ToArray(), () => new DemoContent(), _ => throw new InvalidOperationException("no window in tests"), TextWriter.Null);
     }
 
     [Theory]
