@@ -1,0 +1,184 @@
+using System.Numerics;
+using Skyhop.Engine.Audio;
+using Skyhop.Engine.Tests.Support;
+
+namespace Skyhop.Engine.Tests.Audio;
+
+public class AudioMixerTests
+{
+    [Fact]
+    public void OneShots_Overlap_AndTheirSamplesAdd()
+    {
+        using var t = new TestHost();
+        var source = t.Create("speaker").AddComponent<AudioSource>();
+        source.PlayOneShot(Clips.Constant(0.2f, 1000), 1f);
+        source.PlayOneShot(Clips.Constant(0.3f, 400), 0.5f);
+
+        var mixed = Clips.Mix(t.Host.Audio, 1200);
+
+        Assert.Equal(0.35f, mixed[0], 6);
+        Assert.Equal(0.35f, mixed[399 * 2 + 1], 6);
+        Assert.Equal(0.2f, mixed[400 * 2], 6);
+        Assert.Equal(0f, mixed[1000 * 2]);
+        Assert.Equal(0, t.Host.Audio.Voices);
+    }
+
+    [Fact]
+    public void ClipsAtAPoint_Overlap_AndEachVoiceEndsWithItsClip()
+    {
+        using var t = new TestHost();
+        var mixer = t.Host.Audio;
+        mixer.PlayClipAtPoint(Clips.Constant(0.25f, 500), Vector3.Zero, 1f);
+        mixer.PlayClipAtPoint(Clips.Constant(0.25f, 800), new Vector3(0, 0, 3), 0.8f);
+        Assert.Equal(2, mixer.Voices);
+
+        var first = Clips.Mix(mixer, 600);
+        Assert.Equal(0.45f, first[0], 6);
+        Assert.Equal(0.2f, first[550 * 2], 6);
+        Assert.Equal(1, mixer.Voices);
+
+        Clips.Mix(mixer, 600);
+        Assert.Equal(0, mixer.Voices);
+    }
+
+    [Theory]
+    [InlineData(44100, 1f, 4410)]
+    [InlineData(44100, 2f, 2205)]
+    [InlineData(44100, 0.5f, 8820)]
+    [InlineData(22050, 1f, 8820)]
+    [InlineData(22050, 2f, 4410)]
+    public void PlaybackLength_FollowsPitchAndClipRate(int clipRate, float pitch, int expectedFrames)
+    {
+        using var t = new TestHost();
+        var source = t.Create("s").AddComponent<AudioSource>(s => s.Pitch = pitch);
+        source.Clip = Clips.Constant(0.5f, 4410, clipRate);
+        source.Play();
+
+        var mixed = Clips.Mix(t.Host.Audio, 10000);
+
+        Assert.Equal(expectedFrames, Clips.SoundingFrames(mixed));
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void LowerRateClip_IsInterpolatedBetweenItsSamples()
+    {
+        using var t = new TestHost();
+        var source = t.Create("s").AddComponent<AudioSource>();
+        source.Clip = Clips.Ramp(100, 0.01f, rate: 22050);
+        source.Play();
+
+        var mixed = Clips.Mix(t.Host.Audio, 40);
+
+        Assert.Equal(0.10f, mixed[20 * 2], 5);
+        Assert.Equal(0.105f, mixed[21 * 2], 5);
+        Assert.Equal(0.11f, mixed[22 * 2 + 1], 5);
+    }
+
+    [Theory]
+    [InlineData(1f, 1e-4f)]
+    [InlineData(0.75f, 5e-3f)]
+    [InlineData(1.5f, 5e-3f)]
+    public void Loop_WrapsWithoutAGapOrRepeatedSample(float pitch, float tolerance)
+    {
+        using var t = new TestHost();
+        // 441 Hz is exactly 100 frames a period, so a clip of 10 periods loops seamlessly; off pitch
+        // the resampler must interpolate across the seam from the last frame to the first.
+        var source = t.Create("engine").AddComponent<AudioSource>(s => { s.Loop = true; s.Pitch = pitch; });
+        source.Clip = Clips.Sine(441, 1000, 0.5f);
+        source.Play();
+
+        var mixed = new float[5000 * 2];
+        for (int block = 0; block < 5; block++)
+            t.Host.Audio.Mix(mixed.AsSpan(block * 2000), 1000);
+
+        float worst = 0f;
+        for (int n = 0; n < 5000; n++)
+            worst = MathF.Max(worst, MathF.Abs(mixed[n * 2] - 0.5f * MathF.Sin(2 * MathF.PI * 441 * pitch * n / 44100f)));
+        Assert.True(worst < tolerance, $"output strays from the continuous wave by {worst}");
+        Assert.True(source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.4f)]
+    [InlineData(0.5f, 0.2f)]
+    [InlineData(0f, 0f)]
+    public void ListenerVolume_ScalesEverything(float master, float expected)
+    {
+        using var t = new TestHost();
+        t.Host.Audio.ListenerVolume = master;
+        var source = t.Create("s").AddComponent<AudioSource>(s => s.Loop = true);
+        source.Clip = Clips.Constant(0.4f, 100);
+        source.Play();
+        t.Host.Audio.PlayClipAtPoint(Clips.Constant(0.4f, 5000), Vector3.Zero, 0f);
+
+        var mixed = Clips.Mix(t.Host.Audio, 1000);
+
+        Assert.All(mixed, s => Assert.Equal(expected, s, 6));
+    }
+
+    [Fact]
+    public void LoudMixes_StayInsideTheUnitRange_ButStayLoud()
+    {
+        using var t = new TestHost();
+        var source = t.Create("s").AddComponent<AudioSource>();
+        for (int i = 0; i < 12; i++) source.PlayOneShot(Clips.Constant(i % 2 == 0 ? 0.9f : -0.9f, 200), 1f);
+        source.PlayOneShot(Clips.Sine(300, 400, 1f), 1f);
+        for (int i = 0; i < 8; i++) t.Host.Audio.PlayClipAtPoint(Clips.Constant(0.95f, 300), Vector3.Zero);
+
+        var mixed = Clips.Mix(t.Host.Audio, 400);
+
+        Assert.All(mixed, s => Assert.InRange(s, -1f, 1f));
+        Assert.True(mixed[0] > 0.95f, $"a mix of +7.6 came out at {mixed[0]}");
+    }
+
+    [Fact]
+    public void Mix_RefusesABufferTooSmallForTheFrames()
+    {
+        using var t = new TestHost();
+        Assert.Throws<ArgumentException>(() => t.Host.Audio.Mix(new float[10], 6));
+    }
+
+    [Fact]
+    public void SpatialSource_FallsWithDistanceFromTheListener()
+    {
+        using var t = new TestHost();
+        var camera = t.Create("camera");
+        camera.AddComponent<AudioListener>();
+        var near = t.Create("near").AddComponent<AudioSource>(s => { s.SpatialBlend = 1f; s.Loop = true; });
+        var far = t.Create("far").AddComponent<AudioSource>(s => { s.SpatialBlend = 1f; s.Loop = true; });
+        var flat = t.Create("flat").AddComponent<AudioSource>(s => { s.SpatialBlend = 0f; s.Loop = true; });
+        near.Transform.Position = new Vector3(0.5f, 0, 0);
+        far.Transform.Position = new Vector3(0, 0, 10);
+        flat.Transform.Position = new Vector3(0, 0, 100);
+
+        float Level(AudioSource s)
+        {
+            s.Clip = Clips.Constant(0.5f, 100);
+            s.Play();
+            var level = Clips.Mix(t.Host.Audio, 300)[299 * 2];
+            s.Stop();
+            return level;
+        }
+
+        Assert.Equal(0.5f, Level(near), 5);
+        Assert.Equal(0.05f, Level(far), 5);
+        Assert.Equal(0.5f, Level(flat), 5);
+
+        // The listener moving up to the far source brings it back to full volume next frame.
+        camera.Transform.Position = new Vector3(0, 0, 9.5f);
+        far.Clip = Clips.Constant(0.5f, 100);
+        far.Play();
+        t.Frames(1);
+        Assert.Equal(0.5f, Clips.Mix(t.Host.Audio, 300)[299 * 2], 5);
+    }
+
+    [Fact]
+    public void ClipAtAFarPoint_IsQuieter_ThanAtTheListener()
+    {
+        using var t = new TestHost();
+        t.Create("camera").AddComponent<AudioListener>();
+        t.Host.Audio.PlayClipAtPoint(Clips.Constant(0.5f, 500), new Vector3(20, 0, 0));
+        Assert.Equal(0.025f, Clips.Mix(t.Host.Audio, 100)[0], 5);
+    }
+}
