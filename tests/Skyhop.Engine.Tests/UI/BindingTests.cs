@@ -22,8 +22,7 @@ public class BindingTests
         var button = UiScene.Button(canvas, "button", 100, 100);
         button.OnClick.Bind(rec, operation, argument);
 
-        UiScene.Pointer(t, UiScene.Centre(button), held: true);
-        UiScene.Pointer(t, UiScene.Centre(button), held: false);
+        UiScene.Tap(t, UiScene.Centre(button));
 
         Assert.Equal(new[] { expected }, rec.Calls);
     }
@@ -86,8 +85,7 @@ public class BindingTests
         button.OnClick.Bind(thrower, nameof(Thrower.Boom));
         button.OnClick.Bind(rec, nameof(CallRecorder.Ping));
 
-        UiScene.Pointer(t, UiScene.Centre(button), held: true);
-        UiScene.Pointer(t, UiScene.Centre(button), held: false);
+        UiScene.Tap(t, UiScene.Centre(button));
 
         Assert.Equal(new[] { "ping" }, rec.Calls);
         Assert.Contains("Boom", t.Errors[0], StringComparison.Ordinal);

@@ -44,8 +44,7 @@ public class ControlTests
         var (t, button, rec) = HeldButton();
         using var _ = t;
         UiScene.Pointer(t, UiScene.Centre(button), held: true);
-        UiScene.Pointer(t, new Vector2(900, 600), held: true);
-        UiScene.Pointer(t, new Vector2(900, 600), held: false);
+        UiScene.Tap(t, new Vector2(900, 600));
         Assert.Equal(new[] { "down", "up" }, rec.Calls);
     }
 
@@ -70,8 +69,7 @@ public class ControlTests
         var (t, button, rec) = HeldButton();
         using var _ = t;
         UiScene.Pointer(t, new Vector2(900, 600), held: true);
-        UiScene.Pointer(t, UiScene.Centre(button), held: true);
-        UiScene.Pointer(t, UiScene.Centre(button), held: false);
+        UiScene.Tap(t, UiScene.Centre(button));
         Assert.Empty(rec.Calls);
     }
 

@@ -58,14 +58,12 @@ public class HitTestTests
 
         Assert.True(t.Host.Ui.IsCovered(button.Element!));
         Assert.False(t.Host.Ui.Click(button.Element!));
-        UiScene.Pointer(t, UiScene.Centre(button), held: true);
-        UiScene.Pointer(t, UiScene.Centre(button), held: false);
+        UiScene.Tap(t, UiScene.Centre(button));
         Assert.Empty(rec.Calls);
 
         overlay.Object.SetActive(false);
         Assert.False(t.Host.Ui.IsCovered(button.Element!));
-        UiScene.Pointer(t, UiScene.Centre(button), held: true);
-        UiScene.Pointer(t, UiScene.Centre(button), held: false);
+        UiScene.Tap(t, UiScene.Centre(button));
         Assert.Equal(new[] { "ping" }, rec.Calls);
     }
 
@@ -90,8 +88,7 @@ public class HitTestTests
             default: button.Enabled = false; break;
         }
 
-        UiScene.Pointer(t, UiScene.Centre(button), held: true);
-        UiScene.Pointer(t, UiScene.Centre(button), held: false);
+        UiScene.Tap(t, UiScene.Centre(button));
 
         Assert.Empty(rec.Calls);
         Assert.False(button.IsUsable);
@@ -110,8 +107,7 @@ public class HitTestTests
 
         Assert.Same(icon.Element, t.Host.Ui.HitTest(new Vector2(130, 130)));
         Assert.False(t.Host.Ui.IsCovered(button.Element!));
-        UiScene.Pointer(t, new Vector2(130, 130), held: true);
-        UiScene.Pointer(t, new Vector2(130, 130), held: false);
+        UiScene.Tap(t, new Vector2(130, 130));
         Assert.Equal(new[] { "ping" }, rec.Calls);
     }
 }

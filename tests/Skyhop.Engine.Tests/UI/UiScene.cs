@@ -43,6 +43,13 @@ internal static class UiScene
         t.Frames(frames);
     }
 
+    /// <summary>A press on one frame and a release at the same place on the next.</summary>
+    public static void Tap(TestHost t, Vector2 at)
+    {
+        Pointer(t, at, held: true);
+        Pointer(t, at, held: false);
+    }
+
     public static Vector2 Centre(Component c) => c.Object.GetComponent<UiElement>()!.ScreenCenter;
 }
 
