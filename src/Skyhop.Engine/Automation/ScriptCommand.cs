@@ -19,9 +19,12 @@ public sealed class ScriptCommand
     /// <summary>Object path of pointer commands, set and call; the file of dump and screenshot.</summary>
     public string Path { get; init; } = "";
     public KeyCode Key { get; init; }
-    /// <summary>Seconds of wait and drag, the frame count of frames, the value of set, the time-out of until.</summary>
+    /// <summary>Seconds of wait and drag, the time-out of until.</summary>
     public float Seconds { get; init; }
+    /// <summary>The frame count of frames.</summary>
     public int Count { get; init; }
+    /// <summary>The slider value of set.</summary>
+    public float Value { get; init; }
     public float Dx { get; init; }
     public float Dy { get; init; }
     public string Operation { get; init; } = "";

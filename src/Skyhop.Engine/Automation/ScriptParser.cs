@@ -90,7 +90,7 @@ public static class ScriptParser
             }
             case "set" when args == 2:
                 if (!TryFloat(w[2], out var value)) { error = $"'{w[2].Text}' is not a number"; return null; }
-                return new ScriptCommand { Line = line, Text = text, Verb = ScriptVerb.Set, Path = w[1].Text, Seconds = value };
+                return new ScriptCommand { Line = line, Text = text, Verb = ScriptVerb.Set, Path = w[1].Text, Value = value };
             case "call" when args is 2 or 3:
             {
                 int? argument = null;

@@ -31,7 +31,7 @@ public sealed partial class ScriptRunner
             {
                 var slider = obj.GetComponent<Slider>();
                 if (slider == null) return $"'{obj.Path}' has no slider";
-                return host.Ui.SetSliderValue(slider, c.Seconds) ? null : $"the slider '{obj.Path}' is not interactable";
+                return host.Ui.SetSliderValue(slider, c.Value) ? null : $"the slider '{obj.Path}' is not interactable";
             }
             case ScriptVerb.Drag:
                 return Drag(obj, element, c);

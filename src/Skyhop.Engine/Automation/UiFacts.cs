@@ -1,7 +1,8 @@
 // What a script and the state dump read from UI components: the text, the value and whether the
-// control takes input. Read by member name (Value, IsOn, Interactable) so every UI element type,
+// control takes input. Read by member name (Value, IsOn, NormalizedPosition, Interactable) so every UI element type,
 // including ones the game adds, reports the same way. Members are looked up once per type.
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
 using Skyhop.Engine.Core;
 
@@ -27,7 +28,9 @@ public static class UiFacts
             return p != null && p.CanRead && p.GetIndexParameters().Length == 0 && types.Contains(p.PropertyType) ? p : null;
         }
         var text = Prop("Value", typeof(string));
-        var value = Prop("Value", typeof(float), typeof(double), typeof(int)) ?? Prop("IsOn", typeof(bool));
+        var value = Prop("Value", typeof(float), typeof(double), typeof(int), typeof(Vector2))
+            ?? Prop("IsOn", typeof(bool))
+            ?? Prop("NormalizedPosition", typeof(Vector2));
         return new Members(text, value, Prop("Interactable", typeof(bool)));
     }
 
