@@ -134,10 +134,11 @@ public sealed class Rigidbody : Core.Component
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
         AddTorque(Transform.TransformDirection(torque), mode);
 
+    /// <summary>Puts the body (and whatever rests on or against it) to sleep now, velocities cleared.</summary>
     public void Sleep()
     {
         asleepWhenAdded = true;
-        Link?.Body.SetActivationState(false);
+        if (Link is { } link) link.Body.World.ForceSleepIsland(link.Body.Island);
     }
 
     public void WakeUp()
@@ -166,6 +167,9 @@ public sealed class Rigidbody : Core.Component
     internal void ApplySettings(RigidBody body)
     {
         body.AffectedByGravity = useGravity && !isKinematic;
+        // NOTE: the library queues each step's gravity as a velocity change for the next step; without
+        // this a body whose gravity was just switched off still gains one more step of it.
+        if (!body.AffectedByGravity) body.Data.DeltaVelocity = JVector.Zero;
         body.AllowedMotion = isKinematic ? MotionAxes.None : ToAxes(constraints);
         body.SetActivationState(true);
     }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Tests.Support;
+using static Skyhop.Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Skyhop.Engine.Tests.Physics;
+
+public class ContactReportTests
+{
+    [Theory]
+    [InlineData(GroundKind.Heightfield)]
+    [InlineData(GroundKind.Mesh)]
+    public void FallingBodyLanding_ReportsOneContact_ToBothSides_WithTheGroundItHit(GroundKind kind)
+    {
+        using var t = new TestHost();
+        var ground = Ground(t, kind, height: (x, z) => 0.5f);
+        // Another static collider close by, so a wrong "other" would show.
+        var wall = Box(t, "wall", new Vector3(3f, 1f, 0f), new Vector3(0.5f, 2f, 4f));
+        var crate = Body(t, "crate", new Vector3(0.3f, 4f, 0.2f), Vector3.One, gravity: true);
+        var crateBox = crate.GetComponent<BoxCollider>()!;
+        var atCrate = crate.Object.AddComponent<Reports>();
+        var atGround = ground.Object.AddComponent<Reports>();
+        var atWall = wall.Object.AddComponent<Reports>();
+        t.Frames(240);
+
+        var c = Assert.Single(atCrate.Contacts);
+        Assert.Same(ground, c.Other);
+        Assert.True(c.Normal.Y > 0.99f, $"normal {c.Normal} should point up, away from the ground");
+        Assert.InRange(c.Point.Y, 0.4f, 0.6f);
+        // Dropped from 3 units above its resting height: about 7.7 units a second on arrival.
+        Assert.InRange(c.RelativeVelocity.Y, -8.5f, -6f);
+
+        var g = Assert.Single(atGround.Contacts);
+        Assert.Same(crateBox, g.Other);
+        Assert.True(g.Normal.Y < -0.99f, $"normal {g.Normal} should point down, away from the crate");
+        Assert.Equal(-c.RelativeVelocity, g.RelativeVelocity);
+        Assert.Empty(atWall.Contacts);
+        Assert.InRange(crate.Transform.Position.Y, 0.98f, 1.02f);
+    }
+
+    [Fact]
+    public void BodySlidingAcrossTriangles_DoesNotReportAgain()
+    {
+        using var t = new TestHost();
+        var ground = Ground(t, GroundKind.Mesh, cells: 32, cellSize: 0.5f);
+        var crate = Body(t, "crate", new Vector3(-5f, 0.6f, 0f), Vector3.One, gravity: true);
+        var atCrate = crate.Object.AddComponent<Reports>();
+        t.Frames(20);
+        crate.Velocity = new Vector3(4f, 0f, 0f);
+        t.Frames(90);
+        Assert.True(crate.Transform.Position.X > -3f, "the crate should have slid over many triangles");
+        Assert.Same(ground, Assert.Single(atCrate.Contacts).Other);
+    }
+
+    [Fact]
+    public void DisablingTheGround_RemovesTheContact_AndTouchingAgainReportsAgain()
+    {
+        using var t = new TestHost();
+        var floor = Box(t, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var lower = Box(t, "lower", new Vector3(0f, -5.5f, 0f), new Vector3(10f, 1f, 10f));
+        var crate = Body(t, "crate", new Vector3(0f, 1f, 0f), Vector3.One, gravity: true);
+        var atCrate = crate.Object.AddComponent<Reports>();
+        t.Frames(120);
+        Assert.Same(floor, Assert.Single(atCrate.Contacts).Other);
+
+        floor.Enabled = false;
+        t.Frames(120);
+        Assert.InRange(crate.Transform.Position.Y, -4.6f, -4.4f);
+        Assert.Equal(new Collider[] { floor, lower }, atCrate.Contacts.Select(c => c.Other));
+
+        floor.Enabled = true;
+        crate.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        t.Frames(30);
+        Assert.Equal(new Collider[] { floor, lower, floor }, atCrate.Contacts.Select(c => c.Other));
+    }
+
+    [Fact]
+    public void ContactOnChildCollider_ReachesTheBodysObjectToo()
+    {
+        using var t = new TestHost();
+        var floor = Box(t, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var plane = t.Create("plane");
+        plane.Transform.Position = new Vector3(0f, 2f, 0f);
+        plane.AddComponent<Rigidbody>();
+        var atPlane = plane.AddComponent<Reports>();
+        var gear = t.Create("gear", plane);
+        gear.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        var gearBox = gear.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, 0.2f, 1f));
+        var atGear = gear.AddComponent<Reports>();
+        var atFloor = floor.Object.AddComponent<Reports>();
+        t.Frames(120);
+
+        Assert.Same(floor, Assert.Single(atPlane.Contacts).Other);
+        Assert.Same(floor, Assert.Single(atGear.Contacts).Other);
+        Assert.Same(gearBox, Assert.Single(atFloor.Contacts).Other);
+        // The gear's underside (0.6 below the plane's origin) rests on the floor.
+        Assert.InRange(plane.Transform.Position.Y, 0.58f, 0.62f);
+    }
+
+    [Fact]
+    public void SwitchingTriggerOff_TurnsOverlapIntoContact()
+    {
+        using var t = new TestHost();
+        var floor = Box(t, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var crate = Body(t, "crate", new Vector3(0f, 0.45f, 0f), Vector3.One, trigger: true);
+        var atCrate = crate.Object.AddComponent<Reports>();
+        t.Frames(5);
+        Assert.Equal(1, atCrate.Count("enter", floor));
+        Assert.Empty(atCrate.Contacts);
+
+        crate.GetComponent<BoxCollider>()!.IsTrigger = false;
+        t.Frames(5);
+        Assert.Equal(1, atCrate.Count("leave", floor));
+        Assert.Same(floor, Assert.Single(atCrate.Contacts).Other);
+    }
+}
