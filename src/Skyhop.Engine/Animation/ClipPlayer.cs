@@ -57,13 +57,17 @@ public sealed class ClipPlayer : Component
     /// <summary>Plays the default clip; false without one.</summary>
     public bool Play() => defaultClip != null && Play(defaultClip.Name);
 
-    /// <summary>Plays the named clip alongside the others. A clip already playing goes on where it is.</summary>
+    /// <summary>
+    /// Plays the named clip alongside the others; a clip already playing goes on where it is.
+    /// False (and nothing plays) while the player is switched off; asked for while its scene is
+    /// still being built, the clip starts when the player first comes on.
+    /// </summary>
     public bool Play(string name)
     {
         var s = Find(name);
-        if (s == null) return false;
-        if (IsActiveAndEnabled) s.Begin();
-        return IsActiveAndEnabled;
+        if (s == null || (Created && !EnabledCalled)) return false;
+        s.Begin();
+        return true;
     }
 
     /// <summary>Plays the named clip and stops (rewinds) every other clip of this player.</summary>

@@ -19,6 +19,7 @@ public sealed class AudioSource : Component
     float spatialBlend;
     float spatialGain = 1f;
     Voice? main;
+    bool playWhenOn;
 
     // Published for the mixer, which may read them on another thread.
     internal volatile float MixGain = 1f;
@@ -99,10 +100,14 @@ public sealed class AudioSource : Component
 
     static AudioMixer Mixer => Host.Audio;
 
-    /// <summary>Starts the own clip from the beginning (ignored while the source is switched off).</summary>
+    /// <summary>
+    /// Starts the own clip from the beginning. Ignored while the source is switched off; asked for
+    /// while its scene is still being built, it starts when the source first comes on.
+    /// </summary>
     public void Play()
     {
-        if (!IsActiveAndEnabled || clip == null) return;
+        if (!Created) { playWhenOn = true; return; }
+        if (!EnabledCalled || clip == null) return;
         EnsureMain();
         var v = main!;
         Mixer.Remove(v);
@@ -130,6 +135,7 @@ public sealed class AudioSource : Component
     /// <summary>Stops the own clip (rewinding it) and every one-shot.</summary>
     public void Stop()
     {
+        playWhenOn = false;
         StopMain();
         if (HasHost) Mixer.ForOwner(this, pause: null);
     }
@@ -137,14 +143,16 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip once over whatever the source plays, at <paramref name="volumeScale"/> times its volume.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
-        if (!IsActiveAndEnabled || oneShot == null || oneShot.FrameCount == 0) return;
+        if (!EnabledCalled || oneShot == null || oneShot.FrameCount == 0) return;
         RefreshSpatial();
         Mixer.PlayOneShot(this, oneShot, volumeScale);
     }
 
     protected internal override void OnEnabled()
     {
-        if (PlayOnCreate) Play();
+        bool wanted = PlayOnCreate || playWhenOn;
+        playWhenOn = false;
+        if (wanted) Play();
     }
 
     protected internal override void OnDisabled() => Stop();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Core;
+using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Tests.Support;
 
 namespace Skyhop.Engine.Tests.Animation;
@@ -279,5 +280,27 @@ public class ClipPlayerTests
         Assert.Equal(5f, X(obj), 3);
         t.Frames(1);
         Assert.Equal(7.5f, X(obj), 3);
+    }
+
+    [Fact]
+    public void Play_IsRefusedWhileSwitchedOff_ButKeptWhenAskedForDuringTheSceneBuild()
+    {
+        using var t = new TestHost();
+        ClipPlayer? built = null;
+        IEnumerable<float> Build(Scene scene)
+        {
+            built = scene.CreateObject("hud").AddComponent<ClipPlayer>(p => p.PlayOnEnable = false);
+            built.AddClip(Slide());
+            Assert.True(built.Play("slide"));
+            yield return 1f;
+        }
+        t.Host.Scenes.SetBuildList(new[] { new SceneDefinition("level", Build) });
+        t.Host.Scenes.LoadNow(0);
+        t.Frames(30);
+        Assert.Equal(5f, X(built!.Object), 3);
+
+        built.Object.SetActive(false);
+        Assert.False(built.Play("slide"));
+        Assert.False(built.IsPlayingAny);
     }
 }

@@ -1,4 +1,5 @@
 using Skyhop.Engine.Audio;
+using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Tests.Support;
 
 namespace Skyhop.Engine.Tests.Audio;
@@ -183,5 +184,27 @@ public class AudioSourceTests
         Assert.Equal(100e-4f, block[0], 5);
         Assert.Equal(298e-4f, block[99 * 2], 5);
         Assert.Equal(300f / 44100f, source.Time, 5);
+    }
+
+    [Fact]
+    public void PlayAskedForWhileTheSceneIsBuilt_StartsWhenTheSceneComesOn()
+    {
+        using var t = new TestHost();
+        AudioSource? source = null;
+        bool playingDuringBuild = true;
+        IEnumerable<float> Build(Scene scene)
+        {
+            source = scene.CreateObject("music").AddComponent<AudioSource>(s => s.Loop = true);
+            source.Clip = Clips.Constant(0.25f, 100);
+            source.Play();
+            playingDuringBuild = source.IsPlaying;
+            yield return 1f;
+        }
+        t.Host.Scenes.SetBuildList(new[] { new SceneDefinition("level", Build) });
+        t.Host.Scenes.LoadNow(0);
+
+        Assert.False(playingDuringBuild);
+        Assert.True(source!.IsPlaying);
+        Assert.Equal(0.25f, Clips.Mix(t.Host.Audio, 10)[0], 6);
     }
 }
