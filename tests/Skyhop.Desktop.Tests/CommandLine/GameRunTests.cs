@@ -63,6 +63,22 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
+    public void Timedemo_PrintsFrameTimesAllocationsAndRate()
+    {
+        var output = new StringWriter();
+        int code = GameRun.Start(["--headless", "--timedemo", "--data-dir", Path.Combine(dir, "data")], () => new DemoContent(),
+            _ => throw new InvalidOperationException("no window in tests"), output);
+
+        Assert.Equal(GameRun.Success, code);
+        var text = output.ToString();
+        Assert.Matches(@"timedemo: 480 frames in scene ""Demo"" on the headless host", text);
+        Assert.Matches(@"frame time: mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms", text);
+        Assert.Matches(@"logic and physics: \d+\.\d %", text);
+        Assert.Matches(@"allocated: mean \d+ bytes a frame", text);
+        Assert.Matches(@"simulated frames a second: [1-9]\d*", text);
+    }
+
+    [Fact]
     public void LaunchChoices_ReachTheGameThroughTheHostSettings()
     {
         var o = CommandLineParser.Parse(["--no-ads", "--plane", "4", "--flags", "f.json", "--scene", "Menu"], _ => null);
