@@ -1,0 +1,124 @@
+// Small building blocks for the sounds made in code: oscillators, envelopes, seeded noise and
+// one-pole / state-variable filters over float buffers. Everything is deterministic (noise comes
+// from a seeded generator), so a sound is the same buffer on every run and a test can pin it.
+namespace Skyhop.Content.Sounds;
+
+internal static class Synth
+{
+    public const int Rate = 44100;
+    public const float Tau = MathF.PI * 2f;
+
+    public static int Frames(float seconds) => (int)MathF.Round(seconds * Rate);
+
+    /// <summary>Uniform noise in -1..1 from a fixed seed.</summary>
+    public static float[] Noise(int frames, int seed)
+    {
+        var rng = new Random(seed);
+        var b = new float[frames];
+        for (int i = 0; i < b.Length; i++) b[i] = (float)(rng.NextDouble() * 2.0 - 1.0);
+        return b;
+    }
+
+    /// <summary>Low-passes in place with a one-pole filter whose cutoff may change over time.</summary>
+    public static void LowPass(float[] b, Func<float, float> cutoffAt)
+    {
+        float y = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float a = OnePoleCoefficient(cutoffAt(i / (float)Rate));
+            y += a * (b[i] - y);
+            b[i] = y;
+        }
+    }
+
+    public static void LowPass(float[] b, float cutoff)
+    {
+        float a = OnePoleCoefficient(cutoff), y = 0f;
+        for (int i = 0; i < b.Length; i++) { y += a * (b[i] - y); b[i] = y; }
+    }
+
+    public static void HighPass(float[] b, float cutoff)
+    {
+        float a = OnePoleCoefficient(cutoff), y = 0f;
+        for (int i = 0; i < b.Length; i++) { y += a * (b[i] - y); b[i] -= y; }
+    }
+
+    /// <summary>Band-passes in place (state-variable filter); centre may move over time, q about 0.5 … 20.</summary>
+    public static void BandPass(float[] b, Func<float, float> centreAt, float q)
+    {
+        float low = 0f, band = 0f, damp = 1f / q;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(centreAt(i / (float)Rate), Rate / 6f) / Rate);
+            float high = b[i] - low - damp * band;
+            band += f * high;
+            low += f * band;
+            b[i] = band;
+        }
+    }
+
+    static float OnePoleCoefficient(float cutoff) =>
+        1f - MathF.Exp(-Tau * Math.Clamp(cutoff, 1f, Rate / 2f) / Rate);
+
+    /// <summary>0 → 1 over <paramref name="attack"/> s, then e-fold decay every <paramref name="decay"/> s.</summary>
+    public static float Strike(float t, float attack, float decay) =>
+        t < 0f ? 0f : t < attack ? t / attack : MathF.Exp(-(t - attack) / decay);
+
+    /// <summary>Rises over <paramref name="attack"/>, holds, falls over <paramref name="release"/> before <paramref name="length"/>.</summary>
+    public static float Gate(float t, float length, float attack, float release)
+    {
+        if (t < 0f || t > length) return 0f;
+        float up = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
+        float down = release > 0f ? MathF.Min(1f, (length - t) / release) : 1f;
+        return MathF.Min(up, down);
+    }
+
+    /// <summary>Equal-tempered frequency of a MIDI note number (69 = A 440 Hz).</summary>
+    public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
+
+    /// <summary>Scales so the loudest sample sits at <paramref name="peak"/>.</summary>
+    public static float[] Normalize(float[] b, float peak)
+    {
+        float max = 0f;
+        foreach (var s in b) max = MathF.Max(max, MathF.Abs(s));
+        if (max > 0f)
+        {
+            float k = peak / max;
+            for (int i = 0; i < b.Length; i++) b[i] *= k;
+        }
+        return b;
+    }
+
+    /// <summary>Short fades at both ends so a one-shot never starts or stops with a click.</summary>
+    public static float[] Edges(float[] b, float fadeIn = 0.002f, float fadeOut = 0.01f)
+    {
+        int fi = Math.Min(b.Length, Frames(fadeIn)), fo = Math.Min(b.Length, Frames(fadeOut));
+        for (int i = 0; i < fi; i++) b[i] *= i / (float)fi;
+        for (int i = 0; i < fo; i++) b[b.Length - 1 - i] *= i / (float)fo;
+        return b;
+    }
+
+    /// <summary>
+    /// Folds the part past <paramref name="loopFrames"/> back onto the start, so notes ringing over
+    /// the loop point continue into the next pass instead of being cut off.
+    /// </summary>
+    public static float[] FoldTail(float[] b, int loopFrames)
+    {
+        var loop = new float[loopFrames];
+        for (int i = 0; i < b.Length; i++) loop[i % loopFrames] += b[i];
+        return loop;
+    }
+
+    /// <summary>Cross-fades the last <paramref name="fade"/> frames of an over-long buffer into its start: a seamless loop of the rest.</summary>
+    public static float[] CrossfadeLoop(float[] b, int loopFrames, int fade)
+    {
+        var loop = new float[loopFrames];
+        Array.Copy(b, loop, loopFrames);
+        for (int i = 0; i < fade && loopFrames + i < b.Length; i++)
+        {
+            float w = i / (float)fade;
+            loop[i] = b[i] * w + b[loopFrames + i] * (1f - w);
+        }
+        return loop;
+    }
+}
