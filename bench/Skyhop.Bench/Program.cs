@@ -37,6 +37,7 @@ Console.WriteLine(string.Create(c, $"scene: {Objects} turning objects, {DelayedC
 Console.WriteLine(string.Create(c, $"engine time per frame: mean {mean:F4} ms, p99 {p99:F4} ms, max {engine.Max * 1000:F4} ms (target under {TargetMs} ms)"));
 Console.WriteLine(string.Create(c, $"bytes allocated per steady frame: mean {bytes.Mean:F1}, p99 {bytes.Percentile(99):F0}, max {bytes.Max:F0} (target 0)"));
 Console.WriteLine(string.Create(c, $"trigger reports: {BenchScene.TriggerReports}; delayed calls run: {BenchScene.CallsRun()}"));
+CallCosts.Print(host, Console.Out);
 bool met = mean < TargetMs && bytes.Max == 0;
 Console.WriteLine(met ? "targets met" : "targets NOT met");
 return 0;
