@@ -153,6 +153,7 @@ public sealed partial class ScriptRunner
         if (obj == null) return why;
         object? argument = c.Argument;
         int called = 0;
+        int errorsBefore = Log.ErrorCount;
         foreach (var component in obj.Components.ToArray())
         {
             if (component.IsDestroyed) continue;
@@ -161,9 +162,18 @@ public sealed partial class ScriptRunner
             Operations.Run(component, op, argument);
             called++;
         }
+        // The operation's exception was logged and the game goes on, but the script has done something wrong.
+        if (called > 0 && Log.ErrorCount != errorsBefore) return $"'{c.Operation}' on '{obj.Path}' logged an error: {FirstLine(Log.LastError)}";
         if (called > 0) return null;
         var types = string.Join(", ", obj.Components.Select(k => k.GetType().Name));
         return $"no component of '{obj.Path}' has an operation '{c.Operation}' (components: {(types.Length == 0 ? "none" : types)})";
+    }
+
+    static string FirstLine(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        int nl = text.IndexOf('\n');
+        return (nl < 0 ? text : text[..nl]).TrimEnd();
     }
 
     // ---- Files ----

@@ -36,6 +36,7 @@ public class ScriptRunnerTests
         public int Total;
         public void Bump(int by) => Total += by;
         public void Reset() => Total = 0;
+        public void Explode() => throw new InvalidOperationException("the gear is jammed");
         public void LoadNext() => Host.Scenes.Load(1);
         public void ShowLater() => CallLater(nameof(Reveal), 0.25f);
         public void Reveal() => Object.Find("Later")!.SetActive(true);
@@ -145,6 +146,22 @@ public class ScriptRunnerTests
         Assert.Equal(line, result.Failure.Text);
         Assert.Equal(reason, result.Failure.Message);
         Assert.Equal(1, result.LinesRun);
+    }
+
+    [Fact]
+    public void CalledOperationThatThrows_FailsTheLine_AndTheGameGoesOn()
+    {
+        var (t, counter) = Game();
+        using var _t = t;
+        t.ExpectErrors(1);
+
+        var result = new ScriptRunner(t.Host).RunText("call Panel Bump 1\ncall Panel Explode\ncall Panel Bump 1");
+
+        Assert.False(result.Succeeded);
+        Assert.Equal(2, result.Failure!.Line);
+        Assert.StartsWith("'Explode' on 'Panel' logged an error: Counter.Explode on 'Panel' threw: System.InvalidOperationException: the gear is jammed", result.Failure.Message);
+        Assert.Equal(1, counter.Total);
+        t.Frames(1);
     }
 
     [Fact]
