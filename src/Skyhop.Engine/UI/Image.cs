@@ -7,7 +7,7 @@ using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Engine.UI;
 
-public sealed class Image : Component
+public sealed class Image : Component, Animation.IAlphaTarget
 {
     float fillAmount = 1f;
 

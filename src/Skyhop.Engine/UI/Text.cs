@@ -7,7 +7,7 @@ using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Engine.UI;
 
-public sealed class Text : Component
+public sealed class Text : Component, Animation.IAlphaTarget
 {
     string value = "";
 

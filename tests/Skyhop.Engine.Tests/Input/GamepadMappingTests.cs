@@ -11,7 +11,8 @@ public class GamepadMappingTests
     public static TheoryData<string, GamepadState, KeyCode[]> Pads => new()
     {
         { "stick up past the threshold", new GamepadState { Connected = true, LeftStick = new Vector2(0f, 0.6f) }, new[] { KeyCode.UpArrow } },
-        { "stick exactly at the threshold", new GamepadState { Connected = true, LeftStick = new Vector2(0.5f, -0.5f) }, Array.Empty<KeyCode>() },
+        { "stick exactly at the threshold, down-right", new GamepadState { Connected = true, LeftStick = new Vector2(0.5f, -0.5f) }, Array.Empty<KeyCode>() },
+        { "stick exactly at the threshold, up-left", new GamepadState { Connected = true, LeftStick = new Vector2(-0.5f, 0.5f) }, Array.Empty<KeyCode>() },
         { "stick down-left", new GamepadState { Connected = true, LeftStick = new Vector2(-0.9f, -0.7f) }, new[] { KeyCode.DownArrow, KeyCode.LeftArrow } },
         { "d-pad right and up", new GamepadState { Connected = true, DpadRight = true, DpadUp = true }, new[] { KeyCode.UpArrow, KeyCode.RightArrow } },
         { "start is the back key", Pad(p => p.SetButton(GamepadButton.Start, true)), new[] { KeyCode.Escape } },

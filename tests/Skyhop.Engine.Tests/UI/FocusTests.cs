@@ -67,6 +67,19 @@ public class FocusTests
     }
 
     [Fact]
+    public void TheNearestButtonThatWay_BeatsOneStraightAheadButFar()
+    {
+        var (t, play, _, _, _) = Menu();
+        using var _t = t;
+        var near = UiScene.Button(play.Object.Parent!.GetComponent<Canvas>()!, "Near", 230, 160);
+        t.Host.Ui.Focus(play);
+        Tap(t, KeyCode.RightArrow);
+        Assert.Same(near, t.Host.Ui.Focused);
+        Tap(t, KeyCode.RightArrow);
+        Assert.Equal("Store", t.Host.Ui.Focused!.Name);
+    }
+
+    [Fact]
     public void WhileAStickIsShown_ArrowsSteerInsteadOfMovingFocus_ButTabStillWorks()
     {
         var (t, play, _, _, _) = Menu();

@@ -25,6 +25,27 @@ public class KeyBindingTests
         Assert.Equal(new[] { "down", "up", "ping" }, rec.Calls);
     }
 
+    [Fact]
+    public void AButtonHeldByTheMouseAndItsKey_StaysDownUntilBothLetGo()
+    {
+        using var t = new TestHost();
+        var rec = t.Create("plane_activator").AddComponent<CallRecorder>();
+        var brake = UiScene.Button(UiScene.Canvas(t), "brake", 100, 100);
+        brake.OnPointerDown.Bind(rec, nameof(CallRecorder.pressed));
+        brake.OnPointerUp.Bind(rec, nameof(CallRecorder.notpressed));
+        brake.Object.AddComponent<KeyBinding>(k => k.Key = KeyCode.B);
+
+        UiScene.Pointer(t, UiScene.Centre(brake), held: true);
+        t.Backend.Hold(KeyCode.B);
+        t.Frames(1);
+        t.Backend.Release(KeyCode.B);
+        t.Frames(1);
+        Assert.Equal(new[] { "down" }, rec.Calls);
+        Assert.True(brake.IsPressed);
+        UiScene.Pointer(t, UiScene.Centre(brake), held: false);
+        Assert.Equal(new[] { "down", "up" }, rec.Calls);
+    }
+
     [Theory]
     [InlineData("hidden")]
     [InlineData("parent hidden")]
