@@ -8,7 +8,7 @@ using RlFont = Raylib_cs.Font;
 
 namespace Skyhop.Desktop.Raylib;
 
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     const int SmallAtlas = 28;
     const int LargeAtlas = 64;
@@ -24,6 +24,8 @@ internal sealed class FontSet : IDisposable
 
     RlFont small, large;
     bool loaded;
+    // The library takes zero-terminated UTF-8; encoding into one reused buffer keeps text drawing allocation-free.
+    byte[] utf8 = new byte[256];
 
     public string? Path { get; private set; }
 
@@ -56,10 +58,27 @@ internal sealed class FontSet : IDisposable
     /// <summary>Letter spacing the way the library spaces its own fonts: a tenth of the size for the pixel font, none for TrueType.</summary>
     float Spacing(float size) => loaded ? 0f : size / 10f;
 
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
-        DrawTextEx(For(size), text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, Spacing(size), color);
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        Encode(text);
+        fixed (byte* p = utf8)
+            DrawTextEx(For(size), (sbyte*)p, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, Spacing(size), color);
+    }
 
-    public Vector2 Measure(string text, float size) => MeasureTextEx(For(size), text, size, Spacing(size));
+    public Vector2 Measure(string text, float size)
+    {
+        Encode(text);
+        fixed (byte* p = utf8)
+            return MeasureTextEx(For(size), (sbyte*)p, size, Spacing(size));
+    }
+
+    void Encode(string text)
+    {
+        int needed = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > utf8.Length) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        int n = System.Text.Encoding.UTF8.GetBytes(text, utf8);
+        utf8[n] = 0;
+    }
 
     static string? FindFont(string family)
     {

@@ -23,6 +23,7 @@ public sealed class RaylibBackend : IBackend
     readonly ImmediateRenderer immediate;
     readonly Stopwatch clock = Stopwatch.StartNew();
     double lastFrameStart = -1;
+    EngineHost? host;
     bool everFocused;
     bool disposed;
 
@@ -30,7 +31,8 @@ public sealed class RaylibBackend : IBackend
     {
         this.options = options ?? new WindowOptions();
         SetTraceLogLevel(this.options.VerboseLibraryLog ? Raylib_cs.TraceLogLevel.Warning : Raylib_cs.TraceLogLevel.Error);
-        var flags = Flags.ResizableWindow | Flags.Msaa4xHint;
+        var flags = Flags.ResizableWindow;
+        if (this.options.Antialias) flags |= Flags.Msaa4xHint;
         if (this.options.VSync) flags |= Flags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(this.options.Width, this.options.Height, this.options.Title);
@@ -75,7 +77,11 @@ public sealed class RaylibBackend : IBackend
     public (int Meshes, int Triangles, int Culled, int Quads) LastFrameStats =>
         (scene.DrawnMeshes, scene.DrawnTriangles, scene.CulledMeshes, scene.DrawnQuads);
 
-    public void Initialize(EngineHost host) => host.Ui.TextMeasurer = ui;
+    public void Initialize(EngineHost host)
+    {
+        this.host = host;
+        host.Ui.TextMeasurer = ui;
+    }
 
     public float BeginFrame()
     {
@@ -96,16 +102,34 @@ public sealed class RaylibBackend : IBackend
     {
         cache.BeginFrame();
         BeginDrawing();
-        scene.Draw(host);
-        ui.Draw(host);
-        immediate.Draw(host.Draw);
+        DrawAll(host);
         EndDrawing();
         audio.Pump(host.Audio);
     }
 
+    void DrawAll(EngineHost host)
+    {
+        scene.Draw(host);
+        ui.Draw(host);
+        immediate.Draw(host.Draw);
+    }
+
+    /// <summary>Saves the last frame as PNG (the frame is drawn again and read back before it is shown).</summary>
     public bool Screenshot(string path)
     {
-        var image = LoadImageFromScreen();
+        // NOTE: after the buffers swap, what the back buffer holds is up to the driver; drawing the
+        // same frame again and reading it before the swap is right everywhere.
+        Raylib_cs.Image image;
+        if (host != null)
+        {
+            BeginDrawing();
+            DrawAll(host);
+            // Screen-space drawing waits in the library's batch until the frame ends; read it too.
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            image = LoadImageFromScreen();
+            EndDrawing();
+        }
+        else image = LoadImageFromScreen();
         try
         {
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));

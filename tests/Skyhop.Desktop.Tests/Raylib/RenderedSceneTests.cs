@@ -188,4 +188,75 @@ public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
         Assert.InRange(ringAt, 1, 10);
         Assert.False(Yellow(inside), "the ring stays outside the button");
     }
+
+    /// <summary>Renders a couple of frames after a change and reads the new picture.</summary>
+    Raylib_cs.Image Rerender(string name)
+    {
+        f.Host!.RunFrames(2);
+        var path = Path.Combine(f.Directory, name);
+        Assert.True(f.Backend!.Screenshot(path));
+        output.WriteLine($"screenshot: {path}");
+        return LoadImage(path);
+    }
+
+    [DisplayFact]
+    public void MeshAndTextureChanges_AreUploadedAgain_AndShow()
+    {
+        var cubeRenderer = f.Host!.Scenes.Active.FindPath("Cube")!.GetComponent<MeshRenderer>()!;
+        var ground = f.Host.Scenes.Active.FindPath("Ground")!.GetComponent<MeshRenderer>()!;
+        var mesh = cubeRenderer.Mesh!;
+        var texture = ground.Material!.Texture!;
+        var oldPixels = (byte[])texture.Pixels.Clone();
+        var topPoint = f.Screen(TestScene.CubeCenter + new Vector3(0f, 1f, 0f));
+        var groundPoint = f.Screen(new Vector3(-4f, 0f, -4f));
+        try
+        {
+            mesh.Colors = Enumerable.Repeat(new Color(0.2f, 0.4f, 1f), mesh.VertexCount).ToArray();
+            texture.Fill(new Color(0.2f, 0.2f, 0.2f));
+            var image = Rerender("changed.png");
+            var top = GetImageColor(image, (int)topPoint.X, (int)topPoint.Y);
+            var grass = GetImageColor(image, (int)groundPoint.X, (int)groundPoint.Y);
+            UnloadImage(image);
+            output.WriteLine($"top now {top.R},{top.G},{top.B}; ground now {grass.R},{grass.G},{grass.B}");
+            Assert.True(top.B > top.R, "vertex colours multiply the material: the red cube turns bluish");
+            Assert.True(RenderedSceneFixture.Brightness(grass) < RenderedSceneFixture.Brightness(f.Pixel(groundPoint)) * 0.5f, "the darkened ground texture shows");
+        }
+        finally
+        {
+            mesh.Colors = null;
+            oldPixels.CopyTo(texture.Pixels, 0);
+            texture.MarkChanged();
+        }
+    }
+
+    [DisplayFact]
+    public void MeshOverTheSixteenBitLimit_IsDrawnWhole()
+    {
+        var scene = f.Host!.Scenes.Active;
+        var ground = scene.FindPath("Ground")!;
+        var big = TestScene.Plane(200f, 300);
+        Assert.True(big.VertexCount > 65535);
+        var o = scene.CreateObject("BigGround");
+        o.Transform.Position = new Vector3(0f, 0.01f, 0f);
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = big; r.Material = new Material(Color.Magenta); });
+        ground.SetActive(false);
+        try
+        {
+            var image = Rerender("big-mesh.png");
+            // Near the camera and far behind the cube: the first and the last rows of the grid, in different parts.
+            foreach (var world in new[] { new Vector3(-4f, 0f, -5f), new Vector3(3f, 0f, 60f), new Vector3(-30f, 0f, 40f) })
+            {
+                var p = f.Screen(world);
+                var c = GetImageColor(image, (int)p.X, (int)p.Y);
+                output.WriteLine($"{world} at {p}: {c.R},{c.G},{c.B}");
+                Assert.True(c.R > c.G + 40 && c.B > c.G + 40, $"magenta ground at {world}");
+            }
+            UnloadImage(image);
+        }
+        finally
+        {
+            o.Destroy();
+            ground.SetActive(true);
+        }
+    }
 }
