@@ -114,9 +114,17 @@ public static class GameRun
 
     static int RunScript(EngineHost host, CommandLineOptions o)
     {
-        var runner = new ScriptRunner(host) { FrameLimit = FrameLimit(o) ?? 0 };
         var name = Path.GetFileName(o.ScriptFile!);
-        var result = runner.RunFile(o.ScriptFile!);
+        var script = ScriptParser.Parse(File.ReadAllText(o.ScriptFile!), name);
+        if (!script.IsValid)
+        {
+            // Every bad line at once, so a script is mended in one go.
+            foreach (var error in script.Errors) Log.Error($"{name}: {error}");
+            Log.Error($"Script failed: {name} has {script.Errors.Count} bad line(s); nothing was run.");
+            return Failed;
+        }
+        var runner = new ScriptRunner(host) { FrameLimit = FrameLimit(o) ?? 0 };
+        var result = runner.Run(script);
         if (result.Succeeded) { Log.Info(result.Describe(name)); return Success; }
         Log.Error("Script failed: " + result.Describe(name));
         return Failed;

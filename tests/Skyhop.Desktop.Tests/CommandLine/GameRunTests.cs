@@ -27,6 +27,7 @@ public sealed class GameRunTests : IDisposable
     [InlineData("expect scene Demo\nframes 5\nexpect shown \"Box 3\"", new string[0], GameRun.Success)]
     [InlineData("expect scene 0\nexpect scene Menu", new string[0], GameRun.Failed)]
     [InlineData("click Nowhere", new string[0], GameRun.Failed)]
+    [InlineData("wait 1\nfly 2\nfrmes 3", new string[0], GameRun.Failed)]
     [InlineData("wait 0.1\nwait 1", new[] { "--frames", "30" }, GameRun.Failed)]
     [InlineData("wait 0.4", new[] { "--seconds", "0.5" }, GameRun.Success)]
     [InlineData("wait 0.1", new[] { "--scene", "Nowhere" }, GameRun.BadCommandLine)]
@@ -45,6 +46,16 @@ public sealed class GameRunTests : IDisposable
         var log = File.ReadAllText(Path.Combine(dir, "data", LogFile.FileName));
         Assert.Contains("Scene 0 \"Demo\" loaded.", log);
         Assert.Contains("Stopped after 45 frames.", log);
+    }
+
+    [Fact]
+    public void ScriptWithBadLines_ListsThemAll_AndRunsNothing()
+    {
+        Assert.Equal(GameRun.Failed, Run("wait 1\nfly 2\nfrmes 3\ndump {dir}/never.json"));
+        var log = File.ReadAllText(Path.Combine(dir, "data", LogFile.FileName));
+        Assert.Contains("run.txt: line 2: fly 2: unknown command 'fly'", log);
+        Assert.Contains("run.txt: line 3: frmes 3: unknown command 'frmes'", log);
+        Assert.False(File.Exists(Path.Combine(dir, "never.json")));
     }
 
     [Fact]
