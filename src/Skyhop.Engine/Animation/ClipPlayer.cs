@@ -122,7 +122,7 @@ public sealed class ClipPlayer : Component
     ClipState? Find(string name)
     {
         var s = GetState(name);
-        if (s == null) Log.Warning($"ClipPlayer on '{Object.Path}' has no clip \"{name}\".");
+        if (s == null) Log.Warning($"ClipPlayer on '{Object?.Path}' has no clip \"{name}\".");
         return s;
     }
 

@@ -7,6 +7,7 @@ public sealed class ClipState
 {
     readonly ClipPlayer player;
     bool enabled;
+    bool resolved;
     CurveBinding[] bindings = Array.Empty<CurveBinding>();
 
     internal ClipState(ClipPlayer player, AnimationClip clip)
@@ -53,8 +54,8 @@ public sealed class ClipState
     {
         if (enabled) return;
         if (Speed < 0f && Time <= 0f) Time = Length;
-        bindings = new CurveBinding[Clip.Curves.Count];
-        for (int i = 0; i < bindings.Length; i++) bindings[i] = CurveBinding.Resolve(Clip.Curves[i], player.Object);
+        // Targets are looked up at the first sample, so objects made right after Play are found.
+        resolved = false;
         enabled = true;
     }
 
@@ -102,12 +103,20 @@ public sealed class ClipState
 
     void Apply(float t)
     {
+        if (!resolved) Resolve();
         var b = bindings;
         for (int i = 0; i < b.Length; i++)
         {
             if (b[i].IsStale) b[i] = CurveBinding.Resolve(b[i].Curve, player.Object);
             b[i].Apply(t, Math.Clamp(Weight, 0f, 1f));
         }
+    }
+
+    void Resolve()
+    {
+        if (bindings.Length != Clip.Curves.Count) bindings = new CurveBinding[Clip.Curves.Count];
+        for (int i = 0; i < bindings.Length; i++) bindings[i] = CurveBinding.Resolve(Clip.Curves[i], player.Object);
+        resolved = true;
     }
 
     static float Wrap(float t, float length)

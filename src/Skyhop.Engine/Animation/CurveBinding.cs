@@ -1,5 +1,5 @@
 // A curve tied to the object (and, for alpha, the components) it drives under one player.
-// Bindings are resolved when a clip starts and again when a bound object has been destroyed.
+// Bindings are resolved at a clip's first sample and again when a bound object is destroyed or missing.
 using Skyhop.Engine.Core;
 
 namespace Skyhop.Engine.Animation;
@@ -12,14 +12,34 @@ internal struct CurveBinding
 
     public static CurveBinding Resolve(AnimationCurve curve, SceneObject root)
     {
-        var target = curve.Path.Length == 0 ? root : root.Find(curve.Path);
+        var target = curve.Path.Length == 0 ? root : FindPath(root, curve.Path);
         var alpha = Array.Empty<IAlphaTarget>();
         if (target != null && curve.Property == AnimatedProperty.Alpha)
             alpha = target.GetComponents<IAlphaTarget>().ToArray();
         return new CurveBinding { Curve = curve, Target = target, AlphaTargets = alpha };
     }
 
-    public readonly bool IsStale => Target is { IsDestroyed: true };
+    /// <summary>The bound object was destroyed, or was missing (it may have been made since).</summary>
+    public readonly bool IsStale => Target is null or { IsDestroyed: true };
+
+    // Looked up without allocating: a missing target is looked for again at every sample.
+    static SceneObject? FindPath(SceneObject root, string path)
+    {
+        var current = root;
+        var rest = path.AsSpan();
+        while (current != null)
+        {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            SceneObject? next = null;
+            foreach (var child in current.ChildList)
+                if (!child.IsDestroyed && part.SequenceEqual(child.Name)) { next = child; break; }
+            if (slash < 0 || next == null) return next;
+            current = next;
+            rest = rest[(slash + 1)..];
+        }
+        return null;
+    }
 
     public readonly void Apply(float time, float weight)
     {

@@ -303,4 +303,24 @@ public class ClipPlayerTests
         Assert.False(built.Play("slide"));
         Assert.False(built.IsPlayingAny);
     }
+
+    [Fact]
+    public void CurveTargets_AreFoundAtTheFirstSample_AndAgainWhenTheTargetIsReplaced()
+    {
+        using var t = new TestHost();
+        var (obj, player) = Player(t);
+        player.AddClip(new AnimationClip("wave", 1f) { WrapMode = WrapMode.Loop }
+            .Key("Flag", AnimatedProperty.LocalScale, 0f, Vector3.One)
+            .Key("Flag", AnimatedProperty.LocalScale, 1f, new Vector3(3)));
+        player.Play("wave");
+        var flag = t.Create("Flag", obj);
+        t.Frames(30);
+        Assert.Equal(2f, flag.Transform.LocalScale.X, 3);
+
+        flag.Destroy();
+        t.Frames(1);
+        var replacement = t.Create("Flag", obj);
+        t.Frames(15);
+        Assert.Equal(1f + 2f * 46f / 60f, replacement.Transform.LocalScale.X, 3);
+    }
 }
