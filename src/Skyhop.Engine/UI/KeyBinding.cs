@@ -33,8 +33,9 @@ public sealed class KeyBinding : Component
         get
         {
             if (Control != null) return Control;
-            foreach (var c in Object.Components)
-                if (c is UiControl u && !u.IsDestroyed) return u;
+            var list = Object.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is UiControl u && !u.IsDestroyed) return u;
             return null;
         }
     }

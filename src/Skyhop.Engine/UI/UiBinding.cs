@@ -39,8 +39,11 @@ public sealed class UiBinding
     /// <summary>The target lacked the operation and the error has been logged.</summary>
     public bool IsBroken => reported;
 
-    /// <summary>Calls the operation; <paramref name="source"/> says which control and event, for the log.</summary>
-    public void Invoke(object? eventValue, string source)
+    /// <summary>Calls the operation with an event's value; <paramref name="source"/> names who raised it in the log.</summary>
+    public void Invoke(object? eventValue, string source) => Invoke(eventValue, null, source);
+
+    // The owner and event name are only turned into text when there is an error to log.
+    internal void Invoke(object? eventValue, Component? owner, string source)
     {
         if (reported) return;
         object? arg = Argument ?? eventValue;
@@ -49,21 +52,23 @@ public sealed class UiBinding
             case Component c:
                 if (c.IsDestroyed) return;
                 var op = Operations.Resolve(c.GetType(), Operation);
-                if (op == null) { Report(source, c.Object?.Path ?? c.GetType().Name); return; }
+                if (op == null) { Report(Describe(owner, source), c.Object?.Path ?? c.GetType().Name); return; }
                 Operations.Run(c, op, ArgumentFor(op, arg));
                 break;
             case SceneObject o:
                 if (o.IsDestroyed) return;
                 bool any = false;
-                foreach (var comp in o.Components.ToArray())
+                var list = o.Components;
+                for (int i = 0; i < list.Count; i++)
                 {
+                    var comp = list[i];
                     if (comp.IsDestroyed) continue;
                     var found = Operations.Resolve(comp.GetType(), Operation);
                     if (found == null) continue;
                     any = true;
                     Operations.Run(comp, found, ArgumentFor(found, arg));
                 }
-                if (!any) Report(source, o.Path);
+                if (!any) Report(Describe(owner, source), o.Path);
                 break;
         }
     }
@@ -75,6 +80,9 @@ public sealed class UiBinding
         if (arg is PointerEvent && op.ParameterType != typeof(object)) return null;
         return arg;
     }
+
+    static string Describe(Component? owner, string source) =>
+        owner == null ? source : $"{source} of {owner.GetType().Name} '{owner.Object?.Path}'";
 
     void Report(string source, string target)
     {

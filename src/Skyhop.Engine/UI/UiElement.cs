@@ -127,8 +127,9 @@ public sealed class UiElement : Component
     {
         get
         {
-            foreach (var c in Object.Components)
-                if (c is UiControl u && u.Enabled && !u.IsDestroyed) return u;
+            var list = Object.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is UiControl u && u.Enabled && !u.IsDestroyed) return u;
             return null;
         }
     }
@@ -150,8 +151,9 @@ public sealed class UiElement : Component
         get
         {
             if (!RaycastTarget || !IsActiveAndEnabled) return false;
-            foreach (var c in Object.Components)
-                if ((c is Image || c is UiControl) && c.Enabled && !c.IsDestroyed) return true;
+            var list = Object.Components;
+            for (int i = 0; i < list.Count; i++)
+                if ((list[i] is Image || list[i] is UiControl) && list[i].Enabled && !list[i].IsDestroyed) return true;
             return false;
         }
     }

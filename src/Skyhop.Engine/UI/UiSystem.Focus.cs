@@ -31,8 +31,8 @@ public sealed partial class UiSystem
     {
         get
         {
-            foreach (var c in controls)
-                if (c is OnScreenStick s && s.IsActiveAndEnabled) return false;
+            for (int i = 0; i < controls.Count; i++)
+                if (controls[i] is OnScreenStick s && s.IsActiveAndEnabled) return false;
             return true;
         }
     }
@@ -83,8 +83,8 @@ public sealed partial class UiSystem
         focusables.Clear();
         foreach (var canvas in liveCanvases)
             foreach (var el in canvas.DrawList)
-                foreach (var c in el.Object.Components)
-                    if (c is UiControl u && u.CanFocus && u.IsUsable && !focusables.Contains(u) && !IsCoveredNoRefresh(el))
+                for (int k = 0; k < el.Object.Components.Count; k++)
+                    if (el.Object.Components[k] is UiControl u && u.CanFocus && u.IsUsable && !focusables.Contains(u) && !IsCoveredNoRefresh(el))
                         focusables.Add(u);
         return focusables;
     }

@@ -118,7 +118,8 @@ public sealed partial class UiSystem
             if (obj.GetComponent<ScrollView>() is { Enabled: true, ClipContent: true })
                 childClip = Intersect(clip, el.ScreenRect);
         }
-        foreach (var child in obj.Children) Collect(child, canvas, childClip, root: false);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], canvas, childClip, root: false);
     }
 
     static Rect Intersect(Rect? a, Rect b)
@@ -161,8 +162,9 @@ public sealed partial class UiSystem
         if (hit == null) return (null, null);
         for (var o = hit.Object; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
-                if (c is UiControl u && u.Enabled && !u.IsDestroyed)
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is UiControl u && u.Enabled && !u.IsDestroyed)
                     return (hit, u is OnScreenStick s && !s.Accepts(p) ? null : u);
             if (o.GetComponent<Canvas>() != null) break;
         }
