@@ -27,7 +27,7 @@ public static class CommandLineParser
           --timedemo           fly the benchmark route and print frame-time figures
           --help               show this text
 
-        Exit codes: 0 success, 1 a script line or the benchmark failed, 2 a bad command line.
+        Exit codes: 0 success, 1 a script line, the benchmark or the run failed, 2 a bad command line.
         """;
 
     /// <summary>The options, or a <see cref="CommandLineException"/> saying what is wrong.</summary>

@@ -78,6 +78,12 @@ public static class GameRun
             Play(host, o);
             return Success;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Outside any component step (content building, a backend fault): the log keeps the cause.
+            Log.Error($"Skyhop stopped: {e}");
+            return Failed;
+        }
         finally { Log.RemoveSink(Log.StandardError); }
     }
 

@@ -89,6 +89,30 @@ public sealed class GameRunTests : IDisposable
         Assert.Matches(@"simulated frames a second: [1-9]\d*", text);
     }
 
+    sealed class BrokenContent : IGameContent
+    {
+        public IReadOnlyList<Engine.Scenes.SceneDefinition> BuildList { get; } = [new("Broken", Build)];
+        public IReadOnlyList<System.Reflection.Assembly> StateAssemblies { get; } = [];
+        public TimedemoRoute Timedemo { get; } = new("Broken", "wait 1");
+        public void Configure(EngineHost host) { }
+
+        static IEnumerable<float> Build(Engine.Scenes.Scene scene)
+        {
+            yield return 0.5f;
+            throw new InvalidDataException("terrain data is corrupt");
+        }
+    }
+
+    [Fact]
+    public void ContentThatFailsToBuild_EndsTheRunWithTheCauseInTheLog()
+    {
+        int code = GameRun.Start(["--headless", "--frames", "5", "--data-dir", Path.Combine(dir, "data")], () => new BrokenContent(),
+            _ => throw new InvalidOperationException("no window in tests"), TextWriter.Null);
+
+        Assert.Equal(GameRun.Failed, code);
+        Assert.Contains("Skyhop stopped: System.IO.InvalidDataException: terrain data is corrupt", File.ReadAllText(Path.Combine(dir, "data", LogFile.FileName)));
+    }
+
     [Fact]
     public void LaunchChoices_ReachTheGameThroughTheHostSettings()
     {
