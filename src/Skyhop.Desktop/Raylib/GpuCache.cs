@@ -13,7 +13,7 @@ namespace Skyhop.Desktop.Raylib;
 
 internal sealed unsafe class GpuCache : IDisposable
 {
-    const int EvictAfterFrames = 600;
+    const int EvictAfterFrames = 1800;
 
     sealed class MeshEntry
     {

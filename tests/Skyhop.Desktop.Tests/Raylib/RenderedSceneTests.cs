@@ -189,6 +189,24 @@ public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
         Assert.False(Yellow(inside), "the ring stays outside the button");
     }
 
+    [DisplayFact]
+    public void ImmediateNeedle_TurnsClockwiseAboutItsPivot()
+    {
+        bool IsNeedle(Vector2 p)
+        {
+            var c = f.Pixel(p);
+            return c.R > 180 && c.B > 100 && c.G < 90;
+        }
+        float rad = Needle.Angle * MathF.PI / 180f;
+        var along = new Vector2(MathF.Cos(rad), MathF.Sin(rad)); // y grows downwards: clockwise on screen
+        float reach = Needle.Length * 0.4f;
+        Assert.True(IsNeedle(Needle.Center), "the pivot is the needle's centre");
+        Assert.True(IsNeedle(Needle.Center + along * reach), "right end turned down");
+        Assert.True(IsNeedle(Needle.Center - along * reach), "left end turned up");
+        Assert.False(IsNeedle(Needle.Center + new Vector2(reach, 0f)), "not left level");
+        Assert.False(IsNeedle(Needle.Center + new Vector2(along.X, -along.Y) * reach), "not turned anticlockwise");
+    }
+
     /// <summary>Renders a couple of frames after a change and reads the new picture.</summary>
     Raylib_cs.Image Rerender(string name)
     {

@@ -55,6 +55,8 @@ internal static class TestScene
             e.StartColor = new Color(0.9f, 0.9f, 0.92f, 0.8f); e.EndColor = new Color(0.7f, 0.7f, 0.75f, 0f);
         });
 
+        scene.CreateObject("Gauge").AddComponent<Needle>();
+
         var eye = scene.CreateObject("Camera");
         eye.Transform.Position = new Vector3(3.5f, 4.5f, -8f);
         eye.Transform.LookAt(new Vector3(0f, 0.8f, 0.5f));
@@ -128,5 +130,22 @@ internal static class TestScene
                 t.SetPixel(x, y, Color.White.WithAlpha(alpha));
             }
         return t;
+    }
+}
+
+/// <summary>Screen-space drawing: a dial face, a needle turned 30° clockwise about its centre and a caption.</summary>
+internal sealed class Needle : Component
+{
+    public static readonly Vector2 Center = new(1100f, 130f);
+    public const float Length = 160f;
+    public const float Angle = 30f;
+    public static readonly Color NeedleColor = new(0.95f, 0.15f, 0.6f);
+    static readonly Texture Bar = Texture.Solid("needle", Color.White);
+
+    protected override void OnDrawImmediate(ImmediateDraw draw)
+    {
+        draw.DrawRect(Rect.FromCenter(Center, new Vector2(190f, 190f)), new Color(0f, 0f, 0f, 0.35f));
+        draw.DrawTexture(Bar, Rect.FromCenter(Center, new Vector2(Length, 12f)), Angle, new Vector2(0.5f, 0.5f), NeedleColor);
+        draw.DrawText("SPEED", Center + new Vector2(-36f, 60f), 22f, Color.White);
     }
 }
