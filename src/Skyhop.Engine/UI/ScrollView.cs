@@ -199,7 +199,7 @@ public sealed class ScrollView : UiControl
     internal void Wheel(float steps)
     {
         if (dragging || steps == 0f) return;
-        var d = Vertical ? new Vector2(0f, -steps * ScrollSensitivity) : new Vector2(steps * ScrollSensitivity, 0f);
+        var d = Vertical ? new Vector2(0f, steps * ScrollSensitivity) : new Vector2(steps * ScrollSensitivity, 0f);
         var wanted = ContentPosition() + d;
         if (Movement != ScrollMovement.Unrestricted) wanted += BoundsOffset(wanted);
         SetContentPosition(wanted);

@@ -1,5 +1,6 @@
 // An on/off switch: a click flips IsOn; every change, by the player or by code, raises
-// OnValueChanged with the new state. The optional Graphic (a check mark) is shown exactly when on.
+// OnValueChanged with the new state. A new toggle is on. The optional Graphic (a check mark) is
+// shown exactly when on.
 using Skyhop.Engine.Core;
 
 namespace Skyhop.Engine.UI;

@@ -122,7 +122,12 @@ public sealed partial class UiSystem
     {
         ReleaseIfUnusable(pointerSession);
         ReleaseIfUnusable(focusSession);
-        foreach (var s in scriptHolds.Values) ReleaseIfUnusable(s);
+        if (scriptHolds.Count > 0)
+        {
+            foreach (var s in scriptHolds.Values) ReleaseIfUnusable(s);
+            // Holds on elements that went with their scene are forgotten rather than kept forever.
+            foreach (var gone in scriptHolds.Keys.Where(e => e.IsDestroyed).ToList()) scriptHolds.Remove(gone);
+        }
         foreach (var k in keyBindings)
             if (k.Holding is { IsUsable: false } held)
             {

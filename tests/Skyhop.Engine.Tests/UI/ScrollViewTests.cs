@@ -166,4 +166,22 @@ public class ScrollViewTests
         view.HorizontalNormalizedPosition = 0.75f;
         Assert.False(t.Host.Ui.IsCovered(far.Element!));
     }
+
+    [Fact]
+    public void TheMouseWheel_ScrollsTheListUnderThePointer_AndStopsAtTheEnds()
+    {
+        var (t, view, _) = List(s => s.ScrollSensitivity = 60f);
+        using var _t = t;
+        t.Backend.PointerPosition = UiScene.Centre(view);
+        t.Backend.Scroll = -1f;
+        t.Frames(1);
+        Assert.Equal(0.9f, view.VerticalNormalizedPosition, 3);
+        for (int i = 0; i < 20; i++) { t.Backend.Scroll = -1f; t.Frames(1); }
+        Assert.Equal(0f, view.VerticalNormalizedPosition, 3);
+
+        t.Backend.PointerPosition = new Vector2(900, 650);
+        t.Backend.Scroll = 1f;
+        t.Frames(1);
+        Assert.Equal(0f, view.VerticalNormalizedPosition, 3);
+    }
 }
