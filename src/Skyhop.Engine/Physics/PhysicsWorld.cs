@@ -142,6 +142,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 link.SyncedRotation = r;
                 link.BodyPosition = body.Position;
                 link.BodyOrientation = body.Orientation;
+                if (!link.IsDynamic) WakeBodiesAround(link);
             }
             if (link.Owner is not { } rb) continue;
             if (link.MassDirty) UpdateMass(link);
@@ -173,6 +174,28 @@ public sealed partial class PhysicsWorld : IDisposable
             link.BodyPosition = bp;
             link.BodyOrientation = bo;
         }
+    }
+
+    /// <summary>
+    /// A static collider moved by code wakes the bodies it now overlaps: the library only wakes bodies
+    /// touching it through contacts, and a sleeping body would never notice a trigger arriving.
+    /// </summary>
+    void WakeBodiesAround(BodyLink link)
+    {
+        var shapes = link.Body.Shapes;
+        if (shapes.Count == 0) return;
+        JBoundingBox box = shapes[0].WorldBoundingBox;
+        for (int i = 1; i < shapes.Count; i++)
+        {
+            var other = shapes[i].WorldBoundingBox;
+            JBoundingBox.CreateMerged(box, other, out box);
+        }
+        candidates.Clear();
+        var sink = new Jitter2.DataStructures.CollectionSink<Jitter2.Collision.IDynamicTreeProxy>(candidates);
+        world.DynamicTree.Query(ref sink, box);
+        foreach (var proxy in candidates)
+            if (proxy is RigidBodyShape { RigidBody: { IsActive: false, MotionType: MotionType.Dynamic } sleeper }) sleeper.SetActivationState(true);
+        candidates.Clear();
     }
 
     static void UpdateMass(BodyLink link)

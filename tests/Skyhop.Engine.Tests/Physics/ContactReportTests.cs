@@ -113,4 +113,16 @@ public class ContactReportTests
         Assert.Equal(1, atCrate.Count("leave", floor));
         Assert.Same(floor, Assert.Single(atCrate.Contacts).Other);
     }
+
+    [Fact]
+    public void BodyMovedByCodeAlongTheGround_StaysOneContact()
+    {
+        using var t = new TestHost();
+        var ground = Ground(t, GroundKind.Heightfield, cells: 40, cellSize: 0.5f);
+        var skid = Body(t, "skid", new Vector3(-8f, 0.45f, 0f), Vector3.One);
+        skid.Object.AddComponent<MoveByCode>(m => m.PositionAt = f => new Vector3(-8f + 0.1f * f, 0.45f, 0f));
+        var atSkid = skid.Object.AddComponent<Reports>();
+        t.Frames(120);
+        Assert.Same(ground, Assert.Single(atSkid.Contacts).Other);
+    }
 }

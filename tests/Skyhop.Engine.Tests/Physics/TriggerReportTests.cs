@@ -182,6 +182,24 @@ public class TriggerReportTests
         Assert.Contains("zone", t.Errors[0]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StaticVolumeMovedByCode_MeetsABody_EvenOneAsleep(bool asleep)
+    {
+        using var t = new TestHost();
+        var zone = Box(t, "zone", new Vector3(10f, 0f, 0f), new Vector3(2f), trigger: true);
+        var body = Body(t, "body", Vector3.Zero, Vector3.One);
+        if (!asleep) body.Object.AddComponent<MoveByCode>(m => m.PositionAt = f => new Vector3(0f, 0.001f * (f % 2), 0f));
+        var atBody = body.Object.AddComponent<Reports>();
+        t.Frames(90);
+        Assert.Equal(asleep, body.IsSleeping);
+        Assert.Empty(atBody.Log);
+        zone.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        t.Frames(2);
+        Assert.Equal(1, atBody.Count("enter", zone));
+    }
+
     sealed class ThrowsOnEnter : Skyhop.Engine.Core.Component
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
