@@ -3,7 +3,9 @@
 // dragging moves Value: x right, y UP, each −1 … 1, length at most 1. While Value leans past
 // DeadZone on an axis, the stick holds that arrow key through Input.HoldVirtualKey every frame and
 // gives its deflection to the "Horizontal"/"Vertical" axes; letting go re-centres it and the keys
-// are released on the same frame. The optional Knob element (a centred child) follows the value.
+// are released on the same frame. The optional Knob element (a centred child) follows the value,
+// or, while no pointer holds the stick, the physical keys it stands for, so a desktop player sees
+// the stick answer the keyboard (Value itself stays the pointer's deflection).
 using System.Numerics;
 using Skyhop.Engine.Input;
 
@@ -23,6 +25,9 @@ public sealed class OnScreenStick : UiControl
     public KeyCode RightKey { get; set; } = KeyCode.RightArrow;
 
     public Vector2 Value => value;
+
+    /// <summary>Where the knob is drawn: the value, or the held keys while the pointer does not hold the stick.</summary>
+    public Vector2 DisplayValue { get; private set; }
     public bool IsHeld => IsPressed;
 
     internal override bool TakesDrag => true;
@@ -73,11 +78,26 @@ public sealed class OnScreenStick : UiControl
     void SetValue(Vector2 v)
     {
         value = v;
-        if (Knob != null)
-        {
-            float r = EffectiveRadius;
-            Knob.AnchoredPosition = new Vector2(v.X * r, -v.Y * r);
-        }
+        ShowKnob(v);
+    }
+
+    void ShowKnob(Vector2 v)
+    {
+        DisplayValue = v;
+        if (Knob == null) return;
+        float r = EffectiveRadius;
+        Knob.AnchoredPosition = new Vector2(v.X * r, -v.Y * r);
+    }
+
+    internal override void Tick(float realDelta)
+    {
+        if (IsPressed) return;
+        var input = Host.Input;
+        var keys = new Vector2(
+            (input.IsPhysicalKeyHeld(RightKey) ? 1f : 0f) - (input.IsPhysicalKeyHeld(LeftKey) ? 1f : 0f),
+            (input.IsPhysicalKeyHeld(UpKey) ? 1f : 0f) - (input.IsPhysicalKeyHeld(DownKey) ? 1f : 0f));
+        if (keys.LengthSquared() > 1f) keys = Vector2.Normalize(keys);
+        if (keys != DisplayValue) ShowKnob(keys);
     }
 
     /// <summary>The keys the stick holds for its value.</summary>

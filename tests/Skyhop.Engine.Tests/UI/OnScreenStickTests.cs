@@ -94,4 +94,23 @@ public class OnScreenStickTests
         Assert.False(stick.IsHeld);
         Assert.Empty(HeldArrows(t));
     }
+
+    [Fact]
+    public void PhysicalArrows_MoveTheKnobOnly_WhileNoPointerHoldsTheStick()
+    {
+        var (t, stick) = Stick();
+        using var _ = t;
+        t.Backend.Hold(KeyCode.LeftArrow);
+        t.Frames(1);
+        Assert.Equal(new Vector2(100, 500), stick.Knob!.ScreenCenter);
+        Assert.Equal(Vector2.Zero, stick.Value);
+
+        UiScene.Pointer(t, new Vector2(200, 500), held: true);
+        UiScene.Pointer(t, new Vector2(200, 450), held: true);
+        Assert.Equal(new Vector2(200, 450), stick.Knob.ScreenCenter);
+
+        t.Backend.Release(KeyCode.LeftArrow);
+        UiScene.Pointer(t, new Vector2(200, 450), held: false);
+        Assert.Equal(new Vector2(200, 500), stick.Knob.ScreenCenter);
+    }
 }
