@@ -87,22 +87,44 @@ public static class Operations
 
     internal static string Unwrap(Exception e) => (e is TargetInvocationException { InnerException: { } inner } ? inner : e).ToString();
 
+    [ThreadStatic] static List<SceneObject>? sendScratch;
+
     internal static void Send(SceneObject target, string name, object? argument, bool broadcast)
     {
         if (target.IsDestroyed) return;
-        if (broadcast && !target.IsShown) return;
-        var list = new List<SceneObject>();
-        if (broadcast) target.CollectSelfAndDescendants(list);
-        else list.Add(target);
-        foreach (var o in list)
+        if (!broadcast)
         {
-            if (broadcast && !o.IsShown) continue;
-            foreach (var c in o.Components.ToArray())
-            {
-                if (c.IsDestroyed) continue;
-                var op = Resolve(c.GetType(), name);
-                if (op != null) Run(c, op, argument);
-            }
+            SendToObject(target, name, argument);
+            return;
+        }
+        if (!target.IsShown) return;
+        // A receiver may broadcast in turn, so the scratch list is only borrowed when free.
+        var list = sendScratch ?? new List<SceneObject>();
+        sendScratch = null;
+        try
+        {
+            target.CollectSelfAndDescendants(list);
+            foreach (var o in list)
+                if (o.IsShown) SendToObject(o, name, argument);
+        }
+        finally
+        {
+            list.Clear();
+            sendScratch = list;
+        }
+    }
+
+    static void SendToObject(SceneObject o, string name, object? argument)
+    {
+        var components = o.Components;
+        // Receivers may add components; those added during the send do not receive it.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            var op = Resolve(c.GetType(), name);
+            if (op != null) Run(c, op, argument);
         }
     }
 }

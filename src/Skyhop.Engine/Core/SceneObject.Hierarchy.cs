@@ -96,6 +96,18 @@ public sealed partial class SceneObject
                 yield return d;
     }
 
+    /// <summary>The first object of this subtree (depth first) that matches, without allocating.</summary>
+    public SceneObject? FindInSubtree<TState>(TState state, Func<SceneObject, TState, bool> match)
+    {
+        if (!IsDestroyed && match(this, state)) return this;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].FindInSubtree(state, match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     internal void CollectSelfAndDescendants(List<SceneObject> into)
     {
         into.Add(this);

@@ -15,7 +15,6 @@ public sealed class World
     readonly List<Component> pendingStart = new();
     readonly List<SceneObject> pendingDestroy = new();
     readonly List<Component> pendingComponentDestroy = new();
-    readonly List<SceneObject> scratch = new();
     int holes;
 
     internal World(EngineHost host) { this.host = host; }
@@ -51,26 +50,34 @@ public sealed class World
         if (obj.IsShown) OnShownChanged(obj, true);
     }
 
+    // Lists lent to OnShownChanged; enable and disable steps may switch other objects in turn.
+    readonly Stack<List<SceneObject>> listPool = new();
+
     internal void OnShownChanged(SceneObject obj, bool shown)
     {
-        scratch.Clear();
-        scratch.Add(obj);
-        foreach (var child in obj.ChildList) CollectChanged(child, scratch);
-        var objects = scratch.ToArray();
-        if (shown)
+        var objects = listPool.Count > 0 ? listPool.Pop() : new List<SceneObject>();
+        try
         {
-            foreach (var o in objects)
-                foreach (var c in o.Components.ToArray())
-                    if (!c.Destroyed && o.IsShown) CreateAndEnable(c);
-        }
-        else
-        {
+            objects.Add(obj);
+            foreach (var child in obj.ChildList) CollectChanged(child, objects);
             foreach (var o in objects)
             {
-                host.Scheduler.StopSequences(o);
-                foreach (var c in o.Components.ToArray())
-                    if (!c.Destroyed && c.EnabledCalled) CallDisable(c);
+                if (!shown) host.Scheduler.StopSequences(o);
+                var components = o.Components;
+                int count = components.Count;
+                for (int i = 0; i < count && i < components.Count; i++)
+                {
+                    var c = components[i];
+                    if (c.Destroyed) continue;
+                    if (shown) { if (o.IsShown) CreateAndEnable(c); }
+                    else if (c.EnabledCalled) CallDisable(c);
+                }
             }
+        }
+        finally
+        {
+            objects.Clear();
+            listPool.Push(objects);
         }
     }
 

@@ -141,21 +141,29 @@ public sealed class SceneManager
     /// <summary>An object by path in the active scene, then among survivors.</summary>
     public SceneObject? FindPath(string path) => Active.FindPath(path) ?? persistent.FindPath(path);
 
-    /// <summary>The single object with this name in the active scene or among survivors; null if none.</summary>
-    public SceneObject? FindByName(string name, bool includeHidden = false)
-    {
-        foreach (var scene in new[] { Active, persistent })
-            foreach (var o in scene.AllObjects())
-                if (o.Name == name && !o.IsDestroyed && (includeHidden || o.IsShown)) return o;
-        return null;
-    }
+    /// <summary>The first object with this name in the active scene, then among survivors; null if none.</summary>
+    public SceneObject? FindByName(string name, bool includeHidden = false) =>
+        FindFirst((name, includeHidden), static (o, s) => o.Name == s.name && (s.includeHidden || o.IsShown));
 
     /// <summary>The first shown object with this tag.</summary>
-    public SceneObject? FindWithTag(string tag)
+    public SceneObject? FindWithTag(string tag) =>
+        FindFirst(tag, static (o, t) => o.Tag == t && o.IsShown);
+
+    // Looked up by game code every frame, so it walks the trees without allocating.
+    SceneObject? FindFirst<TState>(TState state, Func<SceneObject, TState, bool> match)
     {
-        foreach (var scene in new[] { Active, persistent })
-            foreach (var o in scene.AllObjects())
-                if (o.Tag == tag && o.IsShown) return o;
+        var found = FindFirstIn(Active, state, match);
+        return found ?? FindFirstIn(persistent, state, match);
+    }
+
+    static SceneObject? FindFirstIn<TState>(Scene scene, TState state, Func<SceneObject, TState, bool> match)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].FindInSubtree(state, match);
+            if (found != null) return found;
+        }
         return null;
     }
 
