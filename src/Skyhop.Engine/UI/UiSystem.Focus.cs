@@ -3,7 +3,8 @@
 // move it to the nearest one in that direction only while no on-screen stick is shown, because
 // in flight those keys steer the plane. Return or the pad's South button presses the focused
 // control: down on key down, up and click on key up, so a held button stays held. A pointer press
-// clears the focus. The renderer draws a ring round Focused.
+// clears the focus, and so does the focused control being hidden, disabled or covered by a popup.
+// The renderer draws a ring round Focused.
 using System.Numerics;
 using Skyhop.Engine.Input;
 
@@ -39,7 +40,8 @@ public sealed partial class UiSystem
 
     void ProcessFocus(InputState input)
     {
-        if (Focused != null && !Focused.IsUsable) Focus(null);
+        // A focused control that went away, or that a popup now covers, must not take Enter.
+        if (Focused != null && (!Focused.IsUsable || Focused.Element is not { } fe || IsCoveredNoRefresh(fe))) Focus(null);
         var pad = input.Gamepad;
         bool tab = input.IsPhysicalKeyHeld(KeyCode.Tab);
         bool enter = input.IsPhysicalKeyHeld(KeyCode.Return) || (pad.Connected && pad.IsHeld(GamepadButton.South));

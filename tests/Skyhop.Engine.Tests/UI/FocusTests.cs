@@ -153,4 +153,16 @@ public class FocusTests
         Assert.Null(t.Host.Ui.Focused);
         _ = settings;
     }
+
+    [Fact]
+    public void APopupOverTheFocusedButton_TakesTheFocusAway_SoEnterCannotPressItBlind()
+    {
+        var (t, play, _, _, rec) = Menu();
+        using var _t = t;
+        t.Host.Ui.Focus(play);
+        UiScene.Panel(UiScene.Canvas(t, "Popup", 3), "pauseDialogue", 0, 0, 1280, 720);
+        Tap(t, KeyCode.Return);
+        Assert.Null(t.Host.Ui.Focused);
+        Assert.Empty(rec.Calls);
+    }
 }
