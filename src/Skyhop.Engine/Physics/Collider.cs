@@ -2,8 +2,10 @@
 // shown object: with a Rigidbody on its object or a parent (the nearest enabled one) its shapes ride
 // on that body; without one it is a static body of its own that follows its transform when game code
 // moves it. A trigger reports overlaps (enter, inside, leave) instead of pushing back.
-// NOTE: where a child collider sits on its rigid body is read when it joins the world; moving the
-// child relative to the body later needs a disable/enable (or a shape change) to take effect.
+// Reports go to enabled components only.
+// NOTE: where a child collider sits on its rigid body, and the object's scale, are read when the
+// collider joins the world; changing either later needs a disable/enable (or a shape change) to
+// take effect. Moving or turning the object itself is followed every step.
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Skyhop.Engine.Hosting;

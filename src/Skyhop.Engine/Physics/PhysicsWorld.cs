@@ -51,7 +51,14 @@ public sealed partial class PhysicsWorld : IDisposable
     public Vector3 Gravity
     {
         get => gravity;
-        set { gravity = value; world.Gravity = value.ToJ(); }
+        set
+        {
+            gravity = value;
+            world.Gravity = value.ToJ();
+            // Resting bodies would otherwise float on under the new pull until something woke them.
+            foreach (var link in links)
+                if (link.IsDynamic) link.Body.SetActivationState(true);
+        }
     }
 
     /// <summary>Bit-identical results from run to run (on by default; the plain solver is somewhat faster).</summary>

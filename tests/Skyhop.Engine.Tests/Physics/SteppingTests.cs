@@ -42,6 +42,19 @@ public class SteppingTests
     }
 
     [Fact]
+    public void ChangingGravity_ReachesBodiesAtRest()
+    {
+        using var t = new TestHost();
+        var body = Body(t, "body", new Vector3(0f, 0.5f, 0f), Vector3.One, gravity: true);
+        Box(t, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        t.Frames(150);
+        Assert.True(body.IsSleeping);
+        t.Host.Physics.Gravity = new Vector3(0f, 9.81f, 0f);
+        t.Frames(30);
+        Assert.True(body.Transform.Position.Y > 1.5f, $"the body should rise, at {body.Transform.Position}");
+    }
+
+    [Fact]
     public void LongFrame_RunsAtMostTheCap_AndDropsTheRest()
     {
         using var t = new TestHost();
