@@ -40,11 +40,8 @@ public partial class Game_Manager
         if (RemoteFlags.Get(RemoteFlags.Complete_inter_active))
             AdsManager.Instance?.ShowInterstialAds();
 
-        Analytics.Guarded(a =>
-        {
-            a.LogEvent("Level_Complete", "Level_No. ", current_Level - 1);
-            a.LogLevelUp(current_Level - 1);
-        });
+        Analytics.LogEvent("Level_Complete", "Level_No. ", current_Level - 1);
+        Analytics.LogLevelUp(current_Level - 1);
     }
 
     void RunFailed()
@@ -70,7 +67,7 @@ public partial class Game_Manager
             popUpAd();
         }
 
-        Analytics.Guarded(a => a.LogEvent("Level_Failed", "Level_No ", current_Level));
+        Analytics.LogEvent("Level_Failed", "Level_No ", current_Level);
     }
 
     public void mission_complete_Reward() => PlaySound.instance?.PlayStarSound();
