@@ -125,4 +125,25 @@ public class ContactReportTests
         t.Frames(120);
         Assert.Same(ground, Assert.Single(atSkid.Contacts).Other);
     }
+
+    [Fact]
+    public void TwoBodiesMeeting_EachHearOnce_WithTheOthersColliderAndClosingSpeed()
+    {
+        using var t = new TestHost();
+        var left = Body(t, "left", new Vector3(-3f, 0f, 0f), Vector3.One);
+        var right = Body(t, "right", new Vector3(3f, 0f, 0f), Vector3.One);
+        left.Velocity = new Vector3(2f, 0f, 0f);
+        right.Velocity = new Vector3(-1f, 0f, 0f);
+        var atLeft = left.Object.AddComponent<Reports>();
+        var atRight = right.Object.AddComponent<Reports>();
+        t.Frames(180);
+
+        var l = Assert.Single(atLeft.Contacts);
+        var r = Assert.Single(atRight.Contacts);
+        Assert.Same(right.GetComponent<Collider>(), l.Other);
+        Assert.Same(left.GetComponent<Collider>(), r.Other);
+        Assert.Equal(new Vector3(3f, 0f, 0f), l.RelativeVelocity, new Vector3Near(0.01f));
+        Assert.True(l.Normal.X < -0.99f, $"the left body is pushed back towards -x, normal {l.Normal}");
+        Assert.Equal(-l.Normal, r.Normal);
+    }
 }

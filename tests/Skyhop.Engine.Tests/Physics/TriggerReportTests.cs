@@ -44,6 +44,19 @@ public class TriggerReportTests
     }
 
     [Fact]
+    public void LongFrame_ReportsInsideOncePerStep()
+    {
+        using var t = new TestHost();
+        var volume = Box(t, "zone", Vector3.Zero, new Vector3(4f), trigger: true);
+        Body(t, "mover", new Vector3(0.5f, 0f, 0f), Vector3.One);
+        var atVolume = volume.Object.AddComponent<Reports>();
+        t.Frames(1);
+        t.Host.RunFrame(0.05f);
+        Assert.Equal(3, t.Host.Physics.StepsLastFrame);
+        Assert.Equal(new[] { "enter", "inside", "inside", "inside" }, atVolume.Log.Select(e => e.Kind));
+    }
+
+    [Fact]
     public void SolidBoxes_ReportNoTriggers()
     {
         using var t = new TestHost();
