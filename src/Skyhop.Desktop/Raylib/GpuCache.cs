@@ -115,37 +115,56 @@ internal sealed unsafe class GpuCache : IDisposable
 
     static RlMesh[] Upload(Mesh mesh)
     {
+        if (mesh.VertexCount <= MeshPart.MaxVertices)
+        {
+            // The common case goes straight from the mesh's arrays, without an intermediate copy.
+            mesh.Validate();
+            var m = Alloc(mesh.VertexCount, mesh.TriangleCount, mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uvs);
+            var indices = m.IndicesAs<ushort>();
+            var source = mesh.Indices;
+            for (int i = 0; i < source.Length; i++) indices[i] = (ushort)source[i];
+            return new[] { Finish(m) };
+        }
         var parts = MeshPart.Split(mesh);
         var result = new RlMesh[parts.Count];
-        for (int i = 0; i < parts.Count; i++) result[i] = Upload(parts[i]);
-        if (parts.Count > 1)
-            Log.Info($"Mesh '{mesh.Name}' ({mesh.VertexCount} vertices) drawn in {parts.Count} parts.");
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            var m = Alloc(p.Vertices.Length, p.Indices.Length / 3, p.Vertices, p.Normals, p.Colors, p.Uvs);
+            p.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
+            result[i] = Finish(m);
+        }
+        Log.Info($"Mesh '{mesh.Name}' ({mesh.VertexCount} vertices) drawn in {parts.Count} parts.");
         return result;
     }
 
-    static RlMesh Upload(MeshPart part)
+    // Normals, texture coordinates and colours are always uploaded (defaults when the mesh has
+    // none) so the shader never reads an unbound attribute.
+    static RlMesh Alloc(int n, int triangles, Vector3[] vertices, Vector3[]? normals, Color[]? colors, Vector2[]? uvs)
     {
-        int n = part.Vertices.Length;
-        var m = new RlMesh(n, part.Indices.Length / 3);
+        var m = new RlMesh(n, triangles);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocColors();
         m.AllocIndices();
-        part.Vertices.AsSpan().CopyTo(m.VerticesAs<Vector3>());
-        var normals = m.NormalsAs<Vector3>();
-        if (part.Normals != null) part.Normals.AsSpan().CopyTo(normals);
-        else normals.Fill(Vector3.UnitY);
-        var uvs = m.TexCoordsAs<Vector2>();
-        if (part.Uvs != null) part.Uvs.AsSpan().CopyTo(uvs);
-        else uvs.Clear();
-        var colors = m.ColorsAs<Raylib_cs.Color>();
-        if (part.Colors != null)
-            for (int i = 0; i < n; i++) colors[i] = Convert(part.Colors[i]);
-        else colors.Fill(new Raylib_cs.Color(255, 255, 255, 255));
-        var indices = m.IndicesAs<ushort>();
-        part.Indices.AsSpan().CopyTo(indices);
-        FrameConversion.TriangleOrder(indices);
+        vertices.AsSpan(0, n).CopyTo(m.VerticesAs<Vector3>());
+        var nr = m.NormalsAs<Vector3>();
+        if (normals != null) normals.AsSpan(0, n).CopyTo(nr);
+        else nr.Fill(Vector3.UnitY);
+        var uv = m.TexCoordsAs<Vector2>();
+        if (uvs != null) uvs.AsSpan(0, n).CopyTo(uv);
+        else uv.Clear();
+        var c = m.ColorsAs<Raylib_cs.Color>();
+        if (colors != null)
+            for (int i = 0; i < n; i++) c[i] = Convert(colors[i]);
+        else c.Fill(new Raylib_cs.Color(255, 255, 255, 255));
+        return m;
+    }
+
+    static RlMesh Finish(RlMesh m)
+    {
+        FrameConversion.TriangleOrder(m.IndicesAs<ushort>());
         UploadMesh(ref m, false);
         return m;
     }

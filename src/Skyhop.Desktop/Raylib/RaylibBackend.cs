@@ -135,8 +135,7 @@ public sealed class RaylibBackend : IBackend
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             bool ok = ExportImage(image, path);
-            if (ok) Log.Info($"Screenshot saved to {path}");
-            else Log.Error($"Screenshot could not be written to {path}.");
+            if (!ok) Log.Error($"Screenshot could not be written to {path}.");
             return ok;
         }
         finally { UnloadImage(image); }

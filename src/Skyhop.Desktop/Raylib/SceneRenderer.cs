@@ -20,9 +20,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     readonly GpuCache cache;
     readonly RenderQuery query = new();
+    readonly List<(float Distance, MeshRenderer Renderer)> opaque = new();
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     readonly List<(float Distance, Component Item)> effects = new();
     static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirstMeshes = (a, b) => b.Distance.CompareTo(a.Distance);
+    static readonly Comparison<(float Distance, MeshRenderer Renderer)> NearFirstMeshes = (a, b) => a.Distance.CompareTo(b.Distance);
     static readonly Comparison<(float Distance, Component Item)> FarFirstEffects = (a, b) => b.Distance.CompareTo(a.Distance);
 
     readonly Raylib_cs.Shader lit;
@@ -109,13 +111,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cam.Clear == CameraClear.Sky) DrawSky(light);
         SetLighting(light);
 
+        opaque.Clear();
         transparent.Clear();
         foreach (var r in query.Meshes)
         {
             if (!Visible(r, out float distance)) { CulledMeshes++; continue; }
             if (r.Material is { Transparent: true }) transparent.Add((distance, r));
-            else DrawMesh(r);
+            else opaque.Add((distance, r));
         }
+        // Nearest first, so hidden surfaces behind fail the depth test before they are shaded.
+        opaque.Sort(NearFirstMeshes);
+        foreach (var (_, r) in opaque) DrawMesh(r);
 
         BeginQuads();
         DrawShadows();

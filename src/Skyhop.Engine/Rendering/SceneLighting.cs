@@ -29,7 +29,7 @@ public sealed class SceneLighting : Component
 
     public Color SkyTopColor { get; set; } = new(0.28f, 0.5f, 0.86f);
     public Color SkyHorizonColor { get; set; } = new(0.74f, 0.84f, 0.95f);
-    public Color SkyBottomColor { get; set; } = new(0.55f, 0.6f, 0.62f);
+    public Color SkyBottomColor { get; set; } = new(0.6f, 0.66f, 0.7f);
 
     /// <summary>0 … 1 of fog at a distance from the camera (linear between start and end).</summary>
     public float FogAmount(float distance)
