@@ -14,24 +14,28 @@ public sealed class MeshCollider : Collider
     readonly TriangleShapes triangles = new();
     Vector3[] vertices = Array.Empty<Vector3>();
     int[] indices = Array.Empty<int>();
+    Mesh? mesh;
     Bounds localBounds;
 
     public Vector3[] Vertices => vertices;
     public int[] Indices => indices;
     public int TriangleCount => indices.Length / 3;
 
-    /// <summary>Takes the triangles of a mesh (copied references; call again after changing the mesh).</summary>
+    /// <summary>Takes the triangles of a mesh as they are now; set it again after changing the mesh.</summary>
     public Mesh? Mesh
     {
+        get => mesh;
         set
         {
             if (value == null) SetTriangles(Array.Empty<Vector3>(), Array.Empty<int>());
             else SetTriangles(value.Vertices, value.Indices);
+            mesh = value;
         }
     }
 
     public void SetTriangles(Vector3[] vertexArray, int[] indexArray)
     {
+        mesh = null;
         vertices = vertexArray ?? Array.Empty<Vector3>();
         indices = indexArray ?? Array.Empty<int>();
         localBounds = default;

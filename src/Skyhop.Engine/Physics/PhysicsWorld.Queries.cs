@@ -1,4 +1,5 @@
-// Ray casts. Candidates come from the library's bounding-box tree; convex shapes are tested by the
+// Ray casts, against colliders where their transforms are now (moves since the last step count).
+// Candidates come from the library's bounding-box tree; convex shapes are tested by the
 // library, triangles here.
 // NOTE: the library's own triangle test misses rays that pass exactly through a shared edge or a
 // vertex (a ray straight down onto a grid point of a height field, say); the test here counts
@@ -67,6 +68,7 @@ public sealed partial class PhysicsWorld
     bool Gather(Vector3 origin, Vector3 direction, out JVector o, out JVector d)
     {
         Flush();
+        SyncTransforms();
         candidates.Clear();
         o = origin.ToJ();
         d = default;

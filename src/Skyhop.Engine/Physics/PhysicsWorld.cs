@@ -134,24 +134,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     void BeforeStep(float dt)
     {
+        SyncTransforms();
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
-            var body = link.Body;
-            var t = link.Object.Transform;
-            var p = t.Position;
-            var r = t.Rotation;
-            if (p != link.SyncedPosition || r != link.SyncedRotation)
-            {
-                body.Position = p.ToJ();
-                body.Orientation = r.ToJ();
-                link.SyncedPosition = p;
-                link.SyncedRotation = r;
-                link.BodyPosition = body.Position;
-                link.BodyOrientation = body.Orientation;
-                if (!link.IsDynamic) WakeBodiesAround(link);
-            }
             if (link.Owner is not { } rb) continue;
+            var body = link.Body;
             if (link.MassDirty) UpdateMass(link);
             if (link.DampingStep != dt)
             {
@@ -160,6 +148,27 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             rb.ApplyPendingForces(body, dt);
             link.PreStepVelocity = body.Velocity.ToNumerics();
+        }
+    }
+
+    /// <summary>Bodies whose transforms game code moved jump to where the transforms are now.</summary>
+    void SyncTransforms()
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            var t = link.Object.Transform;
+            var p = t.Position;
+            var r = t.Rotation;
+            if (p == link.SyncedPosition && r == link.SyncedRotation) continue;
+            var body = link.Body;
+            body.Position = p.ToJ();
+            body.Orientation = r.ToJ();
+            link.SyncedPosition = p;
+            link.SyncedRotation = r;
+            link.BodyPosition = body.Position;
+            link.BodyOrientation = body.Orientation;
+            if (!link.IsDynamic) WakeBodiesAround(link);
         }
     }
 

@@ -5,9 +5,6 @@
 // NOTE: the library does not test pairs whose bodies all sleep, so such a pair is kept (still inside)
 // rather than reported as a leave followed by a false enter when a body wakes.
 using System.Runtime.InteropServices;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Skyhop.Engine.Physics;
 
@@ -91,30 +88,5 @@ internal sealed class TriggerTracker
             index[Key(pairs[i].A, pairs[i].B)] = i;
         }
         pairs.RemoveAt(last);
-    }
-}
-
-/// <summary>Lets pairs involving a trigger through to the tracker without a contact; passes the rest on.</summary>
-internal sealed class TriggerFilter : INarrowPhaseFilter
-{
-    readonly PhysicsWorld owner;
-    readonly INarrowPhaseFilter? inner;
-
-    public TriggerFilter(PhysicsWorld owner, INarrowPhaseFilter? inner)
-    {
-        this.owner = owner;
-        this.inner = inner;
-    }
-
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-    {
-        var a = owner.ColliderOf(shapeA);
-        var b = owner.ColliderOf(shapeB);
-        if (a != null && b != null && (a.IsTrigger || b.IsTrigger))
-        {
-            if (penetration >= 0f) owner.Triggers.Touch(a, b);
-            return false;
-        }
-        return inner == null || inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
     }
 }

@@ -108,6 +108,30 @@ public class RaycastTests
     }
 
     [Fact]
+    public void MeshColliderFromARenderMesh_FollowsItsObject()
+    {
+        using var t = new TestHost();
+        var quad = new Skyhop.Engine.Rendering.Mesh("quad")
+        {
+            Vertices = new[] { new Vector3(-1f, 0f, -1f), new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, 1f), new Vector3(1f, 0f, -1f) },
+            Indices = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        var o = t.Create("pad");
+        o.Transform.Position = new Vector3(10f, 2f, 0f);
+        o.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+        var pad = o.AddComponent<MeshCollider>(m => m.Mesh = quad);
+        Assert.Same(quad, pad.Mesh);
+        Assert.True(t.Host.Physics.Raycast(new Vector3(12.5f, 10f, 2.5f), -Vector3.UnitY, out var hit));
+        Assert.Same(pad, hit.Collider);
+        Assert.Equal(8f, hit.Distance, 4);
+
+        // Moved by code: the very next ray sees it there, before any step.
+        o.Transform.Position = new Vector3(10f, 5f, 0f);
+        Assert.True(t.Host.Physics.Raycast(new Vector3(12.5f, 10f, 2.5f), -Vector3.UnitY, out hit));
+        Assert.Equal(5f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void RayFromBelowTheGround_PassesThroughItsBackFace()
     {
         using var t = new TestHost();
