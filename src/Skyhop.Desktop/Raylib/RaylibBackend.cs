@@ -147,6 +147,7 @@ public sealed class RaylibBackend : IBackend
         disposed = true;
         audio.Dispose();
         scene.Dispose();
+        ui.Dispose();
         fonts.Dispose();
         cache.Dispose();
         CloseWindow();

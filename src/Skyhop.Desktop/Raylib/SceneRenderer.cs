@@ -55,7 +55,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.cache = cache;
         lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        ShaderValid = IsShaderValid(lit) && IsShaderValid(sky);
+        uint fallback = Rlgl.GetShaderIdDefault();
+        ShaderValid = IsShaderValid(lit) && IsShaderValid(sky) && lit.Id != fallback && sky.Id != fallback;
         if (!ShaderValid) Log.Error("Renderer: the lighting shaders did not compile; see the library's log above.");
         locSunDir = GetShaderLocation(lit, "sunDir");
         locSunColor = GetShaderLocation(lit, "sunColor");

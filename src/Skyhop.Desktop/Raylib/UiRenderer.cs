@@ -13,7 +13,7 @@ using RlRect = Raylib_cs.Rectangle;
 
 namespace Skyhop.Desktop.Raylib;
 
-internal sealed class UiRenderer : ITextMeasurer
+internal sealed class UiRenderer : ITextMeasurer, IDisposable
 {
     static readonly RlColor FocusColor = new(255, 214, 64, 235);
 
@@ -28,12 +28,23 @@ internal sealed class UiRenderer : ITextMeasurer
     readonly GpuCache cache;
     readonly FontSet fonts;
     readonly ConditionalWeakTable<Text, LineCache> lines = new();
+    readonly Raylib_cs.Shader rounded;
+    readonly int locRect, locRadius, locScreenHeight;
+    readonly bool roundedValid;
+    readonly Raylib_cs.Texture2D white;
     Rect? scissor;
 
     public UiRenderer(GpuCache cache, FontSet fonts)
     {
         this.cache = cache;
         this.fonts = fonts;
+        rounded = LoadShaderFromMemory(Shaders.UiVertex, Shaders.RoundedFragment);
+        roundedValid = IsShaderValid(rounded) && rounded.Id != Raylib_cs.Rlgl.GetShaderIdDefault();
+        if (!roundedValid) Skyhop.Engine.Core.Log.Warning("UI: the rounded-corner shader did not compile; corners are drawn by the library's shapes.");
+        locRect = GetShaderLocation(rounded, "rect");
+        locRadius = GetShaderLocation(rounded, "radius");
+        locScreenHeight = GetShaderLocation(rounded, "screenHeight");
+        white = new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Text sizes as the window's font draws them (installed as the UI's measurer).</summary>
@@ -106,20 +117,33 @@ internal sealed class UiRenderer : ITextMeasurer
         }
         if (dest.Width <= 0.01f || dest.Height <= 0.01f) return;
 
+        Raylib_cs.Texture2D tex = white;
+        var source = new RlRect(0f, 0f, 1f, 1f);
         if (sprite?.Texture is { } texture)
         {
-            var tex = cache.Get(texture);
+            tex = cache.Get(texture);
             var src = sprite.Source ?? new Rect(0f, 0f, texture.Width, texture.Height);
-            var source = new RlRect(src.X + src.Width * u0, src.Y + src.Height * v0, src.Width * (u1 - u0), src.Height * (v1 - v0));
+            source = new RlRect(src.X + src.Width * u0, src.Y + src.Height * v0, src.Width * (u1 - u0), src.Height * (v1 - v0));
+        }
+
+        // Corners round off the full rectangle, so a partly filled bar keeps its square cut end.
+        float radius = MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (radius <= 0.5f)
+        {
             DrawTexturePro(tex, source, ToLib(dest), Vector2.Zero, 0f, color);
             return;
         }
-
-        float radius = image.CornerRadius * scale;
-        if (radius <= 0.5f) { DrawRectangleRec(ToLib(dest), color); return; }
-        float shortSide = MathF.Min(dest.Width, dest.Height);
-        float roundness = MathF.Min(1f, 2f * radius / shortSide);
-        DrawRectangleRounded(ToLib(dest), roundness, Segments(radius), color);
+        if (!roundedValid)
+        {
+            DrawRectangleRounded(ToLib(dest), MathF.Min(1f, 2f * radius / MathF.Min(dest.Width, dest.Height)), Segments(radius), color);
+            return;
+        }
+        SetShaderValue(rounded, locRect, new Vector4(rect.X, rect.Y, rect.Width, rect.Height), Raylib_cs.ShaderUniformDataType.Vec4);
+        SetShaderValue(rounded, locRadius, radius, Raylib_cs.ShaderUniformDataType.Float);
+        SetShaderValue(rounded, locScreenHeight, (float)GetScreenHeight(), Raylib_cs.ShaderUniformDataType.Float);
+        BeginShaderMode(rounded);
+        DrawTexturePro(tex, source, ToLib(dest), Vector2.Zero, 0f, color);
+        EndShaderMode();
     }
 
     void DrawText(Text text, Rect rect, float scale)
@@ -180,4 +204,6 @@ internal sealed class UiRenderer : ITextMeasurer
     static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 6, 24);
 
     static RlRect ToLib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose() => UnloadShader(rounded);
 }

@@ -207,6 +207,18 @@ public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
         Assert.False(IsNeedle(Needle.Center + new Vector2(along.X, -along.Y) * reach), "not turned anticlockwise");
     }
 
+    [DisplayFact]
+    public void TexturedImage_HasRoundedCorners()
+    {
+        var r = f.Ui!.Icon.ScreenRect;
+        static bool Picture(Raylib_cs.Color c) => c.R > 200 && ((c.G < 90 && c.B < 90) || (c.G > 200 && c.B > 200));
+        var corner = f.Pixel(new Vector2(r.X + 2f, r.Y + 2f));
+        output.WriteLine($"icon {r}: corner {corner.R},{corner.G},{corner.B}");
+        Assert.False(Picture(corner), "the corner is cut away");
+        foreach (var p in new[] { r.Center + new Vector2(12f, 12f), new Vector2(r.X + 3f, r.Center.Y + 12f), new Vector2(r.Center.X + 12f, r.YMax - 3f) })
+            Assert.True(Picture(f.Pixel(p)), $"the picture shows at {p}");
+    }
+
     /// <summary>Renders a couple of frames after a change and reads the new picture.</summary>
     Raylib_cs.Image Rerender(string name)
     {

@@ -20,6 +20,7 @@ public sealed class TestUi
     public Text LabelText { get; private set; } = null!;
     public Slider Slider { get; private set; } = null!;
     public Toggle Toggle { get; private set; } = null!;
+    public UiElement Icon { get; private set; } = null!;
 
     public static TestUi Build(Scene scene)
     {
@@ -62,6 +63,11 @@ public sealed class TestUi
         var toggleLabel = Element(panel.Object, "SoundLabel", Vector2.Zero, Vector2.Zero, new Vector2(96f, 318f), new Vector2(200f, 36f));
         toggleLabel.Pivot = Vector2.Zero;
         toggleLabel.Object.AddComponent<Text>(t => { t.Value = "Sound on"; t.FontSize = 24f; t.Alignment = TextAlignment.Left; });
+
+        ui.Icon = Element(panel.Object, "Icon", Vector2.One, Vector2.One, new Vector2(-30f, -30f), new Vector2(84f, 84f));
+        ui.Icon.Pivot = Vector2.One;
+        var picture = TestScene.Checker("icon", 32, new Color(0.95f, 0.2f, 0.2f), Color.White);
+        ui.Icon.Object.AddComponent<Image>(i => { i.Sprite = new Sprite("icon", picture); i.CornerRadius = 24f; });
 
         var stick = Element(canvasObject, "Stick", Vector2.One, Vector2.One, new Vector2(-60f, -60f), new Vector2(180f, 180f));
         stick.Pivot = Vector2.One;
