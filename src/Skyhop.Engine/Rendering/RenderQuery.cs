@@ -46,6 +46,29 @@ public sealed class RenderQuery
         return best;
     }
 
+    /// <summary>The view camera alone, without gathering renderers (for game code placing screen markers).</summary>
+    public static Camera? FindView(SceneManager scenes)
+    {
+        Camera? best = null;
+        FindView(scenes.Active.Roots, ref best);
+        FindView(scenes.Persistent.Roots, ref best);
+        return best;
+    }
+
+    static void FindView(IReadOnlyList<SceneObject> objects, ref Camera? best)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveSelf || o.IsDestroyed) continue;
+            var comps = o.Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Camera { Enabled: true, IsDestroyed: false } c && (best == null || c.Depth > best.Depth))
+                    best = c;
+            FindView(o.Children, ref best);
+        }
+    }
+
     void Walk(IReadOnlyList<SceneObject> objects)
     {
         for (int i = 0; i < objects.Count; i++)

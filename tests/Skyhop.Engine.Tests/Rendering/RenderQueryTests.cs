@@ -32,6 +32,7 @@ public class RenderQueryTests
         var q = new RenderQuery();
         q.Gather(t.Host.Scenes);
         Assert.Equal(expected, q.Camera?.Object.Name);
+        Assert.Same(q.Camera, RenderQuery.FindView(t.Host.Scenes));
     }
 
     [Fact]
