@@ -163,6 +163,7 @@ public sealed class EngineHost : IDisposable
         if (disposed) return;
         disposed = true;
         Settings.Flush();
+        Physics.Dispose();
         Backend.Dispose();
         if (current == this) current = null;
     }
