@@ -15,7 +15,7 @@ public partial class RewardManager : Component
     protected override void OnCreate() => Instance = this;
 
     /// <summary>Called by the advertising service once per rewarded video watched to the end.</summary>
-    public void OnEndRewardedAds() => GrantCurrentReward();
+    public virtual void OnEndRewardedAds() => GrantCurrentReward();
 
     partial void GrantCurrentReward();
 }
