@@ -77,6 +77,6 @@ public partial class Game_Manager
     public void popUpAd()
     {
         if (Store.GetString(SavedKeys.AdStatus) == "true")
-            AdsManager.Instance?.Object.SendMessage("callMediation", 1);
+            AdsManager.Instance?.GetComponent<MediationManager>()?.callMediation(1);
     }
 }
