@@ -1,0 +1,18 @@
+// The F1 help panel: which key does what on the desktop.
+using Skyhop.Engine.Core;
+
+namespace Skyhop.Content.Hud;
+
+public sealed class HelpOverlay : Component
+{
+    public const string HelpText =
+        "Throttle: Page Up / Page Down, mouse wheel, gamepad triggers or drag the slider\n" +
+        "Steer: arrow keys or W A S D, the on-screen stick, gamepad left stick\n" +
+        "  Up / W pushes the nose down, Down / S pulls it up\n" +
+        "G  gear      B (hold)  brake      X  boost      C  camera\n" +
+        "F1  show or hide this help";
+
+    public SceneObject? panel;
+
+    public void toggleHelp() => panel?.SetActive(!panel.ActiveSelf);
+}
