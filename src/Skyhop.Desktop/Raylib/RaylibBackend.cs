@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(WindowOptions? options = null)
     {
         this.options = options ?? new WindowOptions();
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"The window cannot open: {problem}.");
         SetTraceLogLevel(this.options.VerboseLibraryLog ? Raylib_cs.TraceLogLevel.Warning : Raylib_cs.TraceLogLevel.Error);
         var flags = Flags.ResizableWindow;
         if (this.options.Antialias) flags |= Flags.Msaa4xHint;

@@ -5,7 +5,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "Needs a display: DISPLAY is not set (run under Xvfb, e.g. `Xvfb :99 & DISPLAY=:99 dotnet test`).";
+        if (Skyhop.Desktop.Raylib.DisplayCheck.Problem() is { } problem)
+            Skip = $"Needs a window, but there is {problem}. Run under Xvfb, e.g. `Xvfb :99 & DISPLAY=:99 dotnet test`.";
     }
 }

@@ -13,7 +13,7 @@ public sealed class RenderedSceneFixture : IDisposable
 {
     public RenderedSceneFixture()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (DisplayCheck.Problem() != null) return;
         Directory = Path.Combine(Path.GetTempPath(), "skyhop-render-tests");
         System.IO.Directory.CreateDirectory(Directory);
         Backend = new RaylibBackend(new WindowOptions(1280, 720, "render test", VSync: false, TargetFps: 0) { NoAudio = true });

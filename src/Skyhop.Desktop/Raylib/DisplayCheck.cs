@@ -1,0 +1,34 @@
+// NOTE: the library's window setup crashes the process (instead of failing) when it cannot reach
+// a display, so on Linux the X server is tried first and a missing one becomes a clear error.
+using System.Runtime.InteropServices;
+
+namespace Skyhop.Desktop.Raylib;
+
+internal static partial class DisplayCheck
+{
+    /// <summary>Null when a window can be opened, else why not.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+            return "no display: DISPLAY is not set (use --headless, or run under a desktop session or Xvfb)";
+        try
+        {
+            var display = XOpenDisplay(null);
+            if (display == IntPtr.Zero) return $"no display: the X server at DISPLAY={name} does not answer";
+            _ = XCloseDisplay(display);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the X client library there is nothing to ask; let the window setup try.
+        }
+        return null;
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}
