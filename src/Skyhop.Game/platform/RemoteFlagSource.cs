@@ -52,10 +52,17 @@ public static class RemoteFlagSource
         {
             var full = Path.GetFullPath(path);
             var info = new FileInfo(full);
-            // NOTE: devices and pipes claim to exist too; opening a pipe would block and /dev/zero never ends.
-            if (!info.Exists || info.Attributes.HasFlag(FileAttributes.Device) || info.Attributes.HasFlag(FileAttributes.Directory))
+            if (!info.Exists)
             {
                 error = $"no file {full}";
+                return false;
+            }
+            // NOTE: pipes and devices exist as files too, with a length of 0: opening a pipe would
+            // block until someone writes to it, and /dev/zero never ends. A regular flags file is
+            // never empty (an empty one is not JSON either), so length 0 is refused before opening.
+            if (info.Length == 0)
+            {
+                error = $"{full} is empty or not a regular file";
                 return false;
             }
             if (info.Length > MaxBytes)
