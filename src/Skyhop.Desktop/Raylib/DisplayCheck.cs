@@ -6,8 +6,13 @@ namespace Skyhop.Desktop.Raylib;
 
 internal static partial class DisplayCheck
 {
+    // Asked once per process: the X client library is not safe to call from several threads at once.
+    static readonly Lazy<string?> Answer = new(Ask, LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>Null when a window can be opened, else why not.</summary>
-    public static string? Problem()
+    public static string? Problem() => Answer.Value;
+
+    static string? Ask()
     {
         if (!OperatingSystem.IsLinux()) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");

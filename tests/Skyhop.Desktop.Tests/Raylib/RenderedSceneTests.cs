@@ -260,6 +260,37 @@ public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
     }
 
     [DisplayFact]
+    public void SolidClearColour_ReplacesTheSky_AndWithoutACameraOnlyTheUiIsDrawn()
+    {
+        var cam = f.Camera!;
+        var skyPoint = new Vector2(640f, 6f);
+        var panelPoint = f.Ui!.Button.ScreenRect.Center;
+        try
+        {
+            cam.Clear = CameraClear.SolidColor;
+            cam.ClearColor = new Color(0.5f, 0f, 0.5f);
+            var image = Rerender("solid-clear.png");
+            var sky = GetImageColor(image, (int)skyPoint.X, (int)skyPoint.Y);
+            UnloadImage(image);
+            Assert.True(Math.Abs(sky.R - 128) < 4 && sky.G < 4 && Math.Abs(sky.B - 128) < 4, $"clear colour at the top: {sky.R},{sky.G},{sky.B}");
+
+            cam.Enabled = false;
+            image = Rerender("no-camera.png");
+            var cube = GetImageColor(image, (int)f.Screen(TestScene.CubeCenter + new Vector3(0f, 1f, 0f)).X, (int)f.Screen(TestScene.CubeCenter + new Vector3(0f, 1f, 0f)).Y);
+            var button = GetImageColor(image, (int)panelPoint.X, (int)panelPoint.Y + 20);
+            UnloadImage(image);
+            Assert.True(cube.R < 10 && cube.G < 10 && cube.B < 10, "no view: the 3-D area is black");
+            var expected = TestUi.ButtonColor.ToBytes();
+            Assert.True(Math.Abs(button.B - expected.B) < 24, "the UI still draws");
+        }
+        finally
+        {
+            cam.Enabled = true;
+            cam.Clear = CameraClear.Sky;
+        }
+    }
+
+    [DisplayFact]
     public void MeshOverTheSixteenBitLimit_IsDrawnWhole()
     {
         var scene = f.Host!.Scenes.Active;
