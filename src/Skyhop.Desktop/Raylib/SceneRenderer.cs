@@ -35,9 +35,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Raylib_cs.Texture2D whiteTexture;
     readonly Texture shadowDisc = SoftDisc("blob shadow", 64, 0.45f);
     readonly Texture softDot = SoftDisc("particle", 32, 0.45f);
-    readonly int locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange, locUnlit, locUseFog, locModel, locNormal, locColDiffuse;
+    readonly int locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange, locUnlit, locUseFog, locModel, locNormal, locColDiffuse, locCutoff;
     readonly int skySunDir, skySunColor, skyTop, skyHorizon, skyBottom;
-    float lastUnlit = -1f, lastFog = -1f;
+    float lastUnlit = -1f, lastFog = -1f, lastCutoff = -1f;
 
     // The view this frame, in the game's frame, for culling and facing.
     Matrix4x4 view;
@@ -69,6 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         locModel = GetShaderLocation(lit, "matModel");
         locNormal = GetShaderLocation(lit, "matNormal");
         locColDiffuse = GetShaderLocation(lit, "colDiffuse");
+        locCutoff = GetShaderLocation(lit, "alphaCutoff");
         skySunDir = GetShaderLocation(sky, "sunDir");
         skySunColor = GetShaderLocation(sky, "sunColor");
         skyTop = GetShaderLocation(sky, "skyTop");
@@ -206,14 +207,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(lit, locFogColor, Rgb(light.FogColor), Uniform.Vec3);
         var range = light.FogEnabled ? new Vector2(light.FogStart, light.FogEnd) : Vector2.Zero;
         SetShaderValue(lit, locFogRange, range, Uniform.Vec2);
-        lastUnlit = lastFog = -1f;
+        lastUnlit = lastFog = lastCutoff = -1f;
     }
 
-    void SetFlags(bool unlit, bool fog)
+    void SetFlags(bool unlit, bool fog, bool blended = true)
     {
-        float u = unlit ? 1f : 0f, f = fog ? 1f : 0f;
+        float u = unlit ? 1f : 0f, f = fog ? 1f : 0f, c = blended ? 0.004f : 0.5f;
         if (u != lastUnlit) { SetShaderValue(lit, locUnlit, u, Uniform.Float); lastUnlit = u; }
         if (f != lastFog) { SetShaderValue(lit, locUseFog, f, Uniform.Float); lastFog = f; }
+        if (c != lastCutoff) { SetShaderValue(lit, locCutoff, c, Uniform.Float); lastCutoff = c; }
     }
 
     void DrawMesh(MeshRenderer r)
@@ -223,7 +225,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var maps = material.Maps;
         maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = GpuCache.Convert(mat?.Color ?? Color.White);
         maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat?.Texture != null ? cache.Get(mat.Texture) : whiteTexture;
-        SetFlags(mat?.Unlit ?? false, !(mat?.IgnoreFog ?? false));
+        SetFlags(mat?.Unlit ?? false, !(mat?.IgnoreFog ?? false), mat?.Transparent ?? false);
         var model = FrameConversion.ToLibraryMatrix(FrameConversion.Model(r.Transform.LocalToWorld));
         bool twoSided = mat?.DoubleSided ?? false;
         if (twoSided) Rlgl.DisableBackfaceCulling();

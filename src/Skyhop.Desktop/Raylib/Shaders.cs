@@ -28,8 +28,9 @@ internal static class Shaders
         """;
 
     // Sun (direction the light travels), a hemisphere ambient term that is a little brighter
-    // from above, linear distance fog. Alpha below a hair is discarded so cut-out sprites do
-    // not punch holes in the depth buffer.
+    // from above, linear distance fog. Fragments below alphaCutoff are dropped: half for opaque
+    // surfaces (cut-out leaves and fences write depth only where they are solid), a hair for
+    // blended ones.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -46,11 +47,12 @@ internal static class Shaders
         uniform vec2 fogRange;
         uniform float unlit;
         uniform float useFog;
+        uniform float alphaCutoff;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (base.a < 0.004) discard;
+            if (base.a < alphaCutoff) discard;
             vec3 rgb = base.rgb;
             if (unlit < 0.5)
             {

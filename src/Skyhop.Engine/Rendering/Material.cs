@@ -1,5 +1,7 @@
 // How a surface is shaded: a base colour (multiplied with vertex colours and the texture), lit by
-// the scene's sun and ambient light unless Unlit, blended by alpha when Transparent.
+// the scene's sun and ambient light unless Unlit, blended by alpha when Transparent. An opaque
+// surface is cut out where its alpha is below one half (leaves, fences), a transparent one
+// blends every pixel.
 namespace Skyhop.Engine.Rendering;
 
 public sealed class Material
