@@ -39,7 +39,7 @@ public partial class AdsManager
     SceneObject? bannerStrip;
     Text? bannerText;
     readonly HousePromotions promos = new();
-    readonly Dictionary<int, Sprite> art = new();
+    readonly Dictionary<(int, bool), Sprite> art = new();
 
     void BuildOverlays()
     {
@@ -60,7 +60,7 @@ public partial class AdsManager
     {
         if (promo is { } p)
         {
-            if (overlay.Art != null) overlay.Art.Sprite = ArtFor(p.ArtVariant);
+            if (overlay.Art != null) overlay.Art.Sprite = ArtFor(p.ArtVariant, wide: overlay != appOpen);
             if (overlay.Title != null) overlay.Title.Value = p.Title;
             if (overlay.Body != null) overlay.Body.Value = p.Line;
         }
@@ -118,10 +118,12 @@ public partial class AdsManager
 
     void HideBannerStrip() => bannerStrip?.SetActive(false);
 
-    Sprite ArtFor(int variant)
+    // Painted at the proportions of the place it fills, so the sun stays round: the cards' wide
+    // strip or the whole 16:9 window.
+    Sprite ArtFor(int variant, bool wide)
     {
-        if (!art.TryGetValue(variant, out var sprite))
-            art[variant] = sprite = new Sprite($"house_ad_{variant}", HouseAdArt.Poster(variant, 640, 320));
+        if (!art.TryGetValue((variant, wide), out var sprite))
+            art[(variant, wide)] = sprite = new Sprite($"house_ad_{variant}", HouseAdArt.Poster(variant, 640, wide ? 248 : 360));
         return sprite;
     }
 
@@ -134,7 +136,7 @@ public partial class AdsManager
         var button = strip.Object.AddComponent<Button>();
         button.OnClick.Bind(this, nameof(OpenBannerPromo));
         var icon = Element(strip.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(96f, 48f));
-        Picture(icon, i => { i.Sprite = ArtFor(0); i.CornerRadius = 6f; });
+        Picture(icon, i => { i.Sprite = ArtFor(0, wide: false); i.CornerRadius = 6f; });
         var text = Element(strip.Object, "Text", new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(-124f - 150f, 0f));
         bannerText = text.Object.AddComponent<Text>(t => { t.FontSize = 24f; t.Color = Color.White; t.Alignment = TextAlignment.Left; });
         var pill = Element(strip.Object, "Open", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(120f, 40f));
@@ -169,11 +171,11 @@ public partial class AdsManager
 
         if (withProgress)
         {
-            var track = Element(card.Object, "Progress", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(270f, -36f), new Vector2(320f, 18f));
+            var track = Element(card.Object, "Progress", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -37f), new Vector2(380f, 18f));
             Picture(track, i => { i.Color = Color.FromHex(0xD5DDE8); i.CornerRadius = 9f; });
             var fill = Element(track.Object, "Fill", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
             overlay.ProgressFill = Picture(fill, i => { i.Color = Accent; i.CornerRadius = 9f; i.Fill = ImageFill.Horizontal; i.FillAmount = 0f; });
-            var status = Element(card.Object, "Status", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(600f, -26f), new Vector2(170f, 36f));
+            var status = Element(card.Object, "Status", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(424f, -28f), new Vector2(190f, 36f));
             overlay.Status = status.Object.AddComponent<Text>(t => { t.FontSize = 22f; t.Color = Ink; t.Alignment = TextAlignment.Left; });
             tag.Object.SetActive(false);
         }
