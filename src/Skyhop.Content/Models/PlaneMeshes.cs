@@ -1,0 +1,41 @@
+// The built geometry of one plane type, shared by every copy of that plane: the fixed body, the
+// propellers and the gear legs with where they hinge and how they move. Made once per type by
+// PlaneModels and never changed afterwards.
+using System.Numerics;
+using Skyhop.Engine.Rendering;
+
+namespace Skyhop.Content.Models;
+
+/// <summary>
+/// A gear leg: its mesh in the hinge's frame, the hinge in the model's frame, and its two end poses.
+/// A retracting leg turns by <see cref="RaisedEuler"/> into the body; a fixed leg only drops by
+/// <see cref="RaisedDrop"/> as its spring unloads in the air.
+/// </summary>
+internal sealed record GearLegModel(string Name, Vector3 Hinge, Mesh Mesh, Vector3 RaisedEuler, float RaisedDrop);
+
+/// <summary>A propeller hub in the model's frame; it turns about its own z axis.</summary>
+internal sealed record PropellerModel(string Name, Vector3 Hub, Mesh Blades, float DiscRadius);
+
+internal sealed record PlaneMeshes(
+    int Number,
+    string Kind,
+    Mesh Body,
+    IReadOnlyList<PropellerModel> Propellers,
+    IReadOnlyList<GearLegModel> Gear,
+    float GearHeight,
+    Vector3 Eye,
+    bool Retracts,
+    bool HasGearClip)
+{
+    /// <summary>Every vertex of the type: body, blades (a disc each counted once) and legs.</summary>
+    public int VertexCount
+    {
+        get
+        {
+            int n = Body.VertexCount;
+            foreach (var p in Propellers) n += p.Blades.VertexCount;
+            foreach (var g in Gear) n += g.Mesh.VertexCount;
+            return n;
+        }
+    }
+}
