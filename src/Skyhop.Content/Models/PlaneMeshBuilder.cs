@@ -1,7 +1,7 @@
 // Collects the triangles of one plane part. Surfaces are lofted from rings of points (a fuselage,
-// a wing's airfoil sections, a wheel); every quad gets its own four vertices so that a livery can
-// paint it with one flat colour and stripes stay crisp, while the normals stay the smooth ones of
-// the surface. Every triangle is wound from an outward direction, so callers never deal with the
+// a wing's airfoil sections, a wheel); a livery paints each quad with one flat colour, and quads
+// of different colours do not share corners, so stripes stay crisp while the normals stay the
+// smooth ones of the surface. Every triangle is wound from an outward direction, so callers never deal with the
 // renderer's front-face rule.
 using System.Numerics;
 using Skyhop.Engine.Rendering;
@@ -48,6 +48,13 @@ internal sealed class PlaneMeshBuilder
     {
         int stations = rings.Length, m = rings[0].Length;
         var n = new Vector3[stations, m];
+        // Neighbouring faces of one colour share their corners; a colour edge gets fresh ones.
+        var shared = new Dictionary<(int, int, Color), int>();
+        int Shared(int s, int i, Color c)
+        {
+            if (!shared.TryGetValue((s, i, c), out int v)) shared[(s, i, c)] = v = Vertex(rings[s][i], n[s, i], c);
+            return v;
+        }
         for (int s = 0; s < stations; s++)
             for (int i = 0; i < m; i++)
                 n[s, i] = GridNormal(rings, centres, s, i);
@@ -60,7 +67,7 @@ internal sealed class PlaneMeshBuilder
                 if (Vector3.DistanceSquared(p0, p1) < 1e-10f && Vector3.DistanceSquared(p2, p3) < 1e-10f) continue;
                 var outward = n[s, i] + n[s, j] + n[s + 1, j] + n[s + 1, i];
                 var c = paint((p0 + p1 + p2 + p3) * 0.25f, Vector3.Normalize(outward));
-                int a = Vertex(p0, n[s, i], c), b = Vertex(p1, n[s, j], c), cc = Vertex(p2, n[s + 1, j], c), d = Vertex(p3, n[s + 1, i], c);
+                int a = Shared(s, i, c), b = Shared(s, j, c), cc = Shared(s + 1, j, c), d = Shared(s + 1, i, c);
                 if (Vector3.DistanceSquared(p0, p1) > 1e-10f) Triangle(a, b, cc, outward);
                 if (Vector3.DistanceSquared(p2, p3) > 1e-10f) Triangle(a, cc, d, outward);
             }
