@@ -1,0 +1,95 @@
+// The flight controller's cost on the headless host, in the flight test scene:
+//  1. a flight of 10,000 whole host frames (take-off, then a climbing turn that stays inside the
+//     flying area) and the frames per second it runs at (target above 20,000);
+//  2. the bytes the controller's own per-frame step allocates: none at a steady speed, and only
+//     the speed number's text while the shown number changes.
+// Run with: dotnet run -c Release --project bench/Skyhop.FlightBench [-- --frames N]
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Skyhop.Content;
+using Skyhop.Content.FlightTest;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.UI;
+using Skyhop.Game;
+
+const double TargetFramesPerSecond = 20000;
+const int Warmup = 600, SteadySteps = 10000, AcceleratingSteps = 3000;
+int frames = 10000;
+if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) && n > 0) frames = n;
+else if (args.Length != 0) { Console.Error.WriteLine("usage: Skyhop.FlightBench [--frames N]"); return 2; }
+
+var c = CultureInfo.InvariantCulture;
+var content = new SkyhopContent();
+var options = new HostOptions();
+options.StateAssemblies.AddRange(content.StateAssemblies);
+var backend = new HeadlessBackend();
+using var host = new EngineHost(backend, options);
+host.Scenes.SetBuildList(content.BuildList);
+content.Configure(host);
+host.Scenes.LoadNow(host.Scenes.IndexOf(FlightTestScene.SceneName));
+
+var plane = host.Scenes.FindByName("Plane")!.GetComponent<HeliController>()!;
+var throttle = host.Scenes.FindByName("Throttle")!.GetComponent<Slider>()!;
+
+// Take off and settle into a climbing right turn before measuring.
+host.RunFrames(30);
+throttle.Value = 1f;
+host.RunFrames(360);
+backend.Hold(KeyCode.DownArrow);
+backend.Hold(KeyCode.RightArrow);
+host.RunFrames(Warmup);
+
+double logic = 0, present = 0;
+var clock = Stopwatch.StartNew();
+long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+for (int i = 0; i < frames; i++)
+{
+    host.RunFrame();
+    logic += host.LastLogicSeconds;
+    present += host.LastPresentSeconds;
+}
+clock.Stop();
+long flightBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+double fps = frames / clock.Elapsed.TotalSeconds;
+var p = plane.Transform.Position;
+Console.WriteLine(string.Create(c, $"flight: {frames} host frames in {clock.Elapsed.TotalMilliseconds:F1} ms = {fps:F0} frames/s (target above {TargetFramesPerSecond:F0})"));
+Console.WriteLine(string.Create(c, $"  plane ended at ({p.X:F0}, {p.Y:F1}, {p.Z:F0}), speed {plane.speed:F3}, failed {Game_Manager.isFailed}, falling {HeliController.isGravity}"));
+Console.WriteLine(string.Create(c, $"  per frame: engine steps {logic * 1e6 / frames:F1} µs, drawing list and audio mix {present * 1e6 / frames:F1} µs, allocation {flightBytes / (double)frames:F1} bytes"));
+
+// The controller's own step, called directly so nothing else in the frame is counted.
+var step = typeof(HeliController).GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!
+    .CreateDelegate<Action>(plane);
+var speedText = plane.spText!;
+
+for (int i = 0; i < 200; i++) step();
+var stepClock = new Stopwatch();
+long before = GC.GetAllocatedBytesForCurrentThread();
+stepClock.Start();
+for (int i = 0; i < SteadySteps; i++) step();
+stepClock.Stop();
+long steadyBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+// Accelerating from a low speed: the shown number changes often; count its changes.
+plane.speed = 0.2f;
+int changes = 0;
+string last = speedText.Value;
+before = GC.GetAllocatedBytesForCurrentThread();
+for (int i = 0; i < AcceleratingSteps; i++)
+{
+    step();
+    if (!ReferenceEquals(last, speedText.Value)) { changes++; last = speedText.Value; }
+}
+long acceleratingBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+long textBytes = changes * TextBytes(last);
+
+Console.WriteLine(string.Create(c, $"controller step at a steady speed: {stepClock.Elapsed.TotalMilliseconds * 1000 / SteadySteps:F2} µs a step, {steadyBytes} bytes over {SteadySteps} steps (target 0)"));
+Console.WriteLine(string.Create(c, $"controller step while accelerating: {acceleratingBytes} bytes over {AcceleratingSteps} steps, {changes} speed-text changes of {TextBytes(last)} bytes each = {textBytes} bytes"));
+bool met = fps > TargetFramesPerSecond && steadyBytes == 0 && acceleratingBytes <= textBytes;
+Console.WriteLine(met ? "targets met" : "targets NOT met");
+return met ? 0 : 1;
+
+// A three-character string on the 64-bit runtime: header, length and characters, padded to 8.
+static long TextBytes(string s) => (22 + 2L * s.Length + 7) / 8 * 8;
