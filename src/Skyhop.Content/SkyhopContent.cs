@@ -4,6 +4,7 @@
 using System.Globalization;
 using System.Reflection;
 using Skyhop.Content.FlightTest;
+using Skyhop.Content.Levels;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Scenes;
 using Skyhop.Game;
@@ -19,8 +20,8 @@ public sealed class SkyhopContent : IGameContent
 
     public IReadOnlyList<Assembly> StateAssemblies { get; } = [typeof(HeliController).Assembly];
 
-    /// <summary>Until the levels are built, the benchmark flight is a take-off and climb in the flight test.</summary>
-    public TimedemoRoute Timedemo { get; } = new(FlightTestScene.SceneName, "set Canvas/ThrottleFrame/Throttle 1\nwait 8\nhold Down\nwait 20\n");
+    /// <summary>The benchmark flight through the heaviest level.</summary>
+    public TimedemoRoute Timedemo { get; } = Content.Timedemo.TimedemoFlight.Route;
 
     public void Configure(EngineHost host)
     {
@@ -32,16 +33,18 @@ public sealed class SkyhopContent : IGameContent
     static SceneDefinition[] MakeBuildList()
     {
         var list = new List<SceneDefinition> { Placeholder("Splash"), Placeholder("Menu") };
-        for (int level = 1; level <= LevelCount; level++) list.Add(Placeholder("Level" + level));
+        foreach (var level in LevelCatalogue.All) list.Add(LevelBuilder.Definition(level));
         list.Add(FlightTestScene.Definition);
+        list.Add(Planes.PlaneLineup.Definition);
         return list.ToArray();
     }
 
-    // NOTE: stands in for a game scene that is not built yet, so the build indices stay right.
-    static SceneDefinition Placeholder(string name) => new(name, _ => Empty());
+    // NOTE: stands in for a front-end scene that is not built yet; it goes straight on to level 1.
+    static SceneDefinition Placeholder(string name) => new(name, GoToLevelOne);
 
-    static IEnumerable<float> Empty()
+    static IEnumerable<float> GoToLevelOne(Scene scene)
     {
+        scene.CreateObject("StartLevelOne").AddComponent<StartLevelOne>();
         yield return 1f;
     }
 }

@@ -1,0 +1,191 @@
+// The seven planes of a level, all hidden until the plane activator shows the chosen one: the
+// model, the body and its colliders, the ground probe, the shadow, the strike trigger, the
+// effects, the engine sounds, the flight controller wired to the flight screen, and the camera
+// set (0 the shared follow camera, 1 rigid chase, 2 front, 3 cockpit, 4 fall, 5 orbit, 6 tilt)
+// with the crash and landing cameras.
+using System.Numerics;
+using Skyhop.Content.Planes;
+using Skyhop.Content.Sounds;
+using Skyhop.Content.World;
+using Skyhop.Engine.Animation;
+using Skyhop.Engine.Audio;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Rendering;
+using Skyhop.Game;
+
+namespace Skyhop.Content.Levels;
+
+public static partial class LevelBuilder
+{
+    public const string PlayerTag = "Player";
+    public const string MainCameraTag = "MainCamera";
+    public const float CameraFar = 1200f;
+
+    /// <summary>Throttle setting of a level that starts in the air.</summary>
+    public const float AirStartThrottle = 0.7f;
+
+    public static string PlaneName(int number) => "Plane" + number;
+
+    static void BuildPlanes(LevelScene s)
+    {
+        var main = s.Scene.CreateObject("Main Camera");
+        main.Tag = MainCameraTag;
+        s.MainCamera = main.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Far = CameraFar; c.Near = 0.5f; });
+        var start = StartPlacement(s.Level);
+        main.Transform.Position = start.Position + new Vector3(0f, 5f, 0f) - start.Forward * 10f;
+        main.Transform.LookAt(start.Position);
+        s.Follow = main.AddComponent<SmoothFollowCSharp>();
+
+        for (int i = 0; i < PlaneModels.Count; i++) BuildPlane(s, i);
+        s.Follow.all_target = s.Planes.Select(p => (Transform?)p.Transform).ToArray();
+        if (s.Level.StartsInAir) s.Hud.Throttle.Value = AirStartThrottle;
+    }
+
+    /// <summary>Where every plane starts: at the near end of the start runway on its gear, or in the air.</summary>
+    public static (Vector3 Position, Vector3 Forward, float Heading) StartPlacement(LevelDefinition level)
+    {
+        var r = level.StartRunway;
+        var p = level.AirStart ?? r.At(-r.Length * 0.5f + 22f) with { Y = HeliController.GroundHeight };
+        return (p, r.Forward, r.Heading);
+    }
+
+    static void BuildPlane(LevelScene s, int number)
+    {
+        var (position, _, heading) = StartPlacement(s.Level);
+        var plane = s.Scene.CreateObject(PlaneName(number));
+        plane.Tag = PlayerTag;
+        plane.Transform.Position = position;
+        plane.Transform.EulerAngles = new Vector3(0f, heading, 0f);
+        plane.SetActive(false);
+        s.Planes[number] = plane;
+
+        var parts = PlaneModels.Build(number, plane);
+        var body = plane.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 20f; r.AngularDrag = 2f; });
+        plane.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(parts.Span * 0.9f, 1.4f, parts.Length); });
+        var helper = plane.AddChild("CameraHelper");
+        helper.AddComponent<BoxCollider>(b => { b.Size = new Vector3(parts.Span * 0.9f, 0.35f, 1.6f); b.Center = new Vector3(0f, 0.2f, 0.3f); });
+        helper.AddComponent<CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = parts.Length; c.Direction = 2; });
+
+        // Below the plane's own colliders, so its ray starts clear of them.
+        var probe = plane.AddChild("Probe");
+        probe.Transform.LocalPosition = new Vector3(0f, -1.4f, 0f);
+        probe.AddComponent<rayCast>();
+
+        var terrain = s.Terrain;
+        var shadow = plane.AddChild("Shadow");
+        shadow.AddComponent<BlobShadow>(b =>
+        {
+            b.Size = parts.Span * 0.85f;
+            b.Opacity = 0.5f;
+            b.FadeHeight = 60f;
+            b.GroundProbe = p => new Vector3(p.X, MathF.Max(terrain.SampleHeight(p.X, p.Z), LevelLand.SeaLevel), p.Z);
+        });
+
+        var smoke = Effects.SmokeTrail(plane, parts.EnginePoint);
+        var streaks = Effects.SpeedStreaks(plane);
+        var air = Effects.AirWisps(plane, parts.Span * 0.5f);
+
+        var strike = plane.AddChild("StrikeTrigger");
+        strike.Transform.LocalPosition = new Vector3(0f, 0.3f, parts.Length * 0.3f);
+        strike.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 3f; });
+        strike.AddComponent<triggerEnterRing>(t =>
+        {
+            t.activate_SmokeTrail = smoke;
+            t.main_camera = s.MainCamera;
+            t.game_play = s.Hud.Root;
+            t.joystick = s.Hud.Stick.Object;
+        });
+
+        var engineClip = SoundCatalogue.EngineHum(number);
+        var engine = plane.AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.6f; });
+        var fly = plane.AddChild("FlySound").AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.35f; a.Pitch = 1.3f; });
+
+        var cameras = Cameras(s, plane, parts, out var crash, out var landing);
+        var controller = plane.AddComponent<HeliController>(h =>
+        {
+            h.aircraft_obj = plane;
+            if (number == 1) h.gearAnim = parts.GearClips;
+            else h.gearAnim2 = parts.GearClips;
+            h.All_camera = cameras;
+            h.mCameraObj = crash;
+            h.missionCompleteCamera = landing;
+            h.isPlane_Max = parts.IsFast;
+            h.engineAudio = engine;
+            h.plane_fly = fly;
+            h.plane_audios = new AudioClip?[] { engineClip };
+            h.center_object = s.AreaCentre;
+            h.player_center_object = plane;
+            h.boundry_val = s.Level.AreaRadius;
+            h.isFly = s.Level.StartsInAir;
+            h.Speed_particles = streaks;
+            h.air_particles = air;
+            s.Hud.Wire(h);
+            // The mission manager switches on the controller of planes 0 … 4; 5 and 6 come on with the scene.
+            h.Enabled = number >= 5;
+        });
+        s.Controllers[number] = controller;
+
+        plane.AddComponent<collisionDetect>(c =>
+        {
+            c.planeObj = plane;
+            c.cameraHelper = helper;
+            c.plane_Shadow = shadow;
+            c.explosionPrefab = s.Explosion;
+            c.waterImpact = s.Splash;
+            c.sF = s.Follow;
+        });
+        _ = body;
+    }
+
+    static Camera?[] Cameras(LevelScene s, SceneObject plane, PlaneParts parts, out Camera crash, out Camera landing)
+    {
+        var rig = plane.AddChild("Cameras");
+        var chase = ViewCamera(rig, "ChaseCam");
+        chase.Object.AddComponent<SmoothFollowBB>(f => { f.target = plane.Transform; f.distance = 15; f.RotationY = -4f; });
+        var front = ViewCamera(rig, "FrontCam");
+        front.Object.AddComponent<SmoothFollowBB1>(f => { f.target = plane.Transform; f.distance = 18; });
+
+        var cockpit = ViewCamera(rig, "CockpitCam", parts.Eye, parts.Eye + new Vector3(0f, -0.6f, 10f));
+        cockpit.FieldOfView = 70f;
+        cockpit.Near = 0.1f;
+        cockpit.Object.AddComponent<CockpitCam>(c => { c.MinFOV = 40f; c.MaxFOV = 90f; });
+
+        var fall = ViewCamera(rig, "FallCam");
+        fall.Object.AddComponent<SmoothFollowBB>(f => { f.target = plane.Transform; f.distance = 24; f.RotationY = -14f; });
+
+        var orbitRig = rig.AddChild("OrbitRig");
+        var orbit = ViewCamera(orbitRig, "OrbitCam", new Vector3(0f, 3f, -16f), new Vector3(0f, 0.5f, 0f));
+        OrbitClips(orbitRig);
+        orbit.Object.AddComponent<rotate_cam>(r => r.camera_obj = orbitRig);
+
+        var tilt = ViewCamera(rig, "TiltCam", new Vector3(0f, 2.4f, -12f), new Vector3(0f, 0.8f, 4f));
+        tilt.Object.AddComponent<CamController>();
+
+        crash = ViewCamera(rig, "CrashCam", new Vector3(12f, 8f, -18f), Vector3.Zero);
+        landing = ViewCamera(rig, "LandingCam", new Vector3(16f, 2.5f, 14f), new Vector3(0f, 0.5f, 0f));
+        return [s.MainCamera, chase, front, cockpit, fall, orbit, tilt];
+    }
+
+    static Camera ViewCamera(SceneObject parent, string name, Vector3 at = default, Vector3? lookAt = null)
+    {
+        var o = parent.AddChild(name);
+        o.Transform.LocalPosition = at;
+        if (lookAt is { } target) o.Transform.LocalRotation = MathUtil.LookRotation(target - at, Vector3.UnitY);
+        return o.AddComponent<Camera>(c => { c.Enabled = false; c.FieldOfView = 60f; c.Far = CameraFar; c.Near = 0.5f; });
+    }
+
+    /// <summary>The orbit views: the rig swings the camera round to the left, right, over the top or under the plane.</summary>
+    static ClipPlayer OrbitClips(SceneObject orbitRig) => orbitRig.AddComponent<ClipPlayer>(p =>
+    {
+        p.PlayOnEnable = false;
+        foreach (var (name, angles) in new[]
+        {
+            (rotate_cam.LeftClip, new Vector3(8f, 100f, 0f)), (rotate_cam.RightClip, new Vector3(8f, -100f, 0f)),
+            (rotate_cam.UpClip, new Vector3(40f, 0f, 0f)), (rotate_cam.DownClip, new Vector3(-12f, 180f, 0f)),
+        })
+            p.AddClip(new AnimationClip(name, 2.5f)
+                .Key("", AnimatedProperty.LocalEulerAngles, 0f, Vector3.Zero)
+                .Key("", AnimatedProperty.LocalEulerAngles, 2.5f, angles));
+    });
+}

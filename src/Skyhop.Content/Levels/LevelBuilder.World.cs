@@ -1,0 +1,158 @@
+// The world of a level: light and fog, the terrain in chunks, the sea, the clouds, the runways
+// with their landing zone, the hangars and tower, trees, and the effect templates.
+using System.Numerics;
+using Skyhop.Content.World;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Rendering;
+
+namespace Skyhop.Content.Levels;
+
+public static partial class LevelBuilder
+{
+    public const string LandingZoneTag = "landstay";
+    public const string RouteZoneTag = "box_Trig";
+
+    static void BuildWorld(LevelScene s)
+    {
+        var level = s.Level;
+        var env = s.Scene.CreateObject("Environment");
+        s.Environment = env;
+        Sky.Light(env, WeatherFor(level));
+
+        var spec = LevelLand.Spec(level);
+        var terrain = Terrain.Generate(spec);
+        s.Terrain = terrain;
+        var ground = env.AddChild("Terrain");
+        terrain.AddCollider(ground);
+        var lod = ground.AddComponent<TerrainLod>();
+        var groundMaterial = new Material(Color.White) { Name = "terrain" };
+        int n = terrain.ChunksPerSide;
+        for (int cz = 0; cz < n; cz++)
+            for (int cx = 0; cx < n; cx++)
+            {
+                var levels = new Mesh[Terrain.LodSteps.Length];
+                for (int l = 0; l < levels.Length; l++) levels[l] = terrain.ChunkMesh(cx, cz, l);
+                var chunk = ground.AddChild($"Chunk{cx}_{cz}");
+                var r = chunk.AddComponent<MeshRenderer>(m => { m.Mesh = levels[^1]; m.Material = groundMaterial; });
+                lod.AddChunk(r, levels, levels[0].Bounds.Center);
+            }
+
+        Sea.Build(env, LevelLand.SeaLevel, 6000f);
+        Sky.Clouds(env, WeatherFor(level).Clouds, 900f, level.Seed);
+
+        var runways = env.AddChild("Runways");
+        var start = level.StartRunway;
+        Runways.Build(runways, "StartRunway", start.Centre, start.Heading, start.Length, start.Width);
+        var target = level.TargetRunway;
+        s.TargetRunway = Runways.Build(runways, "TargetRunway", target.Centre, target.Heading, target.Length, target.Width);
+        // The landing zone: the target runway less its first and last ten units, tall enough
+        // for a plane standing on its gear.
+        var zone = s.TargetRunway.AddChild("LandingZone");
+        zone.Tag = LandingZoneTag;
+        zone.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(target.Width, 8f, target.Length - 20f);
+            b.Center = new Vector3(0f, 2f, 0f);
+        });
+
+        Buildings(s, env);
+        Trees(s, env, lod);
+        s.AreaCentre = env.AddChild("AreaCentre");
+        s.AreaCentre.Transform.LocalPosition = level.AreaCentre;
+
+        foreach (var (zoneSpec, i) in level.RouteZones.Select((z, i) => (z, i)))
+        {
+            var rz = env.AddChild("RouteZone" + i);
+            rz.Tag = RouteZoneTag;
+            rz.Transform.LocalPosition = zoneSpec.Centre;
+            rz.Transform.LocalEulerAngles = new Vector3(0f, zoneSpec.Heading, 0f);
+            rz.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = zoneSpec.Size; });
+        }
+
+        s.Templates = env.AddChild("Templates");
+        s.Templates.SetActive(false);
+        s.Explosion = Effects.Explosion(s.Templates);
+        s.Splash = Effects.Splash(s.Templates);
+    }
+
+    static Weather WeatherFor(LevelDefinition level) => level.Land switch
+    {
+        Landscape.Valley => Sky.ClearDay with { SunDirection = new Vector3(0.5f, -0.55f, 0.6f), Clouds = 30 },
+        Landscape.Canyon => Sky.ClearDay with { Haze = new Color(0.84f, 0.8f, 0.74f), SkyTop = new Color(0.25f, 0.47f, 0.82f), Clouds = 14 },
+        Landscape.Highlands => Sky.ClearDay with { FogStart = 260f, FogEnd = 1120f, Haze = new Color(0.78f, 0.82f, 0.88f), Clouds = 34 },
+        _ => Sky.ClearDay,
+    };
+
+    /// <summary>Hangars and a tower on the apron beside the start runway, one hangar by the target.</summary>
+    static void Buildings(LevelScene s, SceneObject env)
+    {
+        var level = s.Level;
+        var apron = LevelLand.ApronCentre(level);
+        var start = level.StartRunway;
+        var group = env.AddChild("Airfield");
+        var hangar = Props.Hangar(22f, 20f, 9f, new Color(0.72f, 0.74f, 0.76f), new Color(0.55f, 0.2f, 0.16f));
+        var blueHangar = Props.Hangar(18f, 18f, 8f, new Color(0.8f, 0.8f, 0.78f), new Color(0.2f, 0.34f, 0.55f));
+        var material = new Material(Color.White) { Name = "buildings" };
+        var facing = start.Heading + 90f;
+        Place(group, "Hangar1", hangar, material, apron + start.Forward * -30f - start.Right * 14f, facing);
+        Place(group, "Hangar2", blueHangar, material, apron + start.Forward * -2f - start.Right * 14f, facing);
+        Place(group, "Hangar3", hangar, material, apron + start.Forward * 26f - start.Right * 14f, facing);
+        Place(group, "Tower", Props.Tower(14f), material, apron + start.Forward * 50f + start.Right * 8f, facing);
+        var t = level.TargetRunway;
+        Place(group, "TargetHangar", blueHangar, material, t.At(-t.Length * 0.3f, -(t.Width * 0.5f + 20f)), t.Heading + 90f);
+    }
+
+    static void Place(SceneObject parent, string name, Mesh mesh, Material material, Vector3 ground, float heading)
+    {
+        var o = parent.AddChild(name);
+        o.Transform.LocalPosition = new Vector3(ground.X, Runways.Ground, ground.Z);
+        o.Transform.LocalEulerAngles = new Vector3(0f, heading, 0f);
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
+    }
+
+    /// <summary>Trees on gentle green ground away from the runways, batched per terrain patch.</summary>
+    static void Trees(LevelScene s, SceneObject env, TerrainLod lod)
+    {
+        var level = s.Level;
+        var terrain = s.Terrain;
+        var rng = new Random(level.Seed * 31 + 7);
+        var root = env.AddChild("Trees");
+        var material = new Material(Color.White) { Name = "trees" };
+        const float patch = 320f;
+        int patches = (int)MathF.Ceiling(terrain.Spec.Size / patch);
+        var builders = new MeshBuilder?[patches * patches];
+        int wanted = level.Land switch { Landscape.Canyon => 260, Landscape.Highlands => 300, _ => 420 };
+        for (int tries = 0, placed = 0; tries < wanted * 8 && placed < wanted; tries++)
+        {
+            float x = terrain.Spec.Origin.X + (float)rng.NextDouble() * terrain.Spec.Size;
+            float z = terrain.Spec.Origin.Y + (float)rng.NextDouble() * terrain.Spec.Size;
+            float h = terrain.SampleHeight(x, z);
+            float slope = MathF.Abs(terrain.SampleHeight(x + 4f, z) - h) + MathF.Abs(terrain.SampleHeight(x, z + 4f) - h);
+            if (h < LevelLand.SeaLevel + 3f || h > 75f || slope > 3.2f) continue;
+            var p = new Vector3(x, h, z);
+            if (level.StartRunway.Covers(p, 45f) || level.TargetRunway.Covers(p, 45f)) continue;
+            if (Vector3.Distance(p with { Y = 0f }, LevelLand.ApronCentre(level)) < 110f) continue;
+            int px = Math.Clamp((int)((x - terrain.Spec.Origin.X) / patch), 0, patches - 1);
+            int pz = Math.Clamp((int)((z - terrain.Spec.Origin.Y) / patch), 0, patches - 1);
+            var b = builders[pz * patches + px] ??= new MeshBuilder();
+            // Clumps: a few trees around each chosen spot.
+            int clump = 1 + rng.Next(4);
+            for (int k = 0; k < clump && placed < wanted; k++, placed++)
+            {
+                float ox = (float)(rng.NextDouble() * 2 - 1) * 9f, oz = (float)(rng.NextDouble() * 2 - 1) * 9f;
+                float fh = terrain.SampleHeight(x + ox, z + oz);
+                Props.Tree(b, new Vector3(x + ox, fh, z + oz), 7f + (float)rng.NextDouble() * 6f, rng.NextDouble() < 0.6 || h > 30f, 0.85f + (float)rng.NextDouble() * 0.3f);
+            }
+        }
+        for (int i = 0; i < builders.Length; i++)
+        {
+            if (builders[i] is not { } b) continue;
+            var mesh = b.ToMesh("trees " + i);
+            var o = root.AddChild("Trees" + i);
+            var r = o.AddComponent<MeshRenderer>(m => { m.Mesh = mesh; m.Material = material; });
+            lod.AddScenery(r, mesh.Bounds.Center);
+        }
+    }
+}

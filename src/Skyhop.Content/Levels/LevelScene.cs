@@ -1,0 +1,44 @@
+// What the level builder has made so far, so later pieces can refer to earlier ones.
+using Skyhop.Content.Hud;
+using Skyhop.Content.World;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Scenes;
+using Skyhop.Engine.UI;
+using Skyhop.Game;
+
+namespace Skyhop.Content.Levels;
+
+public sealed class LevelScene
+{
+    public LevelScene(Scene scene, LevelDefinition level)
+    {
+        Scene = scene;
+        Level = level;
+    }
+
+    public Scene Scene { get; }
+    public LevelDefinition Level { get; }
+
+    public SceneObject MissionRoot = null!;
+    public Game_Manager Manager = null!;
+    public plane_activator Activator = null!;
+
+    public SceneObject Environment = null!;
+    public Terrain Terrain = null!;
+    public SceneObject Templates = null!;
+    public SceneObject Explosion = null!, Splash = null!;
+    public SceneObject TargetRunway = null!;
+    public SceneObject AreaCentre = null!;
+
+    public FlightHud Hud = null!;
+    public MissionScreens Screens = null!;
+
+    public Camera MainCamera = null!;
+    public SmoothFollowCSharp Follow = null!;
+    public readonly SceneObject[] Planes = new SceneObject[Content.Planes.PlaneModels.Count];
+    public readonly HeliController[] Controllers = new HeliController[Content.Planes.PlaneModels.Count];
+
+    public Follow_Checkpoints Route = null!;
+    public SceneObject[] Checkpoints = [];
+}

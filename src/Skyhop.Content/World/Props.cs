@@ -1,0 +1,52 @@
+// Low-poly scenery made in code: trees batched into one mesh per patch, hangars with curved roofs
+// and dark doors, and a control tower with a glass cab.
+using System.Numerics;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Rendering;
+
+namespace Skyhop.Content.World;
+
+public static class Props
+{
+    static readonly Color Trunk = new(0.42f, 0.3f, 0.2f);
+    static readonly Color Pine = new(0.16f, 0.38f, 0.2f);
+    static readonly Color PineTip = new(0.25f, 0.5f, 0.26f);
+    static readonly Color Leafy = new(0.3f, 0.52f, 0.22f);
+
+    /// <summary>Adds one tree (a pine or a round leafy one) standing at <paramref name="foot"/>.</summary>
+    public static void Tree(MeshBuilder b, Vector3 foot, float height, bool pine, float shade)
+    {
+        b.Frame = Matrix4x4.Identity;
+        b.Tube(foot - new Vector3(0f, 0.5f, 0f), foot + new Vector3(0f, height * 0.3f, 0f), height * 0.05f, height * 0.04f, 4, Trunk, capA: false, capB: false);
+        if (pine)
+        {
+            b.Cone(foot + new Vector3(0f, height * 0.2f, 0f), foot + new Vector3(0f, height * 0.75f, 0f), height * 0.3f, 6, MeshBuilder.Shade(Pine, shade), PineTip);
+            b.Cone(foot + new Vector3(0f, height * 0.5f, 0f), foot + new Vector3(0f, height, 0f), height * 0.2f, 6, MeshBuilder.Shade(Pine, shade * 1.05f), PineTip);
+        }
+        else b.Ellipsoid(foot + new Vector3(0f, height * 0.62f, 0f), new Vector3(height * 0.33f, height * 0.36f, height * 0.33f), 3, 6, MeshBuilder.Shade(Leafy, shade));
+    }
+
+    /// <summary>A hangar facing +z (its door side) on the ground at its origin.</summary>
+    public static Mesh Hangar(float width, float depth, float height, Color walls, Color roof)
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0f, height * 0.5f - 0.7f, 0f), new Vector3(width, height + 1.4f, depth), walls);
+        // The curved roof: a flattened half tube along the depth.
+        b.Tube(new Vector3(0f, height + 0.6f - 0.7f, -depth * 0.5f), new Vector3(0f, height + 0.6f - 0.7f, depth * 0.5f), width * 0.52f, width * 0.52f, 14, roof, squashY: 0.35f);
+        b.Quad(new(-width * 0.4f, -0.6f, depth * 0.5f + 0.05f), new(width * 0.4f, -0.6f, depth * 0.5f + 0.05f),
+               new(width * 0.4f, height * 0.8f, depth * 0.5f + 0.05f), new(-width * 0.4f, height * 0.8f, depth * 0.5f + 0.05f), Vector3.UnitZ, new Color(0.12f, 0.13f, 0.15f));
+        return b.ToMesh("hangar");
+    }
+
+    /// <summary>A control tower: a round shaft, a wide glass cab and a flat roof with a mast.</summary>
+    public static Mesh Tower(float height)
+    {
+        var b = new MeshBuilder();
+        var shaft = new Color(0.86f, 0.84f, 0.8f);
+        b.Tube(new Vector3(0f, -0.7f, 0f), new Vector3(0f, height, 0f), 2.4f, 2f, 10, shaft, capA: false);
+        b.Tube(new Vector3(0f, height, 0f), new Vector3(0f, height + 3.2f, 0f), 3.6f, 4.2f, 10, new Color(0.25f, 0.45f, 0.55f));
+        b.Tube(new Vector3(0f, height + 3.2f, 0f), new Vector3(0f, height + 3.9f, 0f), 4.6f, 4.4f, 10, new Color(0.82f, 0.3f, 0.22f));
+        b.Tube(new Vector3(0f, height + 3.9f, 0f), new Vector3(0f, height + 7f, 0f), 0.15f, 0.08f, 4, new Color(0.9f, 0.9f, 0.9f));
+        return b.ToMesh("tower");
+    }
+}
