@@ -224,7 +224,7 @@ public partial class AdsManager : Component
         RewardedVideosCompleted++;
         Log.Info("Adverts: rewarded video watched to the end.");
         var dispatcher = RewardManager.Instance;
-        if (dispatcher != null)
+        if (dispatcher is { IsDestroyed: false })
             Host.World.Dispatch(dispatcher, static (d, _) => ((RewardManager)d).OnEndRewardedAds(), 0, "rewarded-video completion");
         else
             Log.Info("Adverts: no reward dispatcher in this scene; the reward is not delivered.");

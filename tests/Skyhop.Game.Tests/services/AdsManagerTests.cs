@@ -3,6 +3,14 @@ using Skyhop.Engine.UI;
 
 namespace Skyhop.Game.Tests.Services;
 
+/// <summary>Counts the grants a scene binds to the earned-reward event.</summary>
+public sealed class GrantCounter : Skyhop.Engine.Core.Component
+{
+    public int Lives;
+
+    public void reward_life() => Lives++;
+}
+
 /// <summary>A dispatcher that counts the completed videos reported to it.</summary>
 public sealed class CountingRewards : RewardManager
 {
@@ -286,5 +294,26 @@ public class AdsManagerTests
         Assert.Same(r.Ads, AdsManager.Instance);
         r.Ads!.ShowInterstialAds();
         Assert.Equal("Interstitial", r.Ads.Showing);
+    }
+
+    [Fact]
+    public void EarnedRewardRelay_CallsTheSceneBindings_OnlyWhileItsSceneLives()
+    {
+        using var r = new Rig(LaunchSettings.AdsInstant);
+        GrantCounter counter = null!;
+        r.Host.Load(scene =>
+        {
+            var o = scene.CreateObject("Store");
+            counter = o.AddComponent<GrantCounter>();
+            var relay = o.AddComponent<RewardEarnedRelay>();
+            relay.OnRewardEarned.Add(new UiBinding(counter, nameof(GrantCounter.reward_life)));
+        });
+
+        r.Ads!.ShowRewardedVideo();
+        Assert.Equal(1, counter.Lives);
+
+        r.Host.Load(scene => scene.CreateObject("Other"));
+        r.Ads.ShowRewardedVideo();
+        Assert.Equal(1, counter.Lives);
     }
 }
