@@ -18,6 +18,9 @@ public partial class AdsManager : Component
     /// <summary>Real seconds the "reward earned" card stays before closing by itself.</summary>
     public const float RewardShownSeconds = 1f;
 
+    /// <summary>The most one frame adds to an advert's clock: a stall is not time the player saw it.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
     /// <summary>The live service; absent when the run has no adverts.</summary>
     public static AdsManager? Instance;
 
@@ -179,8 +182,7 @@ public partial class AdsManager : Component
     /// <summary>Makes a banner for the banner component; it appears once loaded.</summary>
     public BannerView CreateBanner(AdSize size, AdPosition position)
     {
-        var view = new BannerView(size, position, LoadBanner, OnBannerDestroyed);
-        return view;
+        return new BannerView(size, position, LoadBanner, OnBannerDestroyed);
     }
 
     protected override void OnUpdate()
@@ -191,7 +193,7 @@ public partial class AdsManager : Component
             call();
         }
         if (showing == null) return;
-        shownFor += Time.UnscaledDeltaTime;
+        shownFor += MathF.Min(Time.UnscaledDeltaTime, MaxFrameSeconds);
         if (showing == interstitial) RefreshInterstitial();
         else if (showing == rewarded) AdvanceRewardedVideo();
     }

@@ -154,6 +154,19 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void RewardedVideo_IsNotWatchedByAStalledFrame()
+    {
+        using var r = new Rig();
+        r.Ads!.ShowRewardedVideo();
+
+        r.Host.Host.RunFrame(6f);
+        r.Host.Host.RunFrame(6f);
+
+        Assert.Equal("RewardedVideo", r.Ads.Showing);
+        Assert.Equal(0, r.Rewards.Calls);
+    }
+
+    [Fact]
     public void RewardedVideo_LeftAlone_ClosesItselfAfterTheReward()
     {
         using var r = new Rig();
