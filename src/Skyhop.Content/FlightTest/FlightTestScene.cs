@@ -4,6 +4,7 @@
 // flight controller, without a mission around it.
 using System.Numerics;
 using Skyhop.Content.Hud;
+using Skyhop.Content.Models;
 using Skyhop.Content.Sounds;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Audio;
@@ -30,6 +31,9 @@ public static class FlightTestScene
     public static readonly Vector3 RouteZoneCentre = new(-450f, 40f, 300f);
 
     public static SceneDefinition Definition => new(SceneName, Build);
+
+    /// <summary>The plane the flight test flies: the selected plane number (set by --plane), if it is a valid one.</summary>
+    static int SelectedPlane => Store_Manager.plane_number is >= 0 and < PlaneModels.Count ? Store_Manager.plane_number : 0;
 
     static IEnumerable<float> Build(Scene scene)
     {
@@ -58,9 +62,12 @@ public static class FlightTestScene
         var centre = scene.CreateObject("FlyingAreaCentre");
         centre.Transform.Position = new Vector3(0f, 0f, 300f);
         var plane = BuildPlane(scene, hud, centre, out var chase);
+        // The one plane stands in the slot of the selected plane number, so the activator keeps it shown.
+        var players = new SceneObject?[PlaneModels.Count];
+        players[SelectedPlane] = plane.Object;
         var activator = scene.CreateObject("PlaneActivator").AddComponent<plane_activator>(a =>
         {
-            a.players = new SceneObject?[] { plane.Object };
+            a.players = players;
             a.environment_Enable = scene.FindPath("Scenery");
         });
         hud.Bind(activator);
@@ -148,10 +155,9 @@ public static class FlightTestScene
         plane.Transform.Position = PlaneStart;
         plane.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 1200f; });
         plane.AddComponent<BoxCollider>(b => { b.Size = new Vector3(6f, 1.6f, 7f); b.Center = new Vector3(0f, -0.4f, 0f); });
-        PlaceholderPlane.Build(plane);
-        var gear = plane.AddComponent<ClipPlayer>(p => { p.PlayOnEnable = false; p.AddClip(PlaceholderPlane.GearClip(HeliController.GearClip)); });
+        var model = PlaneModels.Build(plane, SelectedPlane, HeliController.GroundHeight);
 
-        var engineClip = SoundCatalogue.EngineHum(0);
+        var engineClip = SoundCatalogue.EngineHum(SelectedPlane);
         var engine = plane.AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.6f; });
         var fly = plane.AddChild("FlySound").AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.35f; a.Pitch = 1.4f; });
 
@@ -159,7 +165,7 @@ public static class FlightTestScene
         var cameras = new Camera?[]
         {
             chase,
-            Camera(plane, "CockpitCamera", new Vector3(0f, 1.3f, 0.9f), new Vector3(0f, 1.1f, 30f)),
+            Camera(plane, "CockpitCamera", model.EyePoint, model.EyePoint + new Vector3(0f, -0.5f, 30f)),
             Camera(plane, "WingCamera", new Vector3(14f, 3f, 2f), new Vector3(0f, 0f, 0f)),
             Camera(plane, "HighCamera", new Vector3(0f, 28f, -36f), new Vector3(0f, 0f, 8f)),
             Camera(plane, "FallCamera", new Vector3(-6f, 14f, -22f), new Vector3(0f, -2f, 4f)),
@@ -170,7 +176,7 @@ public static class FlightTestScene
         return plane.AddComponent<HeliController>(h =>
         {
             h.aircraft_obj = plane;
-            h.gearAnim2 = gear;
+            model.WireGear(h);
             h.All_camera = cameras;
             h.mCameraObj = crash;
             h.missionCompleteCamera = landing;

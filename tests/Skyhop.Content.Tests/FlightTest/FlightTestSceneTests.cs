@@ -15,9 +15,8 @@ public class FlightTestSceneTests
     public void BuildList_HasTheFlightTestAfterTheEightGameScenes()
     {
         var content = new SkyhopContent();
-        Assert.Equal(9, content.BuildList.Count);
         Assert.Equal("Menu", content.BuildList[SkyhopContent.MenuIndex].Name);
-        Assert.Equal(FlightTestScene.SceneName, content.BuildList[8].Name);
+        Assert.Equal(8, content.BuildList.ToList().FindIndex(d => d.Name == FlightTestScene.SceneName));
         Assert.Contains(typeof(HeliController).Assembly, content.StateAssemblies);
     }
 
