@@ -13,6 +13,8 @@ public class CrossSceneStateTests
         { "Store_Manager.plane_number", 0, 5 },
         { "Store_Manager.fuel_amount", 11, 3 },
         { "Store_Manager.diffTime", TimeSpan.Zero, TimeSpan.FromHours(2) },
+        { "Store_Manager.thisTime", default(DateTime), new DateTime(2026, 5, 1, 10, 0, 0) },
+        { "Store_Manager.lastTime", default(DateTime), new DateTime(2026, 5, 1, 9, 0, 0) },
         { "Game_Manager.isPause", false, true },
         { "Game_Manager.isComplete", false, true },
         { "Game_Manager.isFailed", false, true },
@@ -27,6 +29,12 @@ public class CrossSceneStateTests
         { "collisionDetect.isWaterDetected", false, true },
         { "collisionDetect.environment_collision", false, true },
         { "rayCast.isWater", false, true },
+        { "Menu_Manager.isPlay", false, true },
+        { "Menu_Manager.ShowLevelsScreen", false, true },
+        { "Menu_Manager.CallOnlyOnce", true, false },
+        { "MyAudioSettings.background", 1, 0 },
+        { "MyAudioSettings.soundEffects", 1, 0 },
+        { "sliderMgr.levelIndex", 1, 6 },
         { "Aircraft_Handle.position", Vector2.Zero, new Vector2(0.5f, -1f) },
         { "AccelerometerCalibrator.CalliberatedInput", Vector3.Zero, Vector3.One },
     };
@@ -44,6 +52,27 @@ public class CrossSceneStateTests
         }
         using (new GameTestHost())
             Assert.Equal(start, ProgramStatics.FindField(name)!.GetValue(null));
+    }
+
+    [Theory]
+    [InlineData("Store_Manager.instance")]
+    [InlineData("Game_Manager.instance")]
+    [InlineData("Menu_Manager.instance")]
+    [InlineData("PlaySound.instance")]
+    [InlineData("plane_activator.instance")]
+    [InlineData("Follow_Checkpoints.Chk_instance")]
+    [InlineData("RewardManager.Instance")]
+    public void NewHost_StartsWithoutALiveObject(string name)
+    {
+        using (new GameTestHost())
+        {
+            var field = ProgramStatics.FindField(name);
+            Assert.NotNull(field);
+            Assert.Null(field!.GetValue(null));
+            field.SetValue(null, Activator.CreateInstance(field.FieldType));
+        }
+        using (new GameTestHost())
+            Assert.Null(ProgramStatics.FindField(name)!.GetValue(null));
     }
 
     [Fact]
