@@ -42,8 +42,9 @@ internal static partial class PlaneDesigns
         foreach (float x in new[] { -0.72f, 0.72f })
             Tube(b, [(new(x, -0.02f, 2.1f), 0.3f), (new(x * 0.95f, 0f, 0.9f), 0.32f), (new(x * 0.8f, 0.02f, -0.6f), 0.26f)], 12,
                 (p, n) => n.Z > 0.9f ? Panel : grey, capStart: true, capEnd: false);
-        Ellipsoid(b, new Vector3(0f, 0.62f, 1.95f), new Vector3(0.45f, 0.42f, 1.6f), 10, 12,
-            (p, _) => MathF.Abs(p.Z - 1.95f) < 0.2f ? dark : Glass);
+        var glass = new PlaneMeshBuilder();
+        Ellipsoid(glass, new Vector3(0f, 0.62f, 1.95f), new Vector3(0.45f, 0.42f, 1.6f), 10, 12,
+            (p, _) => MathF.Abs(p.Z - 1.95f) < 0.2f ? dark : ClearGlass);
         Pair(b, [new(new(0f, -0.25f, 1.2f), 3f, 0.11f), new(new(4f, -0.05f, -0.93f), 1.3f, 0.09f), new(new(4.7f, -0.02f, -1.3f), 1.1f, 0.09f)],
             (p, n) => MathF.Abs(p.X) > 4f ? band : n.Y < -0.5f ? belly : grey, camber: 0.01f);
         Pair(b, [new(new(0f, 0.2f, -3.4f), 1.6f, 0.09f), new(new(2f, 0.3f, -4.5f), 0.7f, 0.09f)], PlaneMeshBuilder.Solid(grey), camber: 0f);
@@ -54,7 +55,7 @@ internal static partial class PlaneDesigns
         Dashboard(b, eye, 0.6f);
         return new PlaneMeshes(5, "JetTrainer", b.ToMesh("jet trainer body"), [],
             RetractingTricycle(gh, new Vector3(0f, -0.2f, 3.7f), 0.2f, new Vector3(1.6f, -0.2f, -0.3f), new Vector3(1.6f, 0f, -0.3f), 0.3f, 0.18f, Metal, grey),
-            gh, eye, Retracts: true, HasGearClip: true);
+            gh, eye, Retracts: true, HasGearClip: true) { Canopy = glass.ToMesh("jet trainer canopy") };
     }
 
     /// <summary>Dark delta jet with canards and a tall swept fin; its gear stays down (it has no gear clip).</summary>
@@ -72,7 +73,8 @@ internal static partial class PlaneDesigns
             new(0.5f, 0.05f, 0.72f, 0.7f, 2.4f), new(-2.5f, 0.05f, 0.7f, 0.66f, 2.4f), new(-4.8f, 0.05f, 0.56f, 0.55f, 2.2f), new(-5.6f, 0.05f, 0.5f, 0.5f),
         ], 16, (p, n) => p.Z > 5.6f ? red : n.Y < -0.5f ? light : dark);
         Exhaust(b, -5.6f, 0.05f, 0.48f);
-        Ellipsoid(b, new Vector3(0f, 0.62f, 3.1f), new Vector3(0.42f, 0.42f, 1.25f), 8, 12, PlaneMeshBuilder.Solid(Glass));
+        var glass = new PlaneMeshBuilder();
+        Ellipsoid(glass, new Vector3(0f, 0.62f, 3.1f), new Vector3(0.42f, 0.42f, 1.25f), 8, 12, PlaneMeshBuilder.Solid(ClearGlass with { R = 0.3f, G = 0.42f, B = 0.5f }));
         Pair(b, [new(new(0f, -0.2f, 2.2f), 7.4f, 0.06f), new(new(3.8f, -0.08f, -3.0f), 2.3f, 0.05f), new(new(4.8f, -0.05f, -4.3f), 0.9f, 0.05f)],
             (p, n) => MathF.Abs(p.X) > 3.8f ? red : n.Y < -0.5f ? light : dark, camber: 0f);
         Pair(b, [new(new(0f, 0.2f, 3.9f), 1.3f, 0.06f), new(new(1.6f, 0.25f, 2.9f), 0.4f, 0.05f)], PlaneMeshBuilder.Solid(dark), camber: 0f);
@@ -82,6 +84,6 @@ internal static partial class PlaneDesigns
         Dashboard(b, eye, 0.6f);
         return new PlaneMeshes(6, "DeltaJet", b.ToMesh("delta jet body"), [],
             RetractingTricycle(gh, new Vector3(0f, -0.3f, 3.6f), 0.2f, new Vector3(1.7f, -0.25f, -1.4f), new Vector3(1.7f, 0f, -1.4f), 0.3f, 0.18f, Metal, light),
-            gh, eye, Retracts: false, HasGearClip: false);
+            gh, eye, Retracts: false, HasGearClip: false) { Canopy = glass.ToMesh("delta jet canopy") };
     }
 }

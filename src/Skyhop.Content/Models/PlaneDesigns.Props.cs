@@ -22,10 +22,12 @@ internal static partial class PlaneDesigns
             new(-2f, 0.22f, 0.32f, 0.42f, 2.4f), new(-3.6f, 0.3f, 0.15f, 0.25f, 2.2f), new(-4.2f, 0.34f, 0.06f, 0.14f),
         ], 16, (p, n) =>
             p.Z > 2.45f ? red
+            : p.Z > 1.6f && n.Y > 0.35f ? Glass
             : Side(n) && p.Z > -3.7f ? red
             : p.Z > 0f && p.Z < 1.7f && p.Y > 0.3f && MathF.Abs(n.X) > 0.45f ? Glass
             : white);
-        Ellipsoid(b, new Vector3(0f, 0.6f, 1.75f), new Vector3(0.5f, 0.3f, 0.55f), 6, 10, PlaneMeshBuilder.Solid(Glass));
+        var glass = new PlaneMeshBuilder();
+        Ellipsoid(glass, new Vector3(0f, 0.6f, 1.75f), new Vector3(0.5f, 0.3f, 0.55f), 6, 10, PlaneMeshBuilder.Solid(ClearGlass));
         Pair(b, [new(new(0f, 0.92f, 1.35f), 1.55f, 0.14f), new(new(4.5f, 1.08f, 1.35f), 1.55f, 0.14f), new(new(5.3f, 1.11f, 1.3f), 1.4f, 0.13f)],
             (p, _) => MathF.Abs(p.X) > 4.5f ? red : white);
         Pair(b, [new(new(0f, 0.32f, -3.15f), 1f, 0.1f), new(new(1.35f, 0.32f, -3.35f), 0.75f, 0.1f), new(new(1.7f, 0.32f, -3.4f), 0.65f, 0.1f)],
@@ -39,7 +41,7 @@ internal static partial class PlaneDesigns
             [Propeller("Propeller", new Vector3(0f, -0.02f, 3.32f), 2, 0.95f, 0.16f, Tyre, white, red, 0.2f, 0.35f)],
             FixedTricycle(gh, new Vector3(0f, -0.45f, 2.6f), new Vector3(0f, 0f, 2.65f), 0.19f, new Vector3(0.5f, -0.5f, 0.1f), new Vector3(1.25f, 0f, -0.05f), 0.24f, 0.14f,
                 Metal, white, red),
-            gh, eye, Retracts: false, HasGearClip: true);
+            gh, eye, Retracts: false, HasGearClip: true) { Canopy = glass.ToMesh("trainer windshield") };
     }
 
     /// <summary>Low-wing sport plane, yellow and black, bubble canopy, retracting gear.</summary>
@@ -55,7 +57,8 @@ internal static partial class PlaneDesigns
             new(3.15f, 0f, 0.3f, 0.3f), new(2.9f, 0f, 0.45f, 0.45f, 2.2f), new(2.2f, 0.02f, 0.52f, 0.52f, 2.4f), new(1f, 0.05f, 0.55f, 0.55f, 2.4f),
             new(-0.2f, 0.06f, 0.52f, 0.53f, 2.4f), new(-1.5f, 0.12f, 0.36f, 0.4f, 2.3f), new(-3.2f, 0.22f, 0.16f, 0.22f, 2.1f), new(-3.8f, 0.25f, 0.06f, 0.1f),
         ], 16, (p, n) => p.Z > 2.15f || Side(n) ? black : yellow);
-        Ellipsoid(b, new Vector3(0f, 0.45f, 0.15f), new Vector3(0.42f, 0.45f, 1.05f), 8, 12, (p, _) => p.Z < -0.55f ? yellow : Glass);
+        var glass = new PlaneMeshBuilder();
+        Ellipsoid(glass, new Vector3(0f, 0.45f, 0.15f), new Vector3(0.42f, 0.45f, 1.05f), 8, 12, (p, _) => p.Z < -0.55f ? yellow : ClearGlass);
         Pair(b, [new(new(0f, -0.3f, 1.3f), 1.75f, 0.15f), new(new(2.4f, -0.09f, 1.1f), 1.35f, 0.14f), new(new(3.9f, 0.04f, 0.93f), 1.05f, 0.13f), new(new(4.5f, 0.09f, 0.85f), 0.95f, 0.12f)],
             (p, _) => MathF.Abs(p.X) > 3.9f ? black : yellow);
         Pair(b, [new(new(0f, 0.25f, -2.8f), 0.95f, 0.1f), new(new(1.25f, 0.27f, -3.03f), 0.64f, 0.1f), new(new(1.6f, 0.28f, -3.1f), 0.55f, 0.1f)],
@@ -67,7 +70,7 @@ internal static partial class PlaneDesigns
         return new PlaneMeshes(1, "Sport", b.ToMesh("sport body"),
             [Propeller("Propeller", new Vector3(0f, 0f, 3.17f), 3, 0.9f, 0.15f, black, yellow, black, 0.19f, 0.42f)],
             RetractingTricycle(gh, new Vector3(0f, -0.15f, 2.3f), 0.17f, new Vector3(1.5f, -0.2f, 0.55f), new Vector3(1.5f, 0f, 0.55f), 0.22f, 0.13f, Metal, black),
-            gh, eye, Retracts: true, HasGearClip: true);
+            gh, eye, Retracts: true, HasGearClip: true) { Canopy = glass.ToMesh("sport canopy") };
     }
 
     /// <summary>Bush plane, orange over cream, long high wing on V struts, fat tundra tyres.</summary>
@@ -86,11 +89,13 @@ internal static partial class PlaneDesigns
             new(-4.7f, 0.42f, 0.06f, 0.12f, 2.2f),
         ], 16, (p, n) =>
             p.Z > 2.45f ? orange
+            : p.Z > 1.5f && n.Y > 0.35f ? Glass
             : Side(n) ? brown
             : n.Y < -0.2f ? cream
             : p.Z > 0.1f && p.Z < 1.6f && p.Y > 0.35f && MathF.Abs(n.X) > 0.4f ? Glass
             : orange);
-        Ellipsoid(b, new Vector3(0f, 0.72f, 1.7f), new Vector3(0.55f, 0.32f, 0.55f), 6, 10, PlaneMeshBuilder.Solid(Glass));
+        var glass = new PlaneMeshBuilder();
+        Ellipsoid(glass, new Vector3(0f, 0.72f, 1.7f), new Vector3(0.55f, 0.32f, 0.55f), 6, 10, PlaneMeshBuilder.Solid(ClearGlass));
         Pair(b, [new(new(0f, 1f, 1.5f), 1.75f, 0.15f), new(new(5.6f, 1.15f, 1.5f), 1.75f, 0.15f), new(new(6.2f, 1.17f, 1.45f), 1.6f, 0.14f)],
             (p, n) => MathF.Abs(p.X) > 5.6f || n.Y < -0.5f ? cream : orange);
         Pair(b, [new(new(0f, 0.42f, -3.8f), 1.05f, 0.1f), new(new(1.5f, 0.42f, -4f), 0.78f, 0.1f), new(new(1.9f, 0.42f, -4.05f), 0.7f, 0.1f)],
@@ -105,7 +110,7 @@ internal static partial class PlaneDesigns
             [Propeller("Propeller", new Vector3(0f, 0f, 3.47f), 2, 1.05f, 0.17f, Tyre, orange, cream, 0.2f, 0.36f)],
             FixedTricycle(gh, new Vector3(0f, -0.5f, 2.5f), new Vector3(0f, 0f, 2.65f), 0.34f, new Vector3(0.5f, -0.55f, 0.6f), new Vector3(1.4f, 0f, 0.6f), 0.44f, 0.34f,
                 new Color(0.2f, 0.2f, 0.22f), cream, null),
-            gh, eye, Retracts: false, HasGearClip: true);
+            gh, eye, Retracts: false, HasGearClip: true) { Canopy = glass.ToMesh("bush windshield") };
     }
 
     /// <summary>Twin-engine, white over blue, engines in wing nacelles, H tail, gear folding back into the nacelles.</summary>
@@ -124,9 +129,11 @@ internal static partial class PlaneDesigns
         ], 16, (p, n) =>
             Side(n) ? blue
             : n.Y < -0.2f ? blue
+            : p.Z > 2.6f && p.Z < 3.6f && n.Y > 0.3f ? Glass
             : p.Z > -1.8f && p.Z < 2f && n.Y < 0.55f && n.Y > 0f ? Glass
             : white);
-        Ellipsoid(b, new Vector3(0f, 0.4f, 2.75f), new Vector3(0.55f, 0.36f, 0.75f), 6, 10, PlaneMeshBuilder.Solid(Glass));
+        var glass = new PlaneMeshBuilder();
+        Ellipsoid(glass, new Vector3(0f, 0.4f, 2.75f), new Vector3(0.55f, 0.36f, 0.75f), 6, 10, PlaneMeshBuilder.Solid(ClearGlass));
         Pair(b, [new(new(0f, -0.4f, 1.2f), 2f, 0.15f), new(new(2.4f, -0.23f, 1.15f), 1.85f, 0.15f), new(new(5.9f, 0.01f, 0.82f), 1.15f, 0.12f), new(new(6.75f, 0.07f, 0.75f), 1f, 0.12f)],
             (p, _) => MathF.Abs(p.X) > 5.9f ? blue : white);
         foreach (float x in new[] { -2.4f, 2.4f })
@@ -144,7 +151,7 @@ internal static partial class PlaneDesigns
         var propR = propL with { Name = "Propeller_R", Hub = new Vector3(2.4f, -0.12f, 2.2f) };
         return new PlaneMeshes(3, "Twin", b.ToMesh("twin body"), [propL, propR],
             RetractingTricycle(gh, new Vector3(0f, -0.25f, 3.4f), 0.19f, new Vector3(2.4f, -0.2f, 0.9f), new Vector3(2.4f, 0f, 0.95f), 0.24f, 0.16f, Metal, white, mainsFoldBack: true),
-            gh, eye, Retracts: true, HasGearClip: true);
+            gh, eye, Retracts: true, HasGearClip: true) { Canopy = glass.ToMesh("twin windshield") };
     }
 
     /// <summary>Aerobatic biplane, red with white, staggered wings on struts, open cockpit, spatted fixed gear.</summary>
@@ -165,7 +172,8 @@ internal static partial class PlaneDesigns
             : n.Y > 0.75f && p.Z > -0.9f && p.Z < 0.4f ? dark
             : Side(n) && p.Z < 1.9f ? white
             : red);
-        b.Box(new Vector3(0f, 0.76f, 0.5f), new Vector3(0.5f, 0.24f, 0.03f), PlaneMeshBuilder.Solid(Glass), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f));
+        var glass = new PlaneMeshBuilder();
+        glass.Box(new Vector3(0f, 0.76f, 0.5f), new Vector3(0.5f, 0.24f, 0.03f), PlaneMeshBuilder.Solid(ClearGlass), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f));
         Paint wings = (p, _) => MathF.Abs(p.X) > 3.1f || (MathF.Abs(p.X) > 1.3f && MathF.Abs(p.X) < 1.8f) ? white : red;
         Pair(b, [new(new(0f, -0.38f, 1.4f), 1.25f, 0.12f), new(new(1.3f, -0.33f, 1.4f), 1.25f, 0.12f), new(new(1.8f, -0.32f, 1.4f), 1.25f, 0.12f),
             new(new(3.1f, -0.27f, 1.4f), 1.22f, 0.12f), new(new(3.5f, -0.26f, 1.38f), 1.1f, 0.11f)], wings);
@@ -185,6 +193,6 @@ internal static partial class PlaneDesigns
             [Propeller("Propeller", new Vector3(0f, 0f, 2.77f), 2, 0.9f, 0.15f, new Color(0.35f, 0.22f, 0.12f), white, white, 0.17f, 0.3f)],
             FixedTricycle(gh, new Vector3(0f, -0.4f, 2.1f), new Vector3(0f, 0f, 2.25f), 0.2f, new Vector3(0.35f, -0.45f, 1.1f), new Vector3(0.95f, 0f, 1.15f), 0.3f, 0.14f,
                 white, white, red, drop: 0.04f),
-            gh, eye, Retracts: false, HasGearClip: true);
+            gh, eye, Retracts: false, HasGearClip: true) { Canopy = glass.ToMesh("biplane windscreen") };
     }
 }

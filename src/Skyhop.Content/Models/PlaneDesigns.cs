@@ -10,6 +10,8 @@ namespace Skyhop.Content.Models;
 internal static partial class PlaneDesigns
 {
     internal static readonly Color Glass = new(0.16f, 0.24f, 0.33f);
+    /// <summary>Canopy and windshield glass: tinted and blended, so the pilot shows through and the cockpit view is open.</summary>
+    internal static readonly Color ClearGlass = new(0.35f, 0.5f, 0.62f, 0.42f);
     internal static readonly Color Tyre = new(0.1f, 0.1f, 0.11f);
     internal static readonly Color Metal = new(0.55f, 0.56f, 0.58f);
     internal static readonly Color Panel = new(0.12f, 0.12f, 0.13f);
@@ -51,7 +53,7 @@ internal static partial class PlaneDesigns
 
     /// <summary>The instrument panel a cockpit view looks over, hidden inside the fuselage from outside.</summary>
     static void Dashboard(PlaneMeshBuilder b, Vector3 eye, float width) =>
-        b.Box(eye + new Vector3(0f, -0.3f, 0.6f), new Vector3(width, 0.2f, 0.08f), PlaneMeshBuilder.Solid(Panel));
+        b.Box(eye + new Vector3(0f, -0.36f, 0.65f), new Vector3(width, 0.14f, 0.06f), PlaneMeshBuilder.Solid(Panel));
 
     /// <summary>
     /// A gear leg from its hinge down to a wheel touching y = −<paramref name="gearHeight"/>;

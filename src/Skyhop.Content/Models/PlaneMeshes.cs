@@ -27,12 +27,15 @@ internal sealed record PlaneMeshes(
     bool Retracts,
     bool HasGearClip)
 {
-    /// <summary>Every vertex of the type: body, blades (a disc each counted once) and legs.</summary>
+    /// <summary>The see-through canopy or windshield, drawn blended (frames opaque); side windows are painted on the body.</summary>
+    public Mesh? Canopy { get; init; }
+
+    /// <summary>Every vertex of the type: body, canopy, blades and legs (not the shared propeller disc).</summary>
     public int VertexCount
     {
         get
         {
-            int n = Body.VertexCount;
+            int n = Body.VertexCount + (Canopy?.VertexCount ?? 0);
             foreach (var p in Propellers) n += p.Blades.VertexCount;
             foreach (var g in Gear) n += g.Mesh.VertexCount;
             return n;

@@ -1,7 +1,8 @@
 // The catalogue of the seven plane models: 0 trainer, 1 sport, 2 bush plane, 3 twin, 4 biplane,
-// 5 jet trainer, 6 delta jet. Build puts one under a scene object as a "Model" subtree (body,
-// propellers with their translucent discs, gear legs, gear clips, blob shadow). Meshes are made
-// once per type and shared by every copy; materials are per copy so one plane can be tinted alone.
+// 5 jet trainer, 6 delta jet. Build puts one under a scene object as a "Model" subtree (body, a
+// see-through canopy or windshield, propellers with their translucent discs, gear legs, gear
+// clips, blob shadow). Meshes are made once per type and shared by every copy; materials
+// are per copy so one plane can be tinted alone.
 using System.Numerics;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Core;
@@ -13,7 +14,7 @@ namespace Skyhop.Content.Models;
 public static partial class PlaneModels
 {
     public const int Count = 7;
-    public const string ModelName = "Model", BodyName = "Body", GearName = "Gear", DiscName = "Disc";
+    public const string ModelName = "Model", BodyName = "Body", CanopyName = "Canopy", GearName = "Gear", DiscName = "Disc";
 
     /// <summary>Seconds a gear clip takes from one end to the other.</summary>
     public const float GearSeconds = 3f;
@@ -36,6 +37,12 @@ public static partial class PlaneModels
 
         var bodyObj = model.AddChild(BodyName);
         bodyObj.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Body; r.Material = Painted("body"); });
+        if (meshes.Canopy != null)
+            model.AddChild(CanopyName).AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = meshes.Canopy;
+                r.Material = new Material(Color.White) { Name = "canopy", Transparent = true };
+            });
 
         var propellers = new List<SceneObject>();
         foreach (var p in meshes.Propellers)
@@ -81,7 +88,7 @@ public static partial class PlaneModels
     /// <summary>The type name of a plane number ("Trainer" … "DeltaJet").</summary>
     public static string Kind(int plane) => Meshes(plane).Kind;
 
-    /// <summary>Vertices of one copy: body, blades, propeller discs and gear legs.</summary>
+    /// <summary>Vertices of one copy: body, canopy, blades, propeller discs and gear legs.</summary>
     public static int VertexCount(int plane)
     {
         var m = Meshes(plane);

@@ -21,6 +21,7 @@ public class PlaneGeometryTests
     {
         var p = PlaneModels.Meshes(plane);
         yield return ("body", p.Body);
+        if (p.Canopy != null) yield return ("canopy", p.Canopy);
         foreach (var prop in p.Propellers) yield return (prop.Name, prop.Blades);
         foreach (var leg in p.Gear) yield return (leg.Name, leg.Mesh);
     }

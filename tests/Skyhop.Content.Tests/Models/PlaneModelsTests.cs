@@ -116,6 +116,31 @@ public class PlaneModelsTests
         }
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    public void Canopies_AreSeeThrough_AndBubblesHoldThePilotsEyes(int plane, bool bubble)
+    {
+        var (t, info) = Built(plane);
+        using (t)
+        {
+            var canopy = info.Root.Find(PlaneModels.CanopyName)?.GetComponent<MeshRenderer>();
+            Assert.NotNull(canopy);
+            Assert.True(canopy.Material!.Transparent);
+            Assert.Contains(canopy.Mesh!.Colors!, c => c.A < 0.7f);
+            var eye = info.Root.Parent!.Transform.TransformPoint(info.EyePoint);
+            var glass = canopy.WorldBounds;
+            if (bubble) Assert.True(glass.Contains(eye), $"the eye {eye} is outside the canopy {glass}");
+            // The cockpit view looks out through the glass: it is ahead of or around the eyes, never behind them.
+            Assert.True(glass.Max.Z > eye.Z + 0.1f, $"the glass {glass} is behind the eye {eye}");
+        }
+    }
+
     [Fact]
     public void CopiesOfOneType_ShareMeshes_ButNotMaterials()
     {
