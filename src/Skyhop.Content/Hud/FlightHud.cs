@@ -158,6 +158,8 @@ public sealed class FlightHud
         Panel(knob, new Color(1f, 1f, 1f, 0.55f), 35f);
         knob.GetComponent<UiElement>()!.RaycastTarget = false;
         Stick = pad.AddComponent<OnScreenStick>(s => s.Knob = knob.GetComponent<UiElement>());
+        // The stick class publishes the shared stick position (the rest point the plane relaxes to).
+        pad.AddComponent<Aircraft_Handle>();
     }
 
     void BuildButtons(SceneObject root)
