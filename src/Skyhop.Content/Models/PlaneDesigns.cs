@@ -17,7 +17,7 @@ internal static partial class PlaneDesigns
     internal static readonly Color Panel = new(0.12f, 0.12f, 0.13f);
     internal static readonly Color Suit = new(0.25f, 0.3f, 0.22f);
 
-    public static PlaneMeshes Build(int plane) => plane switch
+    public static PlaneMeshes Build(int plane) => Finish(plane switch
     {
         0 => Trainer(),
         1 => Sport(),
@@ -27,7 +27,36 @@ internal static partial class PlaneDesigns
         5 => JetTrainer(),
         6 => DeltaJet(),
         _ => throw new ArgumentOutOfRangeException(nameof(plane), plane, $"Planes are numbered 0 … {PlaneModels.Count - 1}."),
-    };
+    });
+
+    /// <summary>
+    /// Adds what every type has in the same place relative to its pilot and engines: the yoke (a
+    /// control wheel in the propeller planes, a stick in the jets) and, for propeller planes, the
+    /// engine point just behind the (first) propeller.
+    /// </summary>
+    static PlaneMeshes Finish(PlaneMeshes m)
+    {
+        var b = new PlaneMeshBuilder();
+        var grip = PlaneMeshBuilder.Solid(Panel);
+        Vector3 pivot;
+        if (m.Propellers.Count == 0)
+        {
+            pivot = m.Eye + new Vector3(0f, -0.42f, 0.38f);
+            Tube(b, new Vector3(0f, -0.2f, 0f), Vector3.Zero, 0.018f, 0.018f, 6, PlaneMeshBuilder.Solid(Metal));
+            Ellipsoid(b, new Vector3(0f, 0.02f, 0f), new Vector3(0.03f, 0.05f, 0.03f), 4, 6, grip);
+        }
+        else
+        {
+            pivot = m.Eye + new Vector3(0f, -0.25f, 0.4f);
+            Tube(b, new Vector3(0f, 0f, 0.25f), Vector3.Zero, 0.02f, 0.02f, 6, PlaneMeshBuilder.Solid(Metal));
+            b.Box(Vector3.Zero, new Vector3(0.3f, 0.04f, 0.03f), grip);
+            b.Box(new Vector3(-0.15f, 0.05f, 0f), new Vector3(0.035f, 0.12f, 0.035f), grip);
+            b.Box(new Vector3(0.15f, 0.05f, 0f), new Vector3(0.035f, 0.12f, 0.035f), grip);
+        }
+        // A twin smokes from its first engine: one trail reads better than one from between them.
+        var engine = m.Propellers.Count > 0 ? m.Propellers[0].Hub - new Vector3(0f, 0f, 0.5f) : m.EnginePoint;
+        return m with { Yoke = b.ToMesh(m.Kind + " yoke"), YokePivot = pivot, EnginePoint = engine };
+    }
 
     /// <summary>Both wing (or tail) halves from right-hand sections; the left half is mirrored across x = 0.</summary>
     static void Pair(PlaneMeshBuilder b, Section[] right, Paint paint, float camber = 0.02f)

@@ -27,15 +27,24 @@ internal sealed record PlaneMeshes(
     bool Retracts,
     bool HasGearClip)
 {
+    /// <summary>The control wheel (or stick) in front of the pilot, in the frame of its pivot.</summary>
+    public Mesh Yoke { get; init; } = new("no yoke");
+
+    /// <summary>Where the yoke pivots, in the model's frame.</summary>
+    public Vector3 YokePivot { get; init; }
+
+    /// <summary>Where engine smoke comes from, in the model's frame: behind the cowling or at the nozzle.</summary>
+    public Vector3 EnginePoint { get; init; }
+
     /// <summary>The see-through canopy or windshield, drawn blended (frames opaque); side windows are painted on the body.</summary>
     public Mesh? Canopy { get; init; }
 
-    /// <summary>Every vertex of the type: body, canopy, blades and legs (not the shared propeller disc).</summary>
+    /// <summary>Every vertex of the type: body, yoke, canopy, blades and legs (not the shared propeller disc).</summary>
     public int VertexCount
     {
         get
         {
-            int n = Body.VertexCount + (Canopy?.VertexCount ?? 0);
+            int n = Body.VertexCount + Yoke.VertexCount + (Canopy?.VertexCount ?? 0);
             foreach (var p in Propellers) n += p.Blades.VertexCount;
             foreach (var g in Gear) n += g.Mesh.VertexCount;
             return n;

@@ -11,7 +11,7 @@ namespace Skyhop.Content.Models;
 public sealed class PlaneModelInfo
 {
     internal PlaneModelInfo(int number, string kind, SceneObject root, float wingspan, float length, float gearHeight, float restHeight,
-        Vector3 eyePoint, IReadOnlyList<SceneObject> propellers, IReadOnlyList<SceneObject> gear, ClipPlayer? gearPlayer, BlobShadow shadow, int vertexCount)
+        Vector3 eyePoint, Vector3 enginePoint, SceneObject yoke, IReadOnlyList<SceneObject> propellers, IReadOnlyList<SceneObject> gear, ClipPlayer? gearPlayer, BlobShadow shadow, int vertexCount)
     {
         Number = number;
         Kind = kind;
@@ -21,6 +21,8 @@ public sealed class PlaneModelInfo
         GearHeight = gearHeight;
         RestHeight = restHeight;
         EyePoint = eyePoint;
+        EnginePoint = enginePoint;
+        Yoke = yoke;
         Propellers = propellers;
         Gear = gear;
         GearPlayer = gearPlayer;
@@ -48,6 +50,15 @@ public sealed class PlaneModelInfo
 
     /// <summary>The pilot's eyes in the frame of the object the model was built under, for a cockpit camera.</summary>
     public Vector3 EyePoint { get; }
+
+    /// <summary>Where engine smoke comes from (behind the propellers, or the jet nozzle), in the same frame as <see cref="EyePoint"/>.</summary>
+    public Vector3 EnginePoint { get; }
+
+    /// <summary>
+    /// The control wheel (stick in the jets) in front of the pilot, pivoting at its grip; a Yoke
+    /// component put on it follows the stick. Only the cockpit view sees it.
+    /// </summary>
+    public SceneObject Yoke { get; }
 
     /// <summary>
     /// The propeller hubs ("Propeller", or "Propeller_L" and "Propeller_R"); each turns about its own

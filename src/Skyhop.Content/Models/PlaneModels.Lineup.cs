@@ -11,7 +11,7 @@ namespace Skyhop.Content.Models;
 
 public static partial class PlaneModels
 {
-    public const string LineupSceneName = "plane-lineup";
+    public const string LineupSceneName = "plane-models";
 
     /// <summary>Metres between neighbouring planes of one row of the line-up.</summary>
     public const float LineupSpacing = 15f;
@@ -52,9 +52,9 @@ public static partial class PlaneModels
 
         var cam = scene.CreateObject("LineupCamera");
         cam.Tag = "MainCamera";
-        cam.Transform.Position = new Vector3(0f, 15f, -50f);
-        cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0f, 0.5f, 2f) - cam.Transform.Position, Vector3.UnitY);
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 48f; c.Far = 3000f; });
+        cam.Transform.Position = new Vector3(0f, 13f, -40f);
+        cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0f, 1f, 3f) - cam.Transform.Position, Vector3.UnitY);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Far = 3000f; });
         yield return 1f;
     }
 }

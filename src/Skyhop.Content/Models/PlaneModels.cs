@@ -14,7 +14,7 @@ namespace Skyhop.Content.Models;
 public static partial class PlaneModels
 {
     public const int Count = 7;
-    public const string ModelName = "Model", BodyName = "Body", CanopyName = "Canopy", GearName = "Gear", DiscName = "Disc";
+    public const string ModelName = "Model", BodyName = "Body", CanopyName = "Canopy", GearName = "Gear", DiscName = "Disc", YokeName = "Yoke";
 
     /// <summary>Seconds a gear clip takes from one end to the other.</summary>
     public const float GearSeconds = 3f;
@@ -43,6 +43,10 @@ public static partial class PlaneModels
                 r.Mesh = meshes.Canopy;
                 r.Material = new Material(Color.White) { Name = "canopy", Transparent = true };
             });
+
+        var yoke = model.AddChild(YokeName);
+        yoke.Transform.LocalPosition = meshes.YokePivot;
+        yoke.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Yoke; r.Material = Painted("yoke"); });
 
         var propellers = new List<SceneObject>();
         foreach (var p in meshes.Propellers)
@@ -81,14 +85,15 @@ public static partial class PlaneModels
         var bounds = meshes.Body.Bounds;
         float wingspan = bounds.Size.X, length = Length(meshes);
         var shadow = model.AddComponent<BlobShadow>(s => s.Size = 0.42f * (wingspan + length));
+        var lift = new Vector3(0f, offset, 0f);
         return new PlaneModelInfo(plane, meshes.Kind, model, wingspan, length, meshes.GearHeight, restHeight,
-            meshes.Eye + new Vector3(0f, offset, 0f), propellers, gear, player, shadow, VertexCount(plane));
+            meshes.Eye + lift, meshes.EnginePoint + lift, yoke, propellers, gear, player, shadow, VertexCount(plane));
     }
 
     /// <summary>The type name of a plane number ("Trainer" … "DeltaJet").</summary>
     public static string Kind(int plane) => Meshes(plane).Kind;
 
-    /// <summary>Vertices of one copy: body, canopy, blades, propeller discs and gear legs.</summary>
+    /// <summary>Vertices of one copy: body, yoke, canopy, blades, propeller discs and gear legs.</summary>
     public static int VertexCount(int plane)
     {
         var m = Meshes(plane);

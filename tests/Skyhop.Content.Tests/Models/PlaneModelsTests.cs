@@ -94,7 +94,7 @@ public class PlaneModelsTests
 
     [Theory]
     [MemberData(nameof(Planes))]
-    public void EachPlane_SizesShadowEyeAndBudget_AreThoseOfItsMeshes(int plane)
+    public void EachPlane_SizesShadowEyeYokeEngineAndBudget_AreThoseOfItsMeshes(int plane)
     {
         var (t, info) = Built(plane);
         using (t)
@@ -109,6 +109,15 @@ public class PlaneModelsTests
             var eye = info.Root.Parent!.Transform.TransformPoint(info.EyePoint);
             Assert.True(bounds.Contains(eye), $"the eye {eye} must be inside the plane {bounds}");
             Assert.True(info.EyePoint.Y > info.Root.Transform.LocalPosition.Y, "the eyes are above the fuselage's axis");
+
+            var yoke = info.Yoke.Transform.Position;
+            Assert.Same(info.Root, info.Yoke.Parent);
+            Assert.InRange(yoke.Z - eye.Z, 0.2f, 0.8f);
+            Assert.InRange(eye.Y - yoke.Y, 0.15f, 0.6f);
+
+            var engine = info.Root.Parent!.Transform.TransformPoint(info.EnginePoint);
+            if (info.IsJet) Assert.True(engine.Z - bounds.Min.Z < 1f, $"a jet's smoke comes from its nozzle, not {engine}");
+            else Assert.Contains(info.Propellers, p => Vector3.Distance(p.Transform.Position, engine) < 1.5f);
 
             int drawn = info.Root.GetComponentsInChildren<MeshRenderer>(true).Sum(r => r.Mesh!.VertexCount);
             Assert.Equal(drawn, info.VertexCount);
