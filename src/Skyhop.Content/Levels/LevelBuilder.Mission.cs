@@ -32,8 +32,9 @@ public static partial class LevelBuilder
     static void BuildScreens(LevelScene s)
     {
         s.Hud = FlightHud.Build(s.Scene);
-        MissionScreens.FlightScreenClips(s.Hud.Root);
         s.Screens = MissionScreens.Build(s.Scene, s.Hud.Root);
+        // After the screens: the clips key the hint's hand from where the layout put it.
+        MissionScreens.FlightScreenClips(s.Hud.Root);
         // The opening shows the flight screen and the stick.
         s.Hud.Root.SetActive(false);
         s.Hud.Stick.Object.SetActive(false);

@@ -109,9 +109,9 @@ public static class LevelLand
     {
         float plateau = 38f + n.Fractal(x, z, 120f, 3) * 8f;
         float lowland = 2f + n.Fractal(x, z, 90f, 3) * 2f;
-        float south = Smoothstep(-200f, -250f, z);
+        float south = Smoothstep(-40f, -90f, z);
         float h = plateau * (1f - south) + lowland * south;
-        float gorge = Smoothstep(48f, 26f, MathF.Abs(x) + n.Fractal(x, z, 40f, 2) * 6f) * Smoothstep(110f, 150f, z) * Smoothstep(380f, 330f, z);
+        float gorge = Smoothstep(48f, 26f, MathF.Abs(x) + n.Fractal(x, z, 40f, 2) * 6f) * Smoothstep(60f, 100f, z) * Smoothstep(330f, 290f, z);
         return h * (1f - gorge) + lowland * gorge;
     }
 }

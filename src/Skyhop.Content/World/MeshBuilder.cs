@@ -103,7 +103,8 @@ public sealed class MeshBuilder
         int start = vertices.Count;
         for (int i = 0; i <= sides; i++)
         {
-            float t = i * MathF.Tau / sides;
+            // Starting at the bottom, so a wheel's lowest point is a vertex and it stands on its radius.
+            float t = i * MathF.Tau / sides - MathF.PI / 2f;
             var radial = side * MathF.Cos(t) + up * MathF.Sin(t) * squashY;
             var n = Vector3.Normalize(side * MathF.Cos(t) + up * MathF.Sin(t) / MathF.Max(squashY, 0.05f));
             Vertex(a + radial * ra, n, color);

@@ -1,0 +1,65 @@
+// A headless host for content tests: fixed 1/60 s frames, settings in memory, the game's
+// class-level state registered, and a check at the end that nothing logged an error.
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Scenes;
+
+namespace Skyhop.Content.Tests;
+
+public sealed class ContentTestHost : IDisposable
+{
+    readonly List<string> errors = new();
+    readonly Action<LogLevel, string> sink;
+
+    public ContentTestHost(Action<HostOptions>? configure = null)
+    {
+        Backend = new HeadlessBackend();
+        var options = new HostOptions();
+        options.StateAssemblies.Add(typeof(Game.HeliController).Assembly);
+        configure?.Invoke(options);
+        sink = (level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); };
+        Log.AddSink(sink);
+        Host = new EngineHost(Backend, options);
+    }
+
+    public EngineHost Host { get; }
+    public HeadlessBackend Backend { get; }
+    public Scene Scene => Host.Scenes.Active;
+
+    public Scene Load(Action<Scene> build)
+    {
+        Host.Scenes.SetBuildList(new[] { new SceneDefinition("test", scene => Build(scene, build)) });
+        Host.Scenes.LoadNow(0);
+        return Host.Scenes.Active;
+    }
+
+    /// <summary>Loads the game's own build list and one of its scenes.</summary>
+    public Scene LoadGame(int buildIndex)
+    {
+        var content = new SkyhopContent();
+        Host.Scenes.SetBuildList(content.BuildList);
+        content.Configure(Host);
+        Host.Scenes.LoadNow(buildIndex);
+        return Host.Scenes.Active;
+    }
+
+    static IEnumerable<float> Build(Scene scene, Action<Scene> build)
+    {
+        build(scene);
+        yield return 1f;
+    }
+
+    public void Frames(int n) => Host.RunFrames(n);
+
+    public void Seconds(float s) => Host.RunFrames((int)MathF.Round(s * 60f));
+
+    public IReadOnlyList<string> Errors => errors;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.RemoveSink(sink);
+        if (errors.Count != 0)
+            throw new Xunit.Sdk.XunitException("Unexpected logged errors:\n" + string.Join("\n", errors));
+    }
+}
