@@ -32,6 +32,7 @@ public sealed class FlightRig : IDisposable
     public ClipPlayer GearButtonClips = null!, BrakeButtonClips = null!, GearClips = null!;
     public AudioSource Engine = null!, FlySound = null!;
     public plane_activator Activator = null!;
+    public PlaySound Sounds = null!;
     public Game_Manager Mission = null!;
 
     /// <summary>Builds the rig with the plane at <paramref name="start"/>; <paramref name="tune"/> sets editor values.</summary>
@@ -141,6 +142,15 @@ public sealed class FlightRig : IDisposable
         });
 
         Activator = scene.CreateObject("Activator").AddComponent<plane_activator>(a => a.players = new SceneObject?[] { Plane });
+
+        // Every effect is a two-second clip, so a test counts the sounds started by the voices still playing.
+        var effect = AudioClip.FromSamples("effect", new float[88200], 44100);
+        Sounds = scene.CreateObject("Sounds").AddComponent<PlaySound>(p =>
+        {
+            p.main_camera = Cameras[0].Transform;
+            foreach (var f in typeof(PlaySound).GetFields())
+                if (f.FieldType == typeof(AudioClip)) f.SetValue(p, effect);
+        });
     }
 
     static void Zone(Scene scene, string name, string tag, Vector3 centre, Vector3 size)
@@ -167,6 +177,9 @@ public sealed class FlightRig : IDisposable
     public void MoveTo(Vector3 p) => Plane.Transform.Position = p;
 
     public int ActiveCameraCount => Cameras.Count(c => c.Enabled);
+
+    /// <summary>Sound effects playing now.</summary>
+    public int SoundsPlaying => T.Host.Audio.Voices;
 
     public void Dispose() => T.Dispose();
 }

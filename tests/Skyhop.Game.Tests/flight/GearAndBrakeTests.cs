@@ -77,6 +77,20 @@ public class GearAndBrakeTests
     }
 
     [Fact]
+    public void GearPressDuringTheLock_MakesNoSound()
+    {
+        using var rig = new FlightRig(new Vector3(0f, 10f, 0f), h => h.speed = 0.5f);
+        rig.Seconds(0.5f);
+        Assert.Equal(0, rig.SoundsPlaying);
+        rig.Activator.landing_DownGear();
+        rig.Frames(1);
+        Assert.Equal(2, rig.SoundsPlaying);   // the button click and the gear going up
+        rig.Activator.landing_DownGear();
+        rig.Frames(1);
+        Assert.Equal(2, rig.SoundsPlaying);
+    }
+
+    [Fact]
     public void PlaneStartingInTheAir_HasItsGearUpAndUnlocked()
     {
         using var rig = new FlightRig(new Vector3(0f, 12f, 0f), h => h.isFly = true);

@@ -38,6 +38,34 @@ public class TouchdownAndLimitsTests
         Assert.Equal(p, rig.Plane.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void EnteringTheLandingZone_PlaysTheBrakeSoundOnlyWithTheGearDown(bool gearDown, int sounds)
+    {
+        using var rig = new FlightRig(InLandingZone - new Vector3(0f, 0f, 100f), h => { h.speed = 0.5f; h.isLandingGear = gearDown; });
+        rig.Frames(1);
+        rig.Cruise(0.5f);
+        rig.Seconds(0.5f);
+        Assert.Equal(0, rig.SoundsPlaying);
+        rig.MoveTo(InLandingZone);
+        rig.Frames(3);
+        Assert.Equal(sounds, rig.SoundsPlaying);
+        Assert.True(HeliController.islanded_Success);
+    }
+
+    [Fact]
+    public void EnteringARouteZone_PlaysTheOutOfRouteSound()
+    {
+        using var rig = new FlightRig(FlightRig.RouteZoneCentre - new Vector3(0f, 0f, 60f), h => h.speed = 0.5f);
+        rig.Frames(1);
+        rig.Cruise(0.5f);
+        rig.Seconds(0.5f);
+        rig.MoveTo(FlightRig.RouteZoneCentre);
+        rig.Frames(3);
+        Assert.Equal(1, rig.SoundsPlaying);
+    }
+
     [Fact]
     public void CompleteFollowsTheStopByOnePointFourSeconds()
     {
