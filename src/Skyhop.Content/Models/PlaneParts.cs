@@ -62,7 +62,7 @@ internal static class PlaneParts
 
     static Vector3 AirfoilPoint(Section s, float x, float side, Vector3 up, float camber)
     {
-        // The classic four-digit thickness form with a closed trailing edge.
+        // A textbook thickness distribution, its last term tuned so the trailing edge closes.
         float yt = 5f * s.Thickness * (0.2969f * MathF.Sqrt(x) - 0.126f * x - 0.3516f * x * x + 0.2843f * x * x * x - 0.1036f * x * x * x * x);
         float yc = camber * 4f * x * (1f - x);
         return s.LeadingEdge - Vector3.UnitZ * (x * s.Chord) + up * ((yc + side * yt) * s.Chord);

@@ -101,6 +101,51 @@ public class PlaneGeometryTests
         Assert.True(outward > 0.97f * all, $"plane {plane}: only {outward} of {all} faces look outward");
     }
 
+    static bool Inside(Vector3 p, Vector3 a, Vector3 b, Vector3 c, Vector3 n)
+    {
+        // Strictly inside, so triangles that only share an edge do not count as overlapping.
+        const float margin = 1e-4f;
+        return Vector3.Dot(Vector3.Cross(b - a, p - a), n) > margin
+            && Vector3.Dot(Vector3.Cross(c - b, p - b), n) > margin
+            && Vector3.Dot(Vector3.Cross(a - c, p - c), n) > margin;
+    }
+
+    [Theory]
+    [MemberData(nameof(Planes))]
+    public void NoTwoSurfaces_LieOnTopOfEachOther(int plane)
+    {
+        // Body, canopy and every gear leg each on their own; a livery painted as a second skin
+        // or a hub flush with its tyre would flicker where the depth test cannot tell them apart.
+        var p = PlaneModels.Meshes(plane);
+        var meshes = new List<Mesh> { p.Body };
+        if (p.Canopy != null) meshes.Add(p.Canopy);
+        meshes.AddRange(p.Gear.Select(g => g.Mesh));
+        var all = new List<(Vector3 A, Vector3 B, Vector3 C, Vector3 N, float D)>();
+        foreach (var mesh in meshes)
+        {
+            all.Clear();
+            foreach (var t in Triangles(mesh))
+            {
+                var face = FaceNormal(mesh, t);
+                if (face.LengthSquared() < 1e-10f) continue;
+                var n = Vector3.Normalize(face);
+                all.Add((mesh.Vertices[t.A], mesh.Vertices[t.B], mesh.Vertices[t.C], n, Vector3.Dot(n, mesh.Vertices[t.A])));
+            }
+            for (int i = 0; i < all.Count; i++)
+                for (int j = i + 1; j < all.Count; j++)
+                {
+                    var (a, b) = (all[i], all[j]);
+                    if (MathF.Abs(Vector3.Dot(a.N, b.N)) < 0.999f) continue;
+                    float gap = Vector3.Dot(a.N, b.N) > 0f ? a.D - b.D : a.D + b.D;
+                    if (MathF.Abs(gap) > 0.003f) continue;
+                    var cb = (b.A + b.B + b.C) / 3f;
+                    var ca = (a.A + a.B + a.C) / 3f;
+                    Assert.False(Inside(cb, a.A, a.B, a.C, a.N) || Inside(ca, b.A, b.B, b.C, b.N),
+                        $"plane {plane} {mesh.Name}: faces at {ca} and {cb} lie on each other");
+                }
+        }
+    }
+
     public static TheoryData<string> Shapes() => new() { "fuselage", "ellipsoid", "tube", "tapered tube", "wheel", "wing", "fin", "box", "blades" };
 
     static Mesh Shape(string name)
