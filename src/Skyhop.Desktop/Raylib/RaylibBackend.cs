@@ -113,6 +113,7 @@ public sealed class RaylibBackend : IBackend
         scene.Draw(host);
         ui.Draw(host);
         immediate.Draw(host.Draw);
+        ui.Draw(host, overImmediate: true);
     }
 
     /// <summary>Saves the last frame as PNG (the frame is drawn again and read back before it is shown).</summary>

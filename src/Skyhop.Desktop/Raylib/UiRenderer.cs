@@ -50,13 +50,17 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
     /// <summary>Text sizes as the window's font draws them (installed as the UI's measurer).</summary>
     public Vector2 Measure(string line, float fontSize) => fonts.Measure(line, fontSize);
 
-    public void Draw(EngineHost host)
+    /// <summary>Canvases at or above this sort order (the advert overlays) are drawn over the immediate-mode list.</summary>
+    public const int OverImmediateSortOrder = 1000;
+
+    public void Draw(EngineHost host, bool overImmediate = false)
     {
         var ui = host.Ui;
-        ui.Refresh();
+        if (!overImmediate) ui.Refresh();
         var canvases = ui.Canvases;
         for (int ci = 0; ci < canvases.Count; ci++)
         {
+            if ((canvases[ci].SortOrder >= OverImmediateSortOrder) != overImmediate) continue;
             var elements = canvases[ci].Elements;
             for (int i = 0; i < elements.Count; i++)
             {
@@ -75,7 +79,7 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
             }
             SetClip(null);
         }
-        DrawFocus(ui.Focused);
+        if (overImmediate) DrawFocus(ui.Focused);
     }
 
     void SetClip(Rect? clip)

@@ -12,8 +12,9 @@ public sealed record WindowOptions(
     /// <summary>Raylib's own log lines at warning level and above instead of only errors.</summary>
     public bool VerboseLibraryLog { get; init; }
 
-    /// <summary>4× multisampling; smooth edges at some cost on software renderers.</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>4× multisampling. Off by default: on a software renderer it costs 8–10 ms a frame,
+    /// more than the whole frame budget left after the 3-D view.</summary>
+    public bool Antialias { get; init; }
 
     /// <summary>Open no audio device (tests, machines without sound).</summary>
     public bool NoAudio { get; init; }
