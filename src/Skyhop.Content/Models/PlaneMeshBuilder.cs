@@ -9,7 +9,7 @@ using Skyhop.Engine.Rendering;
 namespace Skyhop.Content.Models;
 
 /// <summary>The colour of a face of a surface, from its centre and outward normal (model frame).</summary>
-public delegate Color Paint(Vector3 centre, Vector3 normal);
+internal delegate Color Paint(Vector3 centre, Vector3 normal);
 
 internal sealed class PlaneMeshBuilder
 {
