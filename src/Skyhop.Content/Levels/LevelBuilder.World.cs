@@ -13,6 +13,9 @@ public static partial class LevelBuilder
     public const string LandingZoneTag = "landstay";
     public const string RouteZoneTag = "box_Trig";
 
+    /// <summary>Terrain heights per collider cell edge; 1 keeps the collider on the drawn surface.</summary>
+    public const int ColliderStep = 1;
+
     static void BuildWorld(LevelScene s)
     {
         var level = s.Level;
@@ -24,7 +27,7 @@ public static partial class LevelBuilder
         var terrain = Terrain.Generate(spec);
         s.Terrain = terrain;
         var ground = env.AddChild("Terrain");
-        terrain.AddCollider(ground);
+        terrain.AddCollider(ground, ColliderStep);
         var lod = ground.AddComponent<TerrainLod>();
         var groundMaterial = new Material(Color.White) { Name = "terrain" };
         int n = terrain.ChunksPerSide;
@@ -79,9 +82,9 @@ public static partial class LevelBuilder
 
     static Weather WeatherFor(LevelDefinition level) => level.Land switch
     {
-        Landscape.Valley => Sky.ClearDay with { SunDirection = new Vector3(0.5f, -0.55f, 0.6f), Clouds = 30 },
-        Landscape.Canyon => Sky.ClearDay with { Haze = new Color(0.84f, 0.8f, 0.74f), SkyTop = new Color(0.25f, 0.47f, 0.82f), Clouds = 14 },
-        Landscape.Highlands => Sky.ClearDay with { FogStart = 260f, FogEnd = 1120f, Haze = new Color(0.78f, 0.82f, 0.88f), Clouds = 34 },
+        Landscape.Valley => Sky.ClearDay with { SunDirection = new Vector3(0.5f, -0.55f, 0.6f), Clouds = 18 },
+        Landscape.Canyon => Sky.ClearDay with { Haze = new Color(0.84f, 0.8f, 0.74f), SkyTop = new Color(0.25f, 0.47f, 0.82f), Clouds = 10 },
+        Landscape.Highlands => Sky.ClearDay with { FogStart = 260f, FogEnd = 1120f, Haze = new Color(0.78f, 0.82f, 0.88f), Clouds = 20 },
         _ => Sky.ClearDay,
     };
 
@@ -123,7 +126,7 @@ public static partial class LevelBuilder
         const float patch = 320f;
         int patches = (int)MathF.Ceiling(terrain.Spec.Size / patch);
         var builders = new MeshBuilder?[patches * patches];
-        int wanted = level.Land switch { Landscape.Canyon => 260, Landscape.Highlands => 300, _ => 420 };
+        int wanted = level.Land switch { Landscape.Canyon => 200, Landscape.Highlands => 240, _ => 330 };
         for (int tries = 0, placed = 0; tries < wanted * 8 && placed < wanted; tries++)
         {
             float x = terrain.Spec.Origin.X + (float)rng.NextDouble() * terrain.Spec.Size;

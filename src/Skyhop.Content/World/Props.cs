@@ -16,14 +16,18 @@ public static class Props
     /// <summary>Adds one tree (a pine or a round leafy one) standing at <paramref name="foot"/>.</summary>
     public static void Tree(MeshBuilder b, Vector3 foot, float height, bool pine, float shade)
     {
+        // Few vertices a tree: the software renderer pays for every one of hundreds of trees.
         b.Frame = Matrix4x4.Identity;
-        b.Tube(foot - new Vector3(0f, 0.5f, 0f), foot + new Vector3(0f, height * 0.3f, 0f), height * 0.05f, height * 0.04f, 4, Trunk, capA: false, capB: false);
+        b.Tube(foot - new Vector3(0f, 0.5f, 0f), foot + new Vector3(0f, height * 0.3f, 0f), height * 0.05f, height * 0.04f, 3, Trunk, capA: false, capB: false);
         if (pine)
+            b.Cone(foot + new Vector3(0f, height * 0.22f, 0f), foot + new Vector3(0f, height, 0f), height * 0.3f, 6, MeshBuilder.Shade(Pine, shade), PineTip);
+        else
         {
-            b.Cone(foot + new Vector3(0f, height * 0.2f, 0f), foot + new Vector3(0f, height * 0.75f, 0f), height * 0.3f, 6, MeshBuilder.Shade(Pine, shade), PineTip);
-            b.Cone(foot + new Vector3(0f, height * 0.5f, 0f), foot + new Vector3(0f, height, 0f), height * 0.2f, 6, MeshBuilder.Shade(Pine, shade * 1.05f), PineTip);
+            var middle = foot + new Vector3(0f, height * 0.6f, 0f);
+            var leaf = MeshBuilder.Shade(Leafy, shade);
+            b.Cone(middle, foot + new Vector3(0f, height, 0f), height * 0.36f, 6, leaf, MeshBuilder.Shade(leaf, 1.15f));
+            b.Cone(middle, foot + new Vector3(0f, height * 0.3f, 0f), height * 0.36f, 6, leaf, MeshBuilder.Shade(leaf, 0.8f));
         }
-        else b.Ellipsoid(foot + new Vector3(0f, height * 0.62f, 0f), new Vector3(height * 0.33f, height * 0.36f, height * 0.33f), 3, 6, MeshBuilder.Shade(Leafy, shade));
     }
 
     /// <summary>A hangar facing +z (its door side) on the ground at its origin.</summary>

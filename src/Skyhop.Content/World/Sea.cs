@@ -13,7 +13,7 @@ public static class Sea
 {
     public const string WaterTag = "Water";
     public const float Wavelength = 40f;
-    public const float PatchSize = 400f;
+    public const float PatchSize = 320f;
 
     static readonly Color Deep = new(0.09f, 0.33f, 0.5f);
     static readonly Color Crest = new(0.3f, 0.58f, 0.72f);
@@ -37,7 +37,7 @@ public static class Sea
         far.AddComponent<MeshRenderer>(r => { r.Mesh = FlatSea(extent * 2f); r.Material = material; });
 
         var swell = root.AddChild("Swell");
-        swell.AddComponent<MeshRenderer>(r => { r.Mesh = SwellPatch(PatchSize, 40, 0.35f); r.Material = material; });
+        swell.AddComponent<MeshRenderer>(r => { r.Mesh = SwellPatch(PatchSize, 32, 0.35f); r.Material = material; });
         swell.AddComponent<SeaSwell>(s => s.Level = level);
         return root;
     }

@@ -14,7 +14,7 @@ public static class Sky
     static Texture? cloudTexture;
 
     public static readonly Weather ClearDay = new(new Vector3(-0.45f, -0.62f, 0.55f), 320f, 1150f,
-        new Color(0.74f, 0.83f, 0.93f), new Color(0.22f, 0.45f, 0.85f), 26);
+        new Color(0.74f, 0.83f, 0.93f), new Color(0.22f, 0.45f, 0.85f), 16);
 
     public static SceneLighting Light(SceneObject o, Weather w) => o.AddComponent<SceneLighting>(l =>
     {

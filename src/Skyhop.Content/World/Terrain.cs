@@ -178,15 +178,24 @@ public sealed class Terrain
 
     int SkirtVertex(MeshBuilder b, int top, Vector3 outward) => b.CopyDown(top, SkirtDepth, outward);
 
-    /// <summary>The collider for the whole grid, on an object that carries the "Environment" tag.</summary>
-    public HeightfieldCollider AddCollider(SceneObject o)
+    /// <summary>
+    /// The collider for the whole grid, on an object that carries the "Environment" tag. With a
+    /// <paramref name="step"/> above 1 it takes every step-th height: far fewer triangles for the
+    /// physics to sort through, at the price of a surface that only follows the drawn one.
+    /// </summary>
+    public HeightfieldCollider AddCollider(SceneObject o, int step = 1)
     {
         o.Tag = EnvironmentTag;
+        int n = (Count - 1) / step + 1;
+        var heights = new float[n * n];
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+                heights[z * n + x] = Heights[z * step * Count + x * step];
         return o.AddComponent<HeightfieldCollider>(h =>
         {
-            h.CellSize = Spec.CellSize;
+            h.CellSize = Spec.CellSize * step;
             h.Origin = new Vector3(Spec.Origin.X, 0f, Spec.Origin.Y);
-            h.SetHeights(Heights, Count, Count);
+            h.SetHeights(heights, n, n);
         });
     }
 

@@ -22,10 +22,10 @@ public sealed class TerrainLod : Component
     Camera[] cameras = Array.Empty<Camera>();
 
     /// <summary>Distances (from the camera to a chunk's centre) where detail drops to the next level.</summary>
-    public float[] LevelDistances { get; set; } = [260f, 560f];
+    public float[] LevelDistances { get; set; } = [210f, 460f];
 
     /// <summary>Scenery groups beyond this distance are not drawn.</summary>
-    public float SceneryDistance { get; set; } = 520f;
+    public float SceneryDistance { get; set; } = 430f;
 
     /// <summary>The camera the distances were last measured from (for tests and the benchmark).</summary>
     public Vector3 LastViewPosition { get; private set; }
