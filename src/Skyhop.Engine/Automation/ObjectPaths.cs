@@ -1,6 +1,8 @@
 // How a script names a scene object: a path from the scene root ("Canvas/MainPanel/Play"), a
 // unique object name ("Play"), or a path below a uniquely named object ("MainPanel/Play").
 // The active scene is searched first, then the objects kept across scene changes.
+// "tag:NAME" names the one shown object carrying that tag ("tag:Player/Cameras" goes on below
+// it), for scripts that follow whichever of several look-alike objects the game is showing.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 
@@ -13,6 +15,7 @@ public static class ObjectPaths
     {
         why = null;
         if (string.IsNullOrEmpty(path)) { why = "an empty object path"; return null; }
+        if (path.StartsWith(TagPrefix, StringComparison.Ordinal)) return ByTag(host, path, out why);
         var found = host.Scenes.FindPath(path);
         if (found != null) return found;
 
@@ -36,6 +39,28 @@ public static class ObjectPaths
         }
         if (slash < 0) return named[0];
         return Below(named[0], path, path[(slash + 1)..], out why);
+    }
+
+    public const string TagPrefix = "tag:";
+
+    static SceneObject? ByTag(EngineHost host, string path, out string? why)
+    {
+        why = null;
+        int slash = path.IndexOf('/');
+        string tag = slash < 0 ? path[TagPrefix.Length..] : path[TagPrefix.Length..slash];
+        var tagged = new List<SceneObject>();
+        foreach (var root in host.Scenes.AllRoots())
+            foreach (var o in root.SelfAndDescendants())
+                if (o.Tag == tag && o.IsShown && !o.IsDestroyed) tagged.Add(o);
+        if (tagged.Count != 1)
+        {
+            var list = string.Join(", ", tagged.Take(4).Select(o => "'" + o.Path + "'"));
+            why = tagged.Count == 0
+                ? $"no shown object tagged \"{tag}\" in scene \"{host.Scenes.Active.Name}\""
+                : $"{tagged.Count} shown objects are tagged \"{tag}\" ({list}{(tagged.Count > 4 ? ", …" : "")})";
+            return null;
+        }
+        return slash < 0 ? tagged[0] : Below(tagged[0], path, path[(slash + 1)..], out why);
     }
 
     // Walks the rest of the path so the message names the first part that is missing.

@@ -5,7 +5,7 @@ using Skyhop.Engine.Hosting;
 
 namespace Skyhop.Engine.Automation;
 
-public enum ConditionKind { Scene, Shown, Hidden, Text, Key, KeyMissing, Static, TimeScale }
+public enum ConditionKind { Scene, Shown, Hidden, Text, Key, KeyMissing, Static, TimeScale, Coordinate, Distance, Heading, Bearing }
 
 public readonly record struct ConditionResult(bool Holds, string Reason)
 {
@@ -13,7 +13,7 @@ public readonly record struct ConditionResult(bool Holds, string Reason)
     public static ConditionResult No(string reason) => new(false, reason);
 }
 
-public sealed class ScriptCondition
+public sealed partial class ScriptCondition
 {
     ScriptCondition(ConditionKind kind, string subject, ScriptWord expected)
     {
@@ -53,9 +53,11 @@ public sealed class ScriptCondition
             case "timescale" when w.Count == 3 && IsEquals(w[1]):
                 if (!ValueMatch.TryParseFloat(w[2].Text, out _)) { error = $"'{w[2].Text}' is not a number"; return null; }
                 return new ScriptCondition(ConditionKind.TimeScale, "timescale", w[2]);
+            case "x" or "y" or "z" or "distance" or "heading" or "bearing":
+                return ParsePlacement(head, w, out error);
         }
         error = "expected one of: scene N|NAME, shown PATH, hidden PATH, text PATH == \"…\", key NAME == VALUE, " +
-                "key NAME missing, static Class.field == VALUE, timescale == X";
+                "key NAME missing, static Class.field == VALUE, timescale == X, " + PlacementUsage;
         return null;
     }
 
@@ -117,6 +119,8 @@ public sealed class ScriptCondition
                 return ValueMatch.Matches(host.Time.TimeScale, Expected, out var scale)
                     ? ConditionResult.Yes
                     : ConditionResult.No($"the time scale is {scale}");
+            case ConditionKind.Coordinate or ConditionKind.Distance or ConditionKind.Heading or ConditionKind.Bearing:
+                return EvaluatePlacement(host);
         }
         return ConditionResult.No("unknown condition");
     }

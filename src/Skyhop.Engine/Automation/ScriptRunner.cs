@@ -3,6 +3,11 @@
 // window. Keys go through the headless backend's held keys, or through the input state's
 // scripted keys in the window. The first failing line ends the run; its line number, text and
 // reason make the result. Keys the script still holds are let go at the end.
+// Conditions (ScriptCondition*.cs): scene N|NAME, shown/hidden PATH, text PATH == "…",
+// key NAME == VALUE | missing, static Class.field == VALUE, timescale == X, and placement as a
+// player judges it by eye: x|y|z PATH <|<=|>|>= N, distance PATH PATH <… N, heading PATH within A B
+// (degrees clockwise from +z), bearing PATH PATH within A B (the second object relative to where
+// the first faces). Paths (ObjectPaths.cs) also take tag:NAME, the one shown object with that tag.
 using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;

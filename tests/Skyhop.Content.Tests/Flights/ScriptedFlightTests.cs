@@ -1,0 +1,26 @@
+// The levels flown from the keyboard and the flight screen only, as a player would: take off (or
+// start in the air), follow the rings, lower the gear, land in the landing zone, brake and stop.
+// Each script ends by checking the completed mission and the 6500 paid for it, or, for the
+// crashes, the failed dialog with the crash notice. A run is a few thousand headless frames.
+namespace Skyhop.Content.Tests.Flights;
+
+public sealed class ScriptedFlightTests
+{
+    [Theory]
+    [InlineData("level1.txt", 2, 0)]
+    public void LevelIsFlownToACompletedMission(string script, int buildIndex, int plane) => Passes(script, buildIndex, plane);
+
+    // Planes 0 … 4 fly alike, so they share the level's own script; the jets are five times as fast.
+    [Theory]
+    [InlineData("level1.txt", 1)]
+    [InlineData("level1.txt", 2)]
+    [InlineData("level1.txt", 3)]
+    [InlineData("level1.txt", 4)]
+    public void EveryPlaneTakesOffAndLandsOnLevelOne(string script, int plane) => Passes(script, 2, plane);
+
+    static void Passes(string script, int buildIndex, int plane)
+    {
+        var run = FlightScriptRun.Start(script, buildIndex, plane);
+        Assert.True(run.ExitCode == 0 && run.Errors.Count == 0, run.Describe(script));
+    }
+}
