@@ -180,7 +180,7 @@ internal sealed class PropBuilder
         {
             // Darker underneath, as if shaded by itself.
             var unit = Vector3.Normalize(corners[k]);
-            Add(placed[k], unit, c * (0.78f + 0.22f * (unit.Y * 0.5f + 0.5f)));
+            Add(placed[k], unit, c * (0.8f + 0.2f * MathF.Sqrt(unit.Y * 0.5f + 0.5f)));
         }
         foreach (var (a, b, d) in IcosaFaces) Face(first + a, first + b, first + d);
         return this;

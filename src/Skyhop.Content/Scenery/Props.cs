@@ -123,11 +123,23 @@ public static class Props
     }
 
     /// <summary>
-    /// About <paramref name="count"/> trees (pines and broadleaves) within <paramref name="radius"/> of <paramref name="centre"/>, one
-    /// batch per terrain chunk under a "Trees" object of the terrain. Returns how many stand.
+    /// About <paramref name="count"/> trees (pines and broadleaves) in groves within <paramref name="radius"/> of <paramref name="centre"/>,
+    /// one batch per terrain chunk under a "Trees" object of the terrain. Returns how many stand.
     /// </summary>
-    public static int Trees(int count, TerrainWorld terrain, Vector2 centre, float radius, PlacementRules rules, int seed = 1) =>
-        Batched("Trees", terrain, Placement.Spots(terrain, count, centre, radius, rules, seed), seed, Tree);
+    public static int Trees(int count, TerrainWorld terrain, Vector2 centre, float radius, PlacementRules rules, int seed = 1)
+    {
+        var groves = Placement.Spots(terrain, Math.Max(1, count / 4), centre, radius, rules with { Spacing = MathF.Max(rules.Spacing, 30f) }, seed);
+        var rng = new Random(seed + 17);
+        var trees = new List<Vector3>(count);
+        foreach (var g in groves)
+            for (int k = 0, n = 1 + rng.Next(7); k < n && trees.Count < count; k++)
+            {
+                float a = (float)rng.NextDouble() * MathF.Tau, r = k == 0 ? 0f : 5f + (float)rng.NextDouble() * 16f;
+                float x = g.X + MathF.Cos(a) * r, z = g.Z + MathF.Sin(a) * r;
+                if (Placement.Allowed(terrain, x, z, rules)) trees.Add(terrain.GroundAt(x, z));
+            }
+        return Batched("Trees", terrain, trees, seed, Tree);
+    }
 
     /// <summary>About <paramref name="count"/> boulders, batched like trees, under a "Rocks" object of the terrain.</summary>
     public static int Rocks(int count, TerrainWorld terrain, Vector2 centre, float radius, PlacementRules rules, int seed = 1) =>

@@ -48,7 +48,7 @@ public static class SceneryShowcase
         int seed = 0;
         foreach (var p in village)
             Props.House(8f + seed % 3 * 2f, 10f, 4f, airfield, p, seed * 37f % 360f, seed++);
-        Props.Trees(900, terrain, new Vector2(-200f, 0f), 1300f, rules with { Avoid = [Strip.Flat(margin: 0f), new FlatArea(new Vector2(-420f, -420f), new Vector2(320f, 320f), 0f)] }, seed: 5);
+        Props.Trees(600, terrain, new Vector2(-200f, 0f), 1300f, rules with { Avoid = [Strip.Flat(margin: 0f), new FlatArea(new Vector2(-420f, -420f), new Vector2(320f, 320f), 0f)] }, seed: 5);
         Props.Rocks(120, terrain, new Vector2(-300f, 300f), 1200f, rules with { MinFlatness = 0.6f, MaxAboveSea = 1000f }, seed: 6);
         yield return 0.8f;
 

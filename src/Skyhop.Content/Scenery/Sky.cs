@@ -22,7 +22,7 @@ public static class Sky
         switch (preset)
         {
             case SkyPreset.Morning:
-                Set(l, sun: new(-0.75f, -0.42f, 0.35f), sunColor: new(1f, 0.9f, 0.76f), intensity: 0.9f, ambient: new(0.6f, 0.63f, 0.72f),
+                Set(l, sun: new(-0.7f, -0.6f, 0.35f), sunColor: new(1f, 0.9f, 0.76f), intensity: 0.9f, ambient: new(0.6f, 0.63f, 0.72f),
                     top: new(0.32f, 0.52f, 0.85f), horizon: new(0.82f, 0.86f, 0.9f), fogStart: 500f, fogEnd: 2600f);
                 break;
             case SkyPreset.Noon:
@@ -73,7 +73,7 @@ public static class Sky
             var cloud = root.AddChild("Cloud");
             cloud.Transform.Position = new Vector3(centre.X + MathF.Cos(a) * r, height + ((float)rng.NextDouble() - 0.5f) * height * 0.3f, centre.Y + MathF.Sin(a) * r);
             float scale = 0.7f + (float)rng.NextDouble() * 0.8f;
-            int puffs = 3 + rng.Next(3);
+            int puffs = 3 + rng.Next(2);
             for (int p = 0; p < puffs; p++)
             {
                 float along = (p - (puffs - 1) * 0.5f) * 45f * scale;

@@ -12,7 +12,7 @@ public sealed class SpeedStreaks : Component
     /// <summary>Metres a second where streaks begin to show; fully shown 25 m/s above it.</summary>
     public float FromSpeed = 45f;
     public int Count = 14;
-    public float Opacity = 0.4f;
+    public float Opacity = 0.3f;
 
     readonly List<SpriteRenderer> streaks = new();
     readonly Random rng = new(5);
@@ -29,7 +29,7 @@ public sealed class SpeedStreaks : Component
         for (int i = 0; i < Count; i++)
         {
             var o = Object.AddChild("Streak");
-            var s = o.AddComponent<SpriteRenderer>(r => { r.Billboard = false; r.Texture = texture; r.Size = new Vector2(7f, 0.05f); r.Color = Color.White.WithAlpha(0f); });
+            var s = o.AddComponent<SpriteRenderer>(r => { r.Billboard = false; r.Texture = texture; r.Size = new Vector2(5f, 0.04f); r.Color = Color.White.WithAlpha(0f); });
             streaks.Add(s);
             Respawn(o.Transform, 60f * (float)rng.NextDouble() - 5f);
         }
@@ -62,7 +62,7 @@ public sealed class SpeedStreaks : Component
 
     void Respawn(Transform t, float z)
     {
-        float a = (float)rng.NextDouble() * MathF.Tau, r = 2.5f + 6f * (float)rng.NextDouble();
+        float a = (float)rng.NextDouble() * MathF.Tau, r = 4f + 6f * (float)rng.NextDouble();
         var radial = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
         t.LocalPosition = radial * r + new Vector3(0f, 0f, z);
         // The line runs along the flight (its x along our z) and its face looks at the axis, where the camera is.

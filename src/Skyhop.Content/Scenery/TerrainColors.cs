@@ -11,15 +11,16 @@ public static class TerrainColors
     public static readonly Color Meadow = new(0.36f, 0.6f, 0.26f);
     public static readonly Color Forest = new(0.24f, 0.46f, 0.2f);
     public static readonly Color Dry = new(0.58f, 0.6f, 0.33f);
-    public static readonly Color Rock = new(0.5f, 0.45f, 0.4f);
-    public static readonly Color RedRock = new(0.66f, 0.43f, 0.3f);
+    public static readonly Color Rock = new(0.6f, 0.56f, 0.5f);
+    public static readonly Color RedRock = new(0.74f, 0.5f, 0.36f);
     public static readonly Color Snow = new(0.94f, 0.95f, 0.98f);
 
     /// <summary>The colour of the ground at a world point with this height and normal's up component.</summary>
     public static Color Ground(TerrainShape shape, float x, float z, float height, float up)
     {
         // Strips and their surroundings are grassland even when they lie just above the sea.
-        float above = MathF.Max(height - shape.SeaLevel, shape.FlatShare(x, z) * 8f);
+        float flat = shape.FlatShare(x, z);
+        float above = MathF.Max(height - shape.SeaLevel, flat * 8f);
         float patches = Noise.Fractal(shape.Seed + 41, x / 260f, z / 260f, 3);
         var grass = Color.Lerp(Meadow, Forest, 0.5f + patches * 0.9f);
         grass = Color.Lerp(grass, Dry, Noise.SmoothStep(60f, 200f, above) * 0.7f);
@@ -30,7 +31,8 @@ public static class TerrainColors
 
         // Canyons and deserts read as warm rock; high mountains as grey.
         var rock = Color.Lerp(shape.Canyon != null ? RedRock : Rock, Rock, Noise.SmoothStep(150f, 320f, above));
-        float steep = 1f - Noise.SmoothStep(0.62f, 0.8f, up);
+        // Banks cut by flattening stay grassed rather than turning into quarry walls; real cliffs stay rock.
+        float steep = MathF.Max((1f - Noise.SmoothStep(0.55f, 0.72f, up)) * (1f - Noise.SmoothStep(0f, 0.25f, flat)), 1f - Noise.SmoothStep(0.38f, 0.5f, up));
         float high = Noise.SmoothStep(shape.RockLine - 40f, shape.RockLine + 40f, height + patches * 30f);
         c = Color.Lerp(c, rock, MathF.Max(steep, high));
         if (shape.SnowLine is { } snow)

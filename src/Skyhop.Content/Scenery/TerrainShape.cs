@@ -68,10 +68,8 @@ public sealed record TerrainShape(int Seed, float Size = 3200f, int Cells = 160)
 
         foreach (var flat in Flats)
         {
-            float outside = flat.DistanceOutside(x, z, CellSize * 1.01f);
-            if (outside >= flat.Margin) continue;
-            float w = 1f - Noise.SmoothStep(0f, flat.Margin, outside);
-            h += (flat.Height - h) * w;
+            float w = FlatWeight(flat, x, z);
+            if (w > 0f) h += (flat.Height - h) * w;
         }
         return h;
     }
@@ -80,12 +78,17 @@ public sealed record TerrainShape(int Seed, float Size = 3200f, int Cells = 160)
     public float FlatShare(float x, float z)
     {
         float share = 0f;
-        foreach (var flat in Flats)
-        {
-            float outside = flat.DistanceOutside(x, z, CellSize * 1.01f);
-            if (outside < flat.Margin) share = MathF.Max(share, 1f - Noise.SmoothStep(0f, flat.Margin, outside));
-        }
+        foreach (var flat in Flats) share = MathF.Max(share, FlatWeight(flat, x, z));
         return share;
+    }
+
+    float FlatWeight(FlatArea flat, float x, float z)
+    {
+        float outside = flat.DistanceOutside(x, z, CellSize * 1.01f);
+        if (outside <= 0f) return 1f;
+        // The blend's reach wanders, so the level ground does not end in a ruled rectangle.
+        outside *= 1f + 0.7f * (Noise.Value(Seed + 43, x / 160f, z / 160f) * 0.5f + 0.5f);
+        return outside >= flat.Margin ? 0f : 1f - Noise.SmoothStep(0f, flat.Margin, outside);
     }
 
     /// <summary>1 on land, 0 where the sea floor is, in between on the shore.</summary>
