@@ -93,12 +93,11 @@ public static partial class LevelBuilder
         s.Hud.Bind(a);
         s.Hud.BindBoost(s.Controllers[SelectedPlane()]);
 
-        var arrow = screens.Arrow.AddComponent<indictorDir>(d =>
+        screens.Arrow.AddComponent<indictorDir>(d =>
         {
             d.player_obj = s.Planes[SelectedPlane()];
             d.targets = s.Checkpoints.Select(c => (Transform?)c.Transform).Append(s.TargetRunway.Transform).ToArray();
         });
-        _ = arrow;
 
         var sound = s.Scene.CreateObject("SoundPlayer").AddComponent<PlaySound>(p => p.main_camera = s.MainCamera.Transform);
         SoundCatalogue.Fill(sound);

@@ -61,7 +61,8 @@ public static partial class LevelBuilder
         s.Planes[number] = plane;
 
         var parts = PlaneModels.Build(number, plane);
-        var body = plane.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 20f; r.AngularDrag = 2f; });
+        // No gravity until a stall, an empty tank or a crash switches it on; light, so a crash push shows.
+        plane.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 20f; r.AngularDrag = 2f; });
         plane.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(parts.Span * 0.9f, 1.4f, parts.Length); });
         var helper = plane.AddChild("CameraHelper");
         helper.AddComponent<BoxCollider>(b => { b.Size = new Vector3(parts.Span * 0.9f, 0.35f, 1.6f); b.Center = new Vector3(0f, 0.2f, 0.3f); });
@@ -135,7 +136,6 @@ public static partial class LevelBuilder
             c.waterImpact = s.Splash;
             c.sF = s.Follow;
         });
-        _ = body;
     }
 
     static Camera?[] Cameras(LevelScene s, SceneObject plane, PlaneParts parts, out Camera crash, out Camera landing)

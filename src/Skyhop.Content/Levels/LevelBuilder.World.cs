@@ -23,8 +23,8 @@ public static partial class LevelBuilder
         s.Environment = env;
         Sky.Light(env, WeatherFor(level));
 
-        var spec = LevelLand.Spec(level);
-        var terrain = Terrain.Generate(spec);
+        var recipe = LevelLand.Recipe(level);
+        var terrain = Terrain.Generate(recipe);
         s.Terrain = terrain;
         var ground = env.AddChild("Terrain");
         terrain.AddCollider(ground, ColliderStep);
@@ -65,13 +65,13 @@ public static partial class LevelBuilder
         s.AreaCentre = env.AddChild("AreaCentre");
         s.AreaCentre.Transform.LocalPosition = level.AreaCentre;
 
-        foreach (var (zoneSpec, i) in level.RouteZones.Select((z, i) => (z, i)))
+        foreach (var (routeZone, i) in level.RouteZones.Select((z, i) => (z, i)))
         {
             var rz = env.AddChild("RouteZone" + i);
             rz.Tag = RouteZoneTag;
-            rz.Transform.LocalPosition = zoneSpec.Centre;
-            rz.Transform.LocalEulerAngles = new Vector3(0f, zoneSpec.Heading, 0f);
-            rz.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = zoneSpec.Size; });
+            rz.Transform.LocalPosition = routeZone.Centre;
+            rz.Transform.LocalEulerAngles = new Vector3(0f, routeZone.Heading, 0f);
+            rz.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = routeZone.Size; });
         }
 
         s.Templates = env.AddChild("Templates");
@@ -124,21 +124,21 @@ public static partial class LevelBuilder
         var root = env.AddChild("Trees");
         var material = new Material(Color.White) { Name = "trees" };
         const float patch = 320f;
-        int patches = (int)MathF.Ceiling(terrain.Spec.Size / patch);
+        int patches = (int)MathF.Ceiling(terrain.Recipe.Size / patch);
         var builders = new MeshBuilder?[patches * patches];
         int wanted = level.Land switch { Landscape.Canyon => 200, Landscape.Highlands => 240, _ => 330 };
         for (int tries = 0, placed = 0; tries < wanted * 8 && placed < wanted; tries++)
         {
-            float x = terrain.Spec.Origin.X + (float)rng.NextDouble() * terrain.Spec.Size;
-            float z = terrain.Spec.Origin.Y + (float)rng.NextDouble() * terrain.Spec.Size;
+            float x = terrain.Recipe.Origin.X + (float)rng.NextDouble() * terrain.Recipe.Size;
+            float z = terrain.Recipe.Origin.Y + (float)rng.NextDouble() * terrain.Recipe.Size;
             float h = terrain.SampleHeight(x, z);
             float slope = MathF.Abs(terrain.SampleHeight(x + 4f, z) - h) + MathF.Abs(terrain.SampleHeight(x, z + 4f) - h);
             if (h < LevelLand.SeaLevel + 3f || h > 75f || slope > 3.2f) continue;
             var p = new Vector3(x, h, z);
             if (level.StartRunway.Covers(p, 45f) || level.TargetRunway.Covers(p, 45f)) continue;
             if (Vector3.Distance(p with { Y = 0f }, LevelLand.ApronCentre(level)) < 110f) continue;
-            int px = Math.Clamp((int)((x - terrain.Spec.Origin.X) / patch), 0, patches - 1);
-            int pz = Math.Clamp((int)((z - terrain.Spec.Origin.Y) / patch), 0, patches - 1);
+            int px = Math.Clamp((int)((x - terrain.Recipe.Origin.X) / patch), 0, patches - 1);
+            int pz = Math.Clamp((int)((z - terrain.Recipe.Origin.Y) / patch), 0, patches - 1);
             var b = builders[pz * patches + px] ??= new MeshBuilder();
             // Clumps: a few trees around each chosen spot.
             int clump = 1 + rng.Next(4);

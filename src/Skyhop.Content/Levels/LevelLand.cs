@@ -14,7 +14,7 @@ public static class LevelLand
     /// <summary>Width of the parking apron beside a start runway, where the hangars and the tower stand.</summary>
     public const float ApronWidth = 56f;
 
-    public static TerrainSpec Spec(LevelDefinition level)
+    public static TerrainRecipe Recipe(LevelDefinition level)
     {
         var noise = new Noise(level.Seed);
         Func<float, float, float> height = level.Land switch
@@ -27,7 +27,7 @@ public static class LevelLand
             Landscape.Highlands => (x, z) => Highlands(noise, x, z),
             _ => (_, _) => 0f,
         };
-        return new TerrainSpec { Height = height, Pads = Pads(level), SeaLevel = SeaLevel, Seed = level.Seed };
+        return new TerrainRecipe { Height = height, Pads = Pads(level), SeaLevel = SeaLevel, Seed = level.Seed };
     }
 
     public static FlatPad[] Pads(LevelDefinition level)

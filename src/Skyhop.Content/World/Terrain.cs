@@ -29,46 +29,46 @@ public sealed class Terrain
 
     readonly Noise tint;
 
-    public TerrainSpec Spec { get; }
+    public TerrainRecipe Recipe { get; }
     public int Count { get; }
     public float[] Heights { get; }
     public Vector3[] Normals { get; }
     public Color[] Colors { get; }
 
-    Terrain(TerrainSpec spec)
+    Terrain(TerrainRecipe recipe)
     {
-        Spec = spec;
-        Count = spec.Cells + 1;
+        Recipe = recipe;
+        Count = recipe.Cells + 1;
         Heights = new float[Count * Count];
         Normals = new Vector3[Count * Count];
         Colors = new Color[Count * Count];
-        tint = new Noise(spec.Seed * 7 + 3);
+        tint = new Noise(recipe.Seed * 7 + 3);
     }
 
     /// <summary>Samples the height function, presses the pads in and shades every vertex.</summary>
-    public static Terrain Generate(TerrainSpec spec)
+    public static Terrain Generate(TerrainRecipe recipe)
     {
-        if (spec.Cells % spec.ChunkCells != 0 || spec.ChunkCells % LodSteps[^1] != 0)
-            throw new ArgumentException($"{spec.Cells} cells do not split into chunks of {spec.ChunkCells}.");
-        var t = new Terrain(spec);
+        if (recipe.Cells % recipe.ChunkCells != 0 || recipe.ChunkCells % LodSteps[^1] != 0)
+            throw new ArgumentException($"{recipe.Cells} cells do not split into chunks of {recipe.ChunkCells}.");
+        var t = new Terrain(recipe);
         for (int z = 0; z < t.Count; z++)
             for (int x = 0; x < t.Count; x++)
             {
                 var p = t.GridPoint(x, z);
-                float edge = MathF.Min(MathF.Min(x, t.Count - 1 - x), MathF.Min(z, t.Count - 1 - z)) * spec.CellSize;
-                float land = spec.Height(p.X, p.Y);
-                land += (spec.SeaLevel - 14f - land) * (1f - Noise.Smoothstep(0f, spec.EdgeFalloff, edge));
-                t.Heights[z * t.Count + x] = Pressed(spec, p.X, p.Y, land);
+                float edge = MathF.Min(MathF.Min(x, t.Count - 1 - x), MathF.Min(z, t.Count - 1 - z)) * recipe.CellSize;
+                float land = recipe.Height(p.X, p.Y);
+                land += (recipe.SeaLevel - 14f - land) * (1f - Noise.Smoothstep(0f, recipe.EdgeFalloff, edge));
+                t.Heights[z * t.Count + x] = Pressed(recipe, p.X, p.Y, land);
             }
         t.Shade();
         return t;
     }
 
     /// <summary>The natural height with every pad pressed in: the pad's height on it, a smooth shoulder around it.</summary>
-    public static float Pressed(TerrainSpec spec, float x, float z, float natural)
+    public static float Pressed(TerrainRecipe recipe, float x, float z, float natural)
     {
         float h = natural;
-        foreach (var pad in spec.Pads)
+        foreach (var pad in recipe.Pads)
         {
             var d = new Vector3(x, 0f, z) - pad.Centre;
             float rad = pad.Heading * MathUtil.Deg2Rad;
@@ -83,15 +83,15 @@ public sealed class Terrain
         return h;
     }
 
-    public Vector2 GridPoint(int x, int z) => Spec.Origin + new Vector2(x, z) * Spec.CellSize;
+    public Vector2 GridPoint(int x, int z) => Recipe.Origin + new Vector2(x, z) * Recipe.CellSize;
 
     public float HeightAt(int x, int z) => Heights[Math.Clamp(z, 0, Count - 1) * Count + Math.Clamp(x, 0, Count - 1)];
 
     /// <summary>The surface height under a world point, matching the collider's triangles; the sea bed outside.</summary>
     public float SampleHeight(float wx, float wz)
     {
-        float gx = (wx - Spec.Origin.X) / Spec.CellSize, gz = (wz - Spec.Origin.Y) / Spec.CellSize;
-        if (gx < 0f || gz < 0f || gx > Count - 1 || gz > Count - 1) return Spec.SeaLevel - 20f;
+        float gx = (wx - Recipe.Origin.X) / Recipe.CellSize, gz = (wz - Recipe.Origin.Y) / Recipe.CellSize;
+        if (gx < 0f || gz < 0f || gx > Count - 1 || gz > Count - 1) return Recipe.SeaLevel - 20f;
         int i = Math.Min((int)gx, Count - 2), j = Math.Min((int)gz, Count - 2);
         float fx = gx - i, fz = gz - j;
         float ha = HeightAt(i, j), hb = HeightAt(i, j + 1), hc = HeightAt(i + 1, j + 1), hd = HeightAt(i + 1, j);
@@ -100,7 +100,7 @@ public sealed class Terrain
 
     void Shade()
     {
-        float cs = Spec.CellSize;
+        float cs = Recipe.CellSize;
         for (int z = 0; z < Count; z++)
             for (int x = 0; x < Count; x++)
             {
@@ -110,7 +110,7 @@ public sealed class Terrain
                 int k = z * Count + x;
                 Normals[k] = n;
                 var p = GridPoint(x, z);
-                Colors[k] = GroundColor(Heights[k], n.Y, tint.Fractal(p.X, p.Y, 60f, 3), Spec.SeaLevel);
+                Colors[k] = GroundColor(Heights[k], n.Y, tint.Fractal(p.X, p.Y, 60f, 3), Recipe.SeaLevel);
             }
     }
 
@@ -137,9 +137,9 @@ public sealed class Terrain
     public Mesh ChunkMesh(int cx, int cz, int lod)
     {
         int step = LodSteps[lod];
-        int cells = Spec.ChunkCells / step;
+        int cells = Recipe.ChunkCells / step;
         int n = cells + 1;
-        int x0 = cx * Spec.ChunkCells, z0 = cz * Spec.ChunkCells;
+        int x0 = cx * Recipe.ChunkCells, z0 = cz * Recipe.ChunkCells;
         var b = new MeshBuilder();
         var grid = new int[n * n];
         for (int j = 0; j < n; j++)
@@ -193,11 +193,11 @@ public sealed class Terrain
                 heights[z * n + x] = Heights[z * step * Count + x * step];
         return o.AddComponent<HeightfieldCollider>(h =>
         {
-            h.CellSize = Spec.CellSize * step;
-            h.Origin = new Vector3(Spec.Origin.X, 0f, Spec.Origin.Y);
+            h.CellSize = Recipe.CellSize * step;
+            h.Origin = new Vector3(Recipe.Origin.X, 0f, Recipe.Origin.Y);
             h.SetHeights(heights, n, n);
         });
     }
 
-    public int ChunksPerSide => Spec.Cells / Spec.ChunkCells;
+    public int ChunksPerSide => Recipe.Cells / Recipe.ChunkCells;
 }

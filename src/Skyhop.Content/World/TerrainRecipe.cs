@@ -7,7 +7,7 @@ namespace Skyhop.Content.World;
 /// <summary>A level rectangle pressed into the ground: centre, heading in degrees, length (along), width, height.</summary>
 public readonly record struct FlatPad(Vector3 Centre, float Heading, float Length, float Width, float Height, float Shoulder);
 
-public sealed record TerrainSpec
+public sealed record TerrainRecipe
 {
     /// <summary>Height of the natural land at a world point (x, z).</summary>
     public required Func<float, float, float> Height { get; init; }

@@ -47,7 +47,7 @@ public sealed class LevelDefinitionsTests
     public void Runways_LieOnLevelledGround(int buildIndex)
     {
         var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
-        var terrain = Terrain.Generate(LevelLand.Spec(level));
+        var terrain = Terrain.Generate(LevelLand.Recipe(level));
         foreach (var r in new[] { level.StartRunway, level.TargetRunway })
             for (float a = -r.Length / 2f; a <= r.Length / 2f; a += 10f)
                 for (float c = -r.Width / 2f; c <= r.Width / 2f; c += r.Width / 4f)
@@ -62,7 +62,7 @@ public sealed class LevelDefinitionsTests
     public void Route_ClearsTheTerrain_FromTakeOffToTouchdown(int buildIndex)
     {
         var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
-        var terrain = Terrain.Generate(LevelLand.Spec(level));
+        var terrain = Terrain.Generate(LevelLand.Recipe(level));
         var start = LevelBuilder.StartPlacement(level).Position;
         var liftOff = level.StartsInAir ? start : level.StartRunway.At(level.StartRunway.Length * 0.5f) with { Y = 12f };
         var touchdown = level.TargetRunway.At(-level.TargetRunway.Length * 0.5f + 10f) with { Y = 2f };
@@ -115,8 +115,8 @@ public sealed class LevelDefinitionsTests
     public void Sea_SurroundsTheLand(int buildIndex)
     {
         var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
-        var spec = LevelLand.Spec(level);
-        var terrain = Terrain.Generate(spec);
+        var recipe = LevelLand.Recipe(level);
+        var terrain = Terrain.Generate(recipe);
         Assert.True(terrain.HeightAt(0, terrain.Count / 2) < LevelLand.SeaLevel);
         Assert.True(terrain.HeightAt(terrain.Count - 1, terrain.Count / 3) < LevelLand.SeaLevel);
     }

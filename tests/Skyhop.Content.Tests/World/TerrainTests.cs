@@ -10,7 +10,7 @@ public sealed class TerrainTests
 {
     static readonly FlatPad Pad = new(new Vector3(40f, 0f, -100f), 30f, 160f, 50f, -0.6f, 40f);
 
-    static TerrainSpec Hilly() => new()
+    static TerrainRecipe Hilly() => new()
     {
         Height = (x, z) => 30f + 25f * MathF.Sin(x / 37f) * MathF.Cos(z / 53f),
         Pads = [Pad],
@@ -45,7 +45,7 @@ public sealed class TerrainTests
         var mesh = t.ChunkMesh(3, 4, 0);
         var rng = new Random(5);
         int checkedTriangles = 0;
-        int top = t.Spec.ChunkCells * t.Spec.ChunkCells * 2 * 3;
+        int top = t.Recipe.ChunkCells * t.Recipe.ChunkCells * 2 * 3;
         // Every top triangle's centroid lies on the collider's surface (same grid, same diagonal);
         // the skirts after them hang below on purpose.
         for (int i = 0; i + 2 < top; i += 3)
@@ -71,7 +71,7 @@ public sealed class TerrainTests
     {
         var t = Terrain.Generate(Hilly());
         var mesh = t.ChunkMesh(2, 2, lod);
-        int cells = t.Spec.ChunkCells / Terrain.LodSteps[lod];
+        int cells = t.Recipe.ChunkCells / Terrain.LodSteps[lod];
         int topTriangles = cells * cells * 2;
         for (int i = 0; i < topTriangles * 3; i += 3)
         {
@@ -95,16 +95,16 @@ public sealed class TerrainTests
     [Fact]
     public void Border_SinksBelowTheSea()
     {
-        var spec = Hilly();
-        var t = Terrain.Generate(spec);
+        var recipe = Hilly();
+        var t = Terrain.Generate(recipe);
         for (int i = 0; i < t.Count; i += 8)
         {
-            Assert.True(t.HeightAt(i, 0) < spec.SeaLevel, $"south edge at {i}");
-            Assert.True(t.HeightAt(0, i) < spec.SeaLevel, $"west edge at {i}");
-            Assert.True(t.HeightAt(t.Count - 1, i) < spec.SeaLevel, $"east edge at {i}");
-            Assert.True(t.HeightAt(i, t.Count - 1) < spec.SeaLevel, $"north edge at {i}");
+            Assert.True(t.HeightAt(i, 0) < recipe.SeaLevel, $"south edge at {i}");
+            Assert.True(t.HeightAt(0, i) < recipe.SeaLevel, $"west edge at {i}");
+            Assert.True(t.HeightAt(t.Count - 1, i) < recipe.SeaLevel, $"east edge at {i}");
+            Assert.True(t.HeightAt(i, t.Count - 1) < recipe.SeaLevel, $"north edge at {i}");
         }
-        Assert.True(t.HeightAt(t.Count / 2, t.Count / 2) > spec.SeaLevel);
+        Assert.True(t.HeightAt(t.Count / 2, t.Count / 2) > recipe.SeaLevel);
     }
 
     public enum Ground { Seabed, Sand, Grass, Rock, Snow }
