@@ -16,17 +16,19 @@ public static class Effects
         var root = Template("Explosion", endsItself);
         Emitter(root, "Fireball", e =>
         {
-            e.MaxParticles = 64; e.Burst = 48; e.Rate = 0f; e.Lifetime = 1.1f; e.LifetimeVariance = 0.35f;
-            e.StartSpeed = 9f * size; e.SpreadAngle = 180f; e.Damping = 2.2f; e.Gravity = new Vector3(0f, 3f, 0f);
-            e.StartSize = 4f * size; e.EndSizeFactor = 2.6f; e.Additive = true;
-            e.StartColor = new Color(1f, 0.78f, 0.3f, 1f); e.EndColor = new Color(0.8f, 0.15f, 0.02f, 0f);
+            e.MaxParticles = 72; e.Burst = 60; e.Rate = 0f; e.Lifetime = 1.3f; e.LifetimeVariance = 0.35f;
+            e.StartSpeed = 14f * size; e.SpreadAngle = 180f; e.Damping = 2.4f; e.Gravity = new Vector3(0f, 4f, 0f);
+            // Blended rather than added: added light turns white over bright grass and sky.
+            e.StartSize = 7f * size; e.EndSizeFactor = 2.2f;
+            e.StartColor = new Color(1f, 0.72f, 0.2f, 0.95f); e.EndColor = new Color(0.75f, 0.16f, 0.03f, 0f);
         });
         Emitter(root, "Smoke", e =>
         {
-            e.MaxParticles = 96; e.Burst = 30; e.Rate = 14f; e.Lifetime = 3.2f;
-            e.StartSpeed = 4f * size; e.SpreadAngle = 60f; e.Damping = 0.8f; e.Gravity = new Vector3(0f, 2.5f, 0f);
-            e.StartSize = 3.5f * size; e.EndSizeFactor = 3.5f;
-            e.StartColor = new Color(0.18f, 0.16f, 0.15f, 0.85f); e.EndColor = new Color(0.35f, 0.34f, 0.33f, 0f);
+            e.MaxParticles = 96; e.Burst = 0; e.Rate = 16f; e.Lifetime = 3.4f;
+            e.StartSpeed = 6f * size; e.SpreadAngle = 55f; e.Damping = 0.8f; e.Gravity = new Vector3(0f, 3f, 0f);
+            e.StartSize = 3f * size; e.EndSizeFactor = 4f;
+            // Sooty but see-through at first, so the fireball shows through the rising column.
+            e.StartColor = new Color(0.3f, 0.27f, 0.25f, 0.55f); e.EndColor = new Color(0.45f, 0.44f, 0.43f, 0f);
         }, pointUp: true);
         Emitter(root, "Sparks", e =>
         {
@@ -36,7 +38,7 @@ public static class Effects
             e.StartColor = new Color(1f, 0.9f, 0.5f); e.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         });
         var flash = root.AddChild("Flash");
-        flash.AddComponent<SpriteRenderer>(s => { s.Size = new Vector2(26f, 26f) * size; s.Color = new Color(1f, 0.9f, 0.6f, 0.95f); s.Texture = Glow(); });
+        flash.AddComponent<SpriteRenderer>(s => { s.Size = new Vector2(40f, 40f) * size; s.Color = new Color(1f, 0.9f, 0.6f, 0.95f); s.Texture = Glow(); });
         flash.AddComponent<FlashFade>(f => f.Duration = 0.45f);
         return root;
     }
@@ -48,8 +50,8 @@ public static class Effects
         Emitter(root, "Spray", e =>
         {
             e.MaxParticles = 90; e.Burst = 80; e.Rate = 0f; e.Lifetime = 1.8f; e.LifetimeVariance = 0.3f;
-            e.StartSpeed = 16f * size; e.SpreadAngle = 50f; e.Gravity = new Vector3(0f, -9.81f, 0f); e.Damping = 0.3f;
-            e.StartSize = 1.6f * size; e.EndSizeFactor = 2.2f;
+            e.StartSpeed = 19f * size; e.SpreadAngle = 45f; e.Gravity = new Vector3(0f, -9.81f, 0f); e.Damping = 0.3f;
+            e.StartSize = 2.6f * size; e.EndSizeFactor = 2.4f;
             e.StartColor = new Color(0.97f, 0.99f, 1f, 0.95f); e.EndColor = new Color(0.85f, 0.92f, 0.98f, 0f);
         }, pointUp: true);
         Emitter(root, "Mist", e =>
