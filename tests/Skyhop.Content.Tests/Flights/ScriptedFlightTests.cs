@@ -8,6 +8,9 @@ public sealed class ScriptedFlightTests
 {
     [Theory]
     [InlineData("level1.txt", 2, 0)]
+    [InlineData("level2.txt", 3, 0)]
+    [InlineData("level3.txt", 4, 0)]
+    [InlineData("level4.txt", 5, 0)]
     public void LevelIsFlownToACompletedMission(string script, int buildIndex, int plane) => Passes(script, buildIndex, plane);
 
     // Planes 0 … 4 fly alike, so they share the level's own script; the jets are five times as fast.
