@@ -95,6 +95,34 @@ public sealed class AudioMixer
         for (int k = 0; k < output.Length; k++) output[k] = SoftClip(output[k] * master);
     }
 
+    /// <summary>Moves every voice on by <paramref name="frames"/> as mixing would, without making samples:
+    /// for hosts that nobody listens to, so clips still end and loops keep their place.</summary>
+    public void Advance(int frames)
+    {
+        if (frames <= 0) return;
+        lock (gate)
+        {
+            for (int i = 0; i < voiceCount;)
+            {
+                if (AdvanceVoice(voices[i], frames)) i++;
+                else RemoveAt(i);
+            }
+        }
+    }
+
+    static bool AdvanceVoice(Voice v, int frames)
+    {
+        var clip = v.Clip;
+        if (clip == null || clip.FrameCount == 0) return false;
+        if (v.Paused) return true;
+        var owner = v.Owner;
+        float pitch = owner?.MixPitch ?? 1f;
+        v.AppliedGain = v.Volume * (owner?.MixGain ?? v.PointGain);
+        v.Fresh = false;
+        if (pitch <= 0f) return true;
+        return Skip(v, (double)clip.SampleRate / SampleRate * pitch * frames, clip.FrameCount);
+    }
+
     // Renders one voice into the block; false when its clip ended and it leaves the mixer.
     static bool Render(Voice v, Span<float> output, int frames)
     {

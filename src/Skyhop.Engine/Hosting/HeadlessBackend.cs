@@ -57,6 +57,12 @@ public sealed class HeadlessBackend : IBackend
     public void Present(EngineHost host, float realDelta)
     {
         int frames = (int)MathF.Round(realDelta * Audio.AudioMixer.SampleRate);
+        // Nobody hears this host: unless a test listens, voices only move on.
+        if (!CaptureAudio)
+        {
+            host.Audio.Advance(frames);
+            return;
+        }
         if (mixBuffer.Length < frames * 2) mixBuffer = new float[frames * 2];
         host.Audio.Mix(mixBuffer, frames);
         if (CaptureAudio && CapturedAudio.Count < 44100 * 2 * 120)

@@ -181,4 +181,22 @@ public class AudioMixerTests
         t.Host.Audio.PlayClipAtPoint(Clips.Constant(0.5f, 500), new Vector3(20, 0, 0));
         Assert.Equal(0.025f, Clips.Mix(t.Host.Audio, 100)[0], 5);
     }
+
+    [Theory]
+    [InlineData(1f, 300)]
+    [InlineData(2f, 600)]
+    public void Advancing_MovesVoicesOnAsMixingWould_AndEndsFinishedClips(float pitch, int expectedFrame)
+    {
+        using var t = new TestHost();
+        var source = t.Create("speaker").AddComponent<AudioSource>(s => { s.Clip = Clips.Ramp(2000); s.Pitch = pitch; });
+        source.Play();
+        t.Host.Audio.Advance(300);
+        var mixed = Clips.Mix(t.Host.Audio, 1);
+        Assert.Equal(expectedFrame * 1e-4f, mixed[0], 5);
+
+        source.PlayOneShot(Clips.Constant(0.1f, 100), 1f);
+        t.Host.Audio.Advance(5000);
+        Assert.Equal(0, t.Host.Audio.Voices);
+        Assert.False(source.IsPlaying);
+    }
 }
