@@ -11,7 +11,7 @@ namespace Skyhop.Content.Planes;
 public static class PlaneLineup
 {
     public const string SceneName = "plane-lineup";
-    public const float Spacing = 14f;
+    public const float Spacing = 12.5f;
 
     public static SceneDefinition Definition => new(SceneName, Build);
 
@@ -46,8 +46,8 @@ public static class PlaneLineup
             PlaneModels.Build(i, plane);
         }
         var cam = scene.CreateObject("Camera");
-        cam.Transform.Position = new Vector3(0f, 11f, -30f);
-        cam.Transform.LookAt(new Vector3(0f, 1f, 6f));
+        cam.Transform.Position = new Vector3(0f, 13f, -40f);
+        cam.Transform.LookAt(new Vector3(0f, 1f, 7f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Far = 1200f; });
         yield return 1f;
     }

@@ -31,7 +31,7 @@ public static partial class PlaneModels
         GearLeg(gear, "Nose", new(0f, -0.45f, 2f), WheelBottom, 0.32f, 0.18f);
         GearLeg(gear, "Left", new(-1.2f, -0.45f, 0.3f), WheelBottom, 0.38f, 0.22f);
         GearLeg(gear, "Right", new(1.2f, -0.45f, 0.3f), WheelBottom, 0.38f, 0.22f);
-        parts.GearClips = GearClips(model, [("Gear/Nose", new(-95f, 0f, 0f)), ("Gear/Left", new(0f, 0f, -90f)), ("Gear/Right", new(0f, 0f, 90f))], separateLowering: false);
+        parts.GearClips = GearClips(model, [("Gear/Nose", new(-95f, 0f, 0f)), ("Gear/Left", new(-92f, 0f, 0f)), ("Gear/Right", new(-92f, 0f, 0f))], separateLowering: false);
         Cockpit(model, parts, new(0f, 0.55f, 0.7f), stick: false);
         parts.EnginePoint = new(0f, 0f, 2.2f);
         return parts;
@@ -56,7 +56,7 @@ public static partial class PlaneModels
         GearLeg(gear, "Nose", new(0f, -0.45f, 2f), WheelBottom, 0.3f, 0.16f);
         GearLeg(gear, "Left", new(-1.5f, -0.35f, 0.4f), WheelBottom, 0.36f, 0.2f);
         GearLeg(gear, "Right", new(1.5f, -0.35f, 0.4f), WheelBottom, 0.36f, 0.2f);
-        parts.GearClips = GearClips(model, [("Gear/Nose", new(-95f, 0f, 0f)), ("Gear/Left", new(0f, 0f, 90f)), ("Gear/Right", new(0f, 0f, -90f))], separateLowering: true);
+        parts.GearClips = GearClips(model, [("Gear/Nose", new(-95f, 0f, 0f)), ("Gear/Left", new(-92f, 0f, 0f)), ("Gear/Right", new(-92f, 0f, 0f))], separateLowering: true);
         Cockpit(model, parts, new(0f, 0.5f, 0.2f), stick: true);
         parts.EnginePoint = new(0f, 0f, 2.2f);
         return parts;
@@ -179,7 +179,7 @@ public static partial class PlaneModels
         GearLeg(gear, "Nose", new(0f, -0.5f, 3f), WheelBottom, 0.28f, 0.16f);
         GearLeg(gear, "Left", new(-1.3f, -0.4f, -0.8f), WheelBottom, 0.36f, 0.22f);
         GearLeg(gear, "Right", new(1.3f, -0.4f, -0.8f), WheelBottom, 0.36f, 0.22f);
-        parts.GearClips = GearClips(model, [("Gear/Nose", new(-95f, 0f, 0f)), ("Gear/Left", new(0f, 0f, 90f)), ("Gear/Right", new(0f, 0f, -90f))], separateLowering: false);
+        parts.GearClips = GearClips(model, [("Gear/Nose", new(-95f, 0f, 0f)), ("Gear/Left", new(-92f, 0f, 0f)), ("Gear/Right", new(-92f, 0f, 0f))], separateLowering: false);
         Cockpit(model, parts, new(0f, 0.62f, 2.2f), stick: true);
         parts.EnginePoint = new(0f, 0f, -5f);
         return parts;
