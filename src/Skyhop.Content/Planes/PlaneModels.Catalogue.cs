@@ -22,7 +22,7 @@ public static partial class PlaneModels
         Canopy(b, new(0f, 0.45f, 0.9f), new(0.5f, 0.42f, 0.85f));
         Wings(b, 0.75f, 0.7f, 10.5f, 1.6f, 1.2f, white, red, dihedral: 0.1f);
         Tail(b, -3.6f, 1.5f, 3.2f, white, red);
-        b.Box(new(0f, 0.1f, 2.65f), new(0.9f, 0.7f, 0.3f), red);
+        b.Tube(new(0f, 0f, 2.4f), new(0f, 0f, 2.72f), 0.5f, 0.42f, 10, red, capA: false);
         Part(model, "Body", b);
         var prop = Propeller(model, "Propeller", new(0f, 0.05f, 2.85f), 1.05f, 2, red);
         TurnPropeller(prop, PropSpeed);
@@ -32,7 +32,7 @@ public static partial class PlaneModels
         GearLeg(gear, "Left", new(-1.2f, -0.45f, 0.3f), WheelBottom, 0.38f, 0.22f);
         GearLeg(gear, "Right", new(1.2f, -0.45f, 0.3f), WheelBottom, 0.38f, 0.22f);
         parts.GearClips = GearClips(model, [("Gear/Nose", new(-95f, 0f, 0f)), ("Gear/Left", new(-92f, 0f, 0f)), ("Gear/Right", new(-92f, 0f, 0f))], separateLowering: false);
-        Cockpit(model, parts, new(0f, 0.55f, 0.7f), stick: false);
+        Cockpit(model, parts, new(0f, 0.64f, 0.7f), stick: false);
         parts.EnginePoint = new(0f, 0f, 2.2f);
         return parts;
     }
