@@ -32,7 +32,7 @@ public static partial class PlaneModels
         GearLeg(gear, "Left", new(-1.2f, -0.45f, 0.3f), WheelBottom, 0.38f, 0.22f);
         GearLeg(gear, "Right", new(1.2f, -0.45f, 0.3f), WheelBottom, 0.38f, 0.22f);
         parts.GearClips = GearClips(model, [("Gear/Nose", new(-95f, 0f, 0f)), ("Gear/Left", new(-92f, 0f, 0f)), ("Gear/Right", new(-92f, 0f, 0f))], separateLowering: false);
-        Cockpit(model, parts, new(0f, 0.64f, 0.7f), stick: false);
+        Cockpit(model, parts, new(0f, 0.5f, 0.7f), stick: false);
         parts.EnginePoint = new(0f, 0f, 2.2f);
         return parts;
     }
