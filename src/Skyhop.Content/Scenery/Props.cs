@@ -12,7 +12,7 @@ namespace Skyhop.Content.Scenery;
 public static class Props
 {
     /// <summary>Beyond this distance batched trees and rocks are not drawn (fog hides them by then).</summary>
-    public const float DetailRange = 1100f;
+    public const float DetailRange = 900f;
 
     static readonly Material shared = new(Color.White) { Name = "props" };
 

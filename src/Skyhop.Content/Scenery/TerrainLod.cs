@@ -20,7 +20,7 @@ public sealed class TerrainLod : Component
     bool refreshed;
 
     /// <summary>Distances from the viewer to a chunk's box where detail drops to the next level.</summary>
-    public float[] Distances = [300f, 950f];
+    public float[] Distances = [260f, 850f];
 
     /// <summary>What distances are measured from; null: the camera the renderer draws from.</summary>
     public Transform? Viewer;

@@ -80,7 +80,7 @@ public sealed class TerrainTests
     {
         using var t = new ModelHost();
         var terrain = Terrain.Build(t.Create("Terrain"), SceneryShapes.Named("mountains"));
-        var eye = new Vector3(-700f, 300f, -700f);
+        var eye = new Vector3(-700f, 100f, -700f);
         terrain.Lod.Refresh(eye);
         foreach (var c in terrain.Lod.Chunks)
         {
@@ -90,7 +90,7 @@ public sealed class TerrainTests
         }
         Assert.Contains(terrain.Lod.Chunks, c => c.Level == 0);
         Assert.Contains(terrain.Lod.Chunks, c => c.Level == 2);
-        Assert.True(terrain.Lod.Chunks.Where(c => c.Level == 0).All(c => c.DistanceTo(eye) < 300f * (1f + TerrainLod.Hysteresis)));
+        Assert.True(terrain.Lod.Chunks.Where(c => c.Level == 0).All(c => c.DistanceTo(eye) < terrain.Lod.Distances[0] * (1f + TerrainLod.Hysteresis)));
 
         int trees = Props.Trees(300, terrain, Vector2.Zero, 800f, new PlacementRules(MinAboveSea: -100f, MinFlatness: 0.5f));
         Assert.True(trees > 100);
