@@ -11,6 +11,7 @@ public sealed class ScriptedFlightTests
     [InlineData("level2.txt", 3, 0)]
     [InlineData("level3.txt", 4, 0)]
     [InlineData("level4.txt", 5, 0)]
+    [InlineData("level5.txt", 6, 0)]
     public void LevelIsFlownToACompletedMission(string script, int buildIndex, int plane) => Passes(script, buildIndex, plane);
 
     // Planes 0 … 4 fly alike, so they share the level's own script; the jets are five times as fast.
@@ -19,7 +20,14 @@ public sealed class ScriptedFlightTests
     [InlineData("level1.txt", 2)]
     [InlineData("level1.txt", 3)]
     [InlineData("level1.txt", 4)]
+    [InlineData("level1-jet.txt", 5)]
+    [InlineData("level1-jet.txt", 6)]
     public void EveryPlaneTakesOffAndLandsOnLevelOne(string script, int plane) => Passes(script, 2, plane);
+
+    [Theory]
+    [InlineData("crash-terrain.txt", 2)]
+    [InlineData("crash-sea.txt", 6)]
+    public void CrashEndsOnTheFailedDialogWithTheCrashNotice(string script, int buildIndex) => Passes(script, buildIndex, 0);
 
     static void Passes(string script, int buildIndex, int plane)
     {
