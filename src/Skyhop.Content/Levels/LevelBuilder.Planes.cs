@@ -89,7 +89,8 @@ public static partial class LevelBuilder
 
         var strike = plane.AddChild("StrikeTrigger");
         strike.Transform.LocalPosition = new Vector3(0f, 0.3f, parts.Length * 0.3f);
-        strike.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 3f; });
+        // Only a seagull ever flies into it; elsewhere its volume would only cost the physics.
+        strike.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 3f; c.Enabled = s.Level.HasSeagullStart; });
         strike.AddComponent<triggerEnterRing>(t =>
         {
             t.activate_SmokeTrail = smoke;
