@@ -102,14 +102,25 @@ public sealed partial class UiSystem
         return null;
     }
 
+    Vector2? lastHoverPos;
+    int hoverRecheckCountdown;
+
+    const int HoverRecheckFrames = 6;
+
     void UpdateHover(Vector2? pos)
     {
         UiControl? now = hovered;
-        if (pos is { } p)
+        // Hit testing every frame is most of the UI's cost; a resting pointer is looked at again a
+        // few times a second, so a control sliding in under it still lights up.
+        bool moved = pos != lastHoverPos;
+        lastHoverPos = pos;
+        if (pos is { } p && (moved || --hoverRecheckCountdown <= 0))
         {
+            hoverRecheckCountdown = HoverRecheckFrames;
             var c = ControlAt(p).Control;
             now = c != null && c.IsUsable ? c : null;
         }
+        else if (hovered != null && !hovered.IsUsable) now = null;
         else if (hovered != null && !hovered.IsUsable) now = null;
         if (now == hovered) return;
         if (hovered != null) hovered.IsHovered = false;
