@@ -36,7 +36,7 @@ public sealed class SkyhopContent : IGameContent
         var list = new List<SceneDefinition> { Placeholder("Splash"), Placeholder("Menu") };
         foreach (var level in LevelCatalogue.All) list.Add(LevelBuilder.Definition(level));
         list.Add(FlightTestScene.Definition);
-        list.Add(Planes.PlaneLineup.Definition);
+        list.Add(Models.PlaneModels.LineupDefinition);
         return list.ToArray();
     }
 

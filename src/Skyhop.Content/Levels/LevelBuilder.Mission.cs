@@ -104,5 +104,5 @@ public static partial class LevelBuilder
     }
 
     /// <summary>The plane chosen for this flight, kept within the seven.</summary>
-    static int SelectedPlane() => Math.Clamp(Store_Manager.plane_number, 0, Planes.PlaneModels.Count - 1);
+    static int SelectedPlane() => Math.Clamp(Store_Manager.plane_number, 0, Models.PlaneModels.Count - 1);
 }

@@ -4,7 +4,7 @@
 // set (0 the shared follow camera, 1 rigid chase, 2 front, 3 cockpit, 4 fall, 5 orbit, 6 tilt)
 // with the crash and landing cameras.
 using System.Numerics;
-using Skyhop.Content.Planes;
+using Skyhop.Content.Models;
 using Skyhop.Content.Sounds;
 using Skyhop.Content.World;
 using Skyhop.Engine.Animation;
@@ -24,6 +24,9 @@ public static partial class LevelBuilder
 
     /// <summary>Throttle setting of a level that starts in the air.</summary>
     public const float AirStartThrottle = 0.7f;
+
+    /// <summary>Propeller turn a frame; not scaled by time, so it keeps turning in a pause.</summary>
+    public const float PropellerDegreesPerFrame = 31f;
 
     public static string PlaneName(int number) => "Plane" + number;
 
@@ -60,12 +63,19 @@ public static partial class LevelBuilder
         plane.SetActive(false);
         s.Planes[number] = plane;
 
-        var parts = PlaneModels.Build(number, plane);
+        // On its gear at the controller's ground height, the wheels stand on the tarmac.
+        var parts = PlaneModels.Build(plane, number, HeliController.GroundHeight - Runways.Surface);
+        foreach (var propeller in parts.Propellers)
+            propeller.AddComponent<Rotate_propeller_new>(r => { r.speed_Rot = PropellerDegreesPerFrame; r.z = true; });
+        parts.Yoke.AddComponent<Yoke>();
+        // The level's own shadow object follows the ground and can be hidden on a crash without hiding the model.
+        parts.Shadow.Enabled = false;
+        float span = parts.Wingspan;
         // No gravity until a stall, an empty tank or a crash switches it on; light, so a crash push shows.
         plane.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 20f; r.AngularDrag = 2f; });
-        plane.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(parts.Span * 0.9f, 1.4f, parts.Length); });
+        plane.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(span * 0.9f, 1.4f, parts.Length); });
         var helper = plane.AddChild("CameraHelper");
-        helper.AddComponent<BoxCollider>(b => { b.Size = new Vector3(parts.Span * 0.9f, 0.35f, 1.6f); b.Center = new Vector3(0f, 0.2f, 0.3f); });
+        helper.AddComponent<BoxCollider>(b => { b.Size = new Vector3(span * 0.9f, 0.35f, 1.6f); b.Center = new Vector3(0f, 0.2f, 0.3f); });
         helper.AddComponent<CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = parts.Length; c.Direction = 2; });
 
         // Below the plane's own colliders, so its ray starts clear of them.
@@ -77,7 +87,7 @@ public static partial class LevelBuilder
         var shadow = plane.AddChild("Shadow");
         shadow.AddComponent<BlobShadow>(b =>
         {
-            b.Size = parts.Span * 0.85f;
+            b.Size = span * 0.85f;
             b.Opacity = 0.5f;
             b.FadeHeight = 60f;
             b.GroundProbe = p => new Vector3(p.X, MathF.Max(terrain.SampleHeight(p.X, p.Z), LevelLand.SeaLevel), p.Z);
@@ -85,7 +95,7 @@ public static partial class LevelBuilder
 
         var smoke = Effects.SmokeTrail(plane, parts.EnginePoint);
         var streaks = Effects.SpeedStreaks(plane);
-        var air = Effects.AirWisps(plane, parts.Span * 0.5f);
+        var air = Effects.AirWisps(plane, span * 0.5f);
 
         var strike = plane.AddChild("StrikeTrigger");
         strike.Transform.LocalPosition = new Vector3(0f, 0.3f, parts.Length * 0.3f);
@@ -107,12 +117,11 @@ public static partial class LevelBuilder
         var controller = plane.AddComponent<HeliController>(h =>
         {
             h.aircraft_obj = plane;
-            if (number == 1) h.gearAnim = parts.GearClips;
-            else h.gearAnim2 = parts.GearClips;
+            parts.WireGear(h);
             h.All_camera = cameras;
             h.mCameraObj = crash;
             h.missionCompleteCamera = landing;
-            h.isPlane_Max = parts.IsFast;
+            h.isPlane_Max = parts.IsJet;
             h.engineAudio = engine;
             h.plane_fly = fly;
             h.plane_audios = new AudioClip?[] { engineClip };
@@ -139,7 +148,7 @@ public static partial class LevelBuilder
         });
     }
 
-    static Camera?[] Cameras(LevelScene s, SceneObject plane, PlaneParts parts, out Camera crash, out Camera landing)
+    static Camera?[] Cameras(LevelScene s, SceneObject plane, PlaneModelInfo parts, out Camera crash, out Camera landing)
     {
         var rig = plane.AddChild("Cameras");
         var chase = ViewCamera(rig, "ChaseCam");
@@ -147,7 +156,7 @@ public static partial class LevelBuilder
         var front = ViewCamera(rig, "FrontCam");
         front.Object.AddComponent<SmoothFollowBB1>(f => { f.target = plane.Transform; f.distance = 18; });
 
-        var cockpit = ViewCamera(rig, "CockpitCam", parts.Eye, parts.Eye + new Vector3(0f, -0.6f, 10f));
+        var cockpit = ViewCamera(rig, "CockpitCam", parts.EyePoint, parts.EyePoint + new Vector3(0f, -0.6f, 10f));
         cockpit.FieldOfView = 70f;
         cockpit.Near = 0.1f;
         cockpit.Object.AddComponent<CockpitCam>(c => { c.MinFOV = 40f; c.MaxFOV = 90f; });

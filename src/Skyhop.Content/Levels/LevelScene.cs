@@ -36,8 +36,8 @@ public sealed class LevelScene
 
     public Camera MainCamera = null!;
     public SmoothFollowCSharp Follow = null!;
-    public readonly SceneObject[] Planes = new SceneObject[Content.Planes.PlaneModels.Count];
-    public readonly HeliController[] Controllers = new HeliController[Content.Planes.PlaneModels.Count];
+    public readonly SceneObject[] Planes = new SceneObject[Models.PlaneModels.Count];
+    public readonly HeliController[] Controllers = new HeliController[Models.PlaneModels.Count];
 
     public Follow_Checkpoints Route = null!;
     public SceneObject[] Checkpoints = [];
