@@ -1,3 +1,4 @@
+using Skyhop.Content;
 using Skyhop.Desktop.CommandLine;
 using Skyhop.Desktop.Raylib;
 
@@ -6,7 +7,7 @@ namespace Skyhop.Desktop;
 public static class Program
 {
     public static int Main(string[] args) =>
-        GameRun.Start(args, ContentLocator.Find, Window, Console.Out);
+        GameRun.Start(args, () => new SkyhopContent(), Window, Console.Out);
 
     // The benchmark measures frames unpaced; play is paced to the display.
     static RaylibBackend Window(CommandLineOptions o) =>

@@ -1,4 +1,4 @@
-// A one-scene stand-in for the game while its content is not built in: a lit ground, a camera
+// A one-scene stand-in game for the command-line tests: a lit ground, a camera
 // and a ring of turning boxes, so the window, the headless host, scripts and the benchmark all
 // have something to run.
 using System.Numerics;
@@ -7,7 +7,7 @@ using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 
-namespace Skyhop.Desktop.Demo;
+namespace Skyhop.Desktop.Tests.Demo;
 
 public sealed class DemoContent : IGameContent
 {

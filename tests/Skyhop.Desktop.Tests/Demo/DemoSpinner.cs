@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Desktop.Demo;
+namespace Skyhop.Desktop.Tests.Demo;
 
 /// <summary>Turns its object about the vertical axis at a steady rate of game time.</summary>
 public sealed class DemoSpinner : Component
