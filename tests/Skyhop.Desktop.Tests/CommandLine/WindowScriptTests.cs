@@ -1,5 +1,5 @@
 using Skyhop.Desktop.CommandLine;
-using Skyhop.Desktop.Demo;
+using Skyhop.Desktop.Tests.Demo;
 using Skyhop.Desktop.Raylib;
 using Skyhop.Desktop.Tests.Raylib;
 
