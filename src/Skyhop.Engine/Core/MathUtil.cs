@@ -50,10 +50,25 @@ public static class MathUtil
     /// <summary>Rotation for Euler angles in degrees, applied z first, then x, then y.</summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);
-        return Quaternion.Normalize(qy * qx * qz);
+        // Turns about one axis are the common case (a propeller, a heading change), so axes at 0
+        // cost nothing; this runs for every object turned every frame.
+        var q = Quaternion.Identity;
+        if (degrees.Y != 0f)
+        {
+            var (s, c) = MathF.SinCos(degrees.Y * (Deg2Rad * 0.5f));
+            q = new Quaternion(0f, s, 0f, c);
+        }
+        if (degrees.X != 0f)
+        {
+            var (s, c) = MathF.SinCos(degrees.X * (Deg2Rad * 0.5f));
+            q *= new Quaternion(s, 0f, 0f, c);
+        }
+        if (degrees.Z != 0f)
+        {
+            var (s, c) = MathF.SinCos(degrees.Z * (Deg2Rad * 0.5f));
+            q *= new Quaternion(0f, 0f, s, c);
+        }
+        return q;
     }
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
