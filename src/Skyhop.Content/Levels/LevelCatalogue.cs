@@ -105,7 +105,7 @@ public static class LevelCatalogue
         Seed = 67,
         StartRunway = new Runway(new Vector3(0f, 0f, -240f), 0f, 170f, 20f),
         TargetRunway = new Runway(new Vector3(0f, 0f, 192f), 0f, 140f, 18f),
-        Checkpoints = [new(0f, 30f, -90f), new(-15f, 58f, -10f), new(10f, 56f, 50f), new(0f, 24f, 112f)],
+        Checkpoints = [new(0f, 24f, -150f), new(-4f, 35f, -60f), new(4f, 28f, -5f), new(0f, 15f, 80f)],
         AreaCentre = new Vector3(0f, 0f, 0f),
         AreaRadius = 540,
         TimeLimit = 65f,

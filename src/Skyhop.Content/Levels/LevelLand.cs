@@ -103,15 +103,18 @@ public static class LevelLand
         return land > 0.5f ? land : SeaLevel - 14f + land;
     }
 
-    // A high plateau; lowlands in the south where the flight starts, and a narrow gorge in the
-    // north whose floor holds the short target strip.
+    // A high plateau; lowlands in the south where the flight starts, and a gorge cut into the
+    // plateau from just behind its southern rim, whose floor falls northward to the short target
+    // strip. Where the route crosses, the rim is a saddle a steady climb clears and the gorge opens
+    // early enough for a steady descent to reach its floor; east and west the plateau stands higher.
     static float Highlands(Noise n, float x, float z)
     {
-        float plateau = 38f + n.Fractal(x, z, 120f, 3) * 8f;
+        float side = Smoothstep(70f, 240f, MathF.Abs(x));
+        float plateau = 24f + n.Fractal(x, z, 120f, 3) * 2f + side * (16f + n.Fractal(x, z, 90f) * 10f);
         float lowland = 2f + n.Fractal(x, z, 90f, 3) * 2f;
-        float south = Smoothstep(-40f, -90f, z);
+        float south = Smoothstep(-85f, -165f, z + n.Fractal(x, 0f, 160f, 2) * 14f * side);
         float h = plateau * (1f - south) + lowland * south;
-        float gorge = Smoothstep(48f, 26f, MathF.Abs(x) + n.Fractal(x, z, 40f, 2) * 6f) * Smoothstep(60f, 100f, z) * Smoothstep(330f, 290f, z);
+        float gorge = Smoothstep(56f, 30f, MathF.Abs(x) + n.Fractal(x, z, 40f, 2) * 6f) * Smoothstep(-50f, 50f, z) * Smoothstep(400f, 350f, z);
         return h * (1f - gorge) + lowland * gorge;
     }
 }

@@ -12,7 +12,7 @@ public sealed class ScriptedFlightTests
     [InlineData("level3.txt", 4, 0)]
     [InlineData("level4.txt", 5, 0)]
     [InlineData("level5.txt", 6, 0)]
-    [InlineData("level6.txt", 7, 0, Skip = "Level 6 cannot be landed yet: a dive of at most 9 degrees from the plateau's rim reaches the gorge floor beyond the landing zone (see the script's note)")]
+    [InlineData("level6.txt", 7, 0)]
     public void LevelIsFlownToACompletedMission(string script, int buildIndex, int plane) => Passes(script, buildIndex, plane);
 
     // Planes 0 … 4 fly alike, so they share the level's own script; the jets are five times as fast.
