@@ -3,6 +3,7 @@
 // have something to run.
 using System.Numerics;
 using System.Reflection;
+using Skyhop.Content.FlightTest;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
@@ -36,10 +37,10 @@ public sealed class DemoContent : IGameContent
         var ground = scene.CreateObject("Ground");
         ground.Transform.LocalScale = new Vector3(40f, 0.2f, 40f);
         ground.Transform.Position = new Vector3(0f, -0.6f, 0f);
-        ground.AddComponent<MeshRenderer>(r => { r.Mesh = Box(); r.Material = new Material(new Color(0.35f, 0.6f, 0.3f)); });
+        ground.AddComponent<MeshRenderer>(r => { r.Mesh = FlightTestMeshes.Box(); r.Material = new Material(new Color(0.35f, 0.6f, 0.3f)); });
         yield return 0.6f;
 
-        var box = Box();
+        var box = FlightTestMeshes.Box();
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.Tau / 8f;
@@ -50,30 +51,5 @@ public sealed class DemoContent : IGameContent
             o.AddComponent<DemoSpinner>(s => s.DegreesPerSecond = 30f + 10f * i);
         }
         yield return 1f;
-    }
-
-    /// <summary>A unit box centred on the origin, four vertices a face so each face is lit flat.</summary>
-    static Mesh Box()
-    {
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var indices = new List<int>();
-        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (var n in axes)
-        {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            var v = Vector3.Cross(n, u);
-            int start = vertices.Count;
-            foreach (var (a, b) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-            {
-                vertices.Add(0.5f * (n + a * u + b * v));
-                normals.Add(n);
-            }
-            // Wound so the face is front-facing seen from outside in the left-handed frame.
-            indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
-        }
-        var mesh = new Mesh("demo box") { Vertices = vertices.ToArray(), Normals = normals.ToArray(), Indices = indices.ToArray() };
-        mesh.RecalculateBounds();
-        return mesh;
     }
 }
