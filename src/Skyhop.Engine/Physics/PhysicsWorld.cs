@@ -123,7 +123,8 @@ public sealed partial class PhysicsWorld : IDisposable
         Flush();
         BeforeStep(dt);
         Triggers.BeginStep();
-        world.Step(dt, false);
+        if (IsQuiet(dt)) QuietStepCount++;
+        else world.Step(dt, false);
         AfterStep();
         Triggers.EndStep(reports);
         contacts.EndStep(this, links, reports);
@@ -132,8 +133,65 @@ public sealed partial class PhysicsWorld : IDisposable
         LastStepSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
+    /// <summary>Steps in which nothing could move or touch, so the library was not asked to step.</summary>
+    public long QuietStepCount { get; private set; }
+
+    /// <summary>How close (world units) another collider may come before a step is never skipped.</summary>
+    public const float QuietMargin = 2f;
+
+    bool staticMovedThisStep;
+
+    // NOTE: the library's step costs about 20 µs even when there is nothing to do, more than the
+    // rest of a typical frame. A step is skipped only when it could change nothing: no collider
+    // without a body was moved, no trigger pair or contact is kept from the last step, and every
+    // body is awake and held still by game code (no velocity, no gravity) with no other collider within
+    // QuietMargin of it. The tree of bounds is still updated, so ray casts and the next real step
+    // see every body where it is.
+    bool IsQuiet(float dt)
+    {
+        if (staticMovedThisStep || Triggers.PairCount > 0) return false;
+        bool gravityOn = gravity != Vector3.Zero;
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (!link.IsDynamic) continue;
+            var body = link.Body;
+            // A sleeping body may have been woken for the next step, which only a real step carries out.
+            if (!body.IsActive) return false;
+            if (gravityOn && body.AffectedByGravity) return false;
+            if (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero) return false;
+            if (body.Contacts.Count > 0) return false;
+        }
+        world.DynamicTree.Update(false, dt);
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (link.IsDynamic && HasNeighbour(link.Body)) return false;
+        }
+        return true;
+    }
+
+    bool HasNeighbour(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        if (shapes.Count == 0) return false;
+        JBoundingBox box = shapes[0].WorldBoundingBox;
+        for (int i = 1; i < shapes.Count; i++) JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox, out box);
+        var margin = new JVector(QuietMargin, QuietMargin, QuietMargin);
+        box = new JBoundingBox(box.Min - margin, box.Max + margin);
+        candidates.Clear();
+        var sink = new Jitter2.DataStructures.CollectionSink<Jitter2.Collision.IDynamicTreeProxy>(candidates);
+        world.DynamicTree.Query(ref sink, box);
+        bool found = false;
+        foreach (var proxy in candidates)
+            if (proxy is not RigidBodyShape { RigidBody: var other } || other != body) { found = true; break; }
+        candidates.Clear();
+        return found;
+    }
+
     void BeforeStep(float dt)
     {
+        staticMovedThisStep = false;
         SyncTransforms();
         for (int i = 0; i < links.Count; i++)
         {
@@ -168,7 +226,11 @@ public sealed partial class PhysicsWorld : IDisposable
             link.SyncedRotation = r;
             link.BodyPosition = body.Position;
             link.BodyOrientation = body.Orientation;
-            if (!link.IsDynamic) WakeBodiesAround(link);
+            if (!link.IsDynamic)
+            {
+                staticMovedThisStep = true;
+                WakeBodiesAround(link);
+            }
         }
     }
 

@@ -134,4 +134,37 @@ public class SteppingTests
         crate.AddComponent<Rigidbody>();
         yield return 1f;
     }
+
+    [Fact]
+    public void StepsWithNothingToDo_AreSkipped_WhileArrivalsAndFallsStillHappen()
+    {
+        using var t = new TestHost();
+        var zone = Box(t, "zone", new Vector3(0f, 0f, 40f), new Vector3(4f), trigger: true);
+        var flyer = Body(t, "flyer", Vector3.Zero, Vector3.One);
+        var reports = flyer.Object.AddComponent<Reports>();
+        float z = 0f;
+        flyer.Object.AddComponent<MoveByCode>(m => m.PositionAt = _ => new Vector3(0f, 0f, z));
+
+        t.Frames(30);
+        long quiet = t.Host.Physics.QuietStepCount;
+        Assert.True(quiet >= 25, $"only {quiet} of 30 steps far from everything were skipped");
+
+        // Flying into the zone: the steps near it are real, and it is met as before.
+        for (int i = 0; i < 60 && reports.Count("enter", zone) == 0; i++) { z += 1f; t.Frames(1); }
+        Assert.Equal(1, reports.Count("enter", zone));
+        long nearZone = t.Host.Physics.QuietStepCount;
+        t.Frames(5);
+        Assert.Equal(nearZone, t.Host.Physics.QuietStepCount);
+
+        // Gravity on: a real step at once, and the body falls.
+        z = 200f;
+        t.Frames(10);
+        flyer.Object.RemoveComponent(flyer.Object.GetComponent<MoveByCode>()!);
+        flyer.UseGravity = true;
+        float y0 = flyer.Transform.Position.Y;
+        long before = t.Host.Physics.QuietStepCount;
+        t.Frames(30);
+        Assert.Equal(before, t.Host.Physics.QuietStepCount);
+        Assert.True(flyer.Transform.Position.Y < y0 - 1f, "the body did not fall");
+    }
 }

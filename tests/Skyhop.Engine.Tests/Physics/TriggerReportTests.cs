@@ -205,7 +205,10 @@ public class TriggerReportTests
         var body = Body(t, "body", Vector3.Zero, Vector3.One);
         if (!asleep) body.Object.AddComponent<MoveByCode>(m => m.PositionAt = f => new Vector3(0f, 0.001f * (f % 2), 0f));
         var atBody = body.Object.AddComponent<Reports>();
-        t.Frames(90);
+        t.Frames(30);
+        // A body held still with nothing near is not stepped, so it is put to sleep by hand here.
+        if (asleep) body.Sleep();
+        t.Frames(60);
         Assert.Equal(asleep, body.IsSleeping);
         Assert.Empty(atBody.Log);
         zone.Transform.Position = new Vector3(0.5f, 0f, 0f);
