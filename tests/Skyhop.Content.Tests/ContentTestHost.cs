@@ -8,8 +8,7 @@ namespace Skyhop.Content.Tests;
 
 public sealed class ContentTestHost : IDisposable
 {
-    readonly List<string> errors = new();
-    readonly Action<LogLevel, string> sink;
+    readonly LogRecorder log = new();
 
     public ContentTestHost(Action<HostOptions>? configure = null)
     {
@@ -17,8 +16,6 @@ public sealed class ContentTestHost : IDisposable
         var options = new HostOptions();
         options.StateAssemblies.Add(typeof(Game.HeliController).Assembly);
         configure?.Invoke(options);
-        sink = (level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); };
-        Log.AddSink(sink);
         Host = new EngineHost(Backend, options);
     }
 
@@ -28,7 +25,7 @@ public sealed class ContentTestHost : IDisposable
 
     public Scene Load(Action<Scene> build)
     {
-        Host.Scenes.SetBuildList(new[] { new SceneDefinition("test", scene => Build(scene, build)) });
+        Host.Scenes.SetBuildList(new[] { SceneDefinition.InOnePiece("test", build) });
         Host.Scenes.LoadNow(0);
         return Host.Scenes.Active;
     }
@@ -43,23 +40,19 @@ public sealed class ContentTestHost : IDisposable
         return Host.Scenes.Active;
     }
 
-    static IEnumerable<float> Build(Scene scene, Action<Scene> build)
-    {
-        build(scene);
-        yield return 1f;
-    }
+    public SceneObject Create(string name) => Host.Scenes.Active.CreateObject(name);
 
     public void Frames(int n) => Host.RunFrames(n);
 
     public void Seconds(float s) => Host.RunFrames((int)MathF.Round(s * 60f));
 
-    public IReadOnlyList<string> Errors => errors;
+    public IReadOnlyList<string> Errors => log.Errors;
 
     public void Dispose()
     {
         Host.Dispose();
-        Log.RemoveSink(sink);
-        if (errors.Count != 0)
-            throw new Xunit.Sdk.XunitException("Unexpected logged errors:\n" + string.Join("\n", errors));
+        log.Dispose();
+        if (Errors.Count != 0)
+            throw new Xunit.Sdk.XunitException("Unexpected logged errors:\n" + string.Join("\n", Errors));
     }
 }

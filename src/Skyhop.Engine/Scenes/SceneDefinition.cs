@@ -4,4 +4,14 @@ namespace Skyhop.Engine.Scenes;
 
 public delegate IEnumerable<float> SceneBuilder(Scene scene);
 
-public sealed record SceneDefinition(string Name, SceneBuilder Build);
+public sealed record SceneDefinition(string Name, SceneBuilder Build)
+{
+    /// <summary>A scene built in one piece by <paramref name="build"/>.</summary>
+    public static SceneDefinition InOnePiece(string name, Action<Scene> build) => new(name, scene => OnePiece(scene, build));
+
+    static IEnumerable<float> OnePiece(Scene scene, Action<Scene> build)
+    {
+        build(scene);
+        yield return 1f;
+    }
+}

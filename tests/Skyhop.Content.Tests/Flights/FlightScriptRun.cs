@@ -17,9 +17,7 @@ public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors,
     public static FlightScriptRun Start(string script, int buildIndex, int plane)
     {
         var data = Path.Combine(Path.GetTempPath(), "skyhop-flight-" + Guid.NewGuid().ToString("N"));
-        var errors = new List<string>();
-        void Sink(LogLevel level, string message) { if (level == LogLevel.Error) lock (errors) errors.Add(message); }
-        Log.AddSink(Sink);
+        var log = new LogRecorder();
         try
         {
             string[] args =
@@ -30,11 +28,11 @@ public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors,
                 "--script", Path.Combine(ScriptFolder(), script),
             ];
             int code = GameRun.Start(args, () => new SkyhopContent(), NoWindow, TextWriter.Null);
-            return new FlightScriptRun(code, errors, data);
+            return new FlightScriptRun(code, log.Errors, data);
         }
         finally
         {
-            Log.RemoveSink(Sink);
+            log.Dispose();
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }

@@ -15,9 +15,9 @@ public class PlaneModelsTests
 
     public static TheoryData<int> Planes() => new() { 0, 1, 2, 3, 4, 5, 6 };
 
-    static (ModelHost Host, PlaneModelInfo Info) Built(int plane)
+    static (ContentTestHost Host, PlaneModelInfo Info) Built(int plane)
     {
-        var t = new ModelHost();
+        var t = new ContentTestHost();
         var stand = t.Create("Plane");
         stand.Transform.Position = new Vector3(10f, RestHeight, -4f);
         var info = PlaneModels.Build(stand, plane, RestHeight);
@@ -153,7 +153,7 @@ public class PlaneModelsTests
     [Fact]
     public void CopiesOfOneType_ShareMeshes_ButNotMaterials()
     {
-        using var t = new ModelHost();
+        using var t = new ContentTestHost();
         var a = PlaneModels.Build(t.Create("A"), 3);
         var b = PlaneModels.Build(t.Create("B"), 3);
         var ra = a.Root.GetComponentsInChildren<MeshRenderer>(true).ToArray();
@@ -173,7 +173,7 @@ public class PlaneModelsTests
     [InlineData(7)]
     public void PlaneNumbersOutsideTheHangar_AreRefused(int plane)
     {
-        using var t = new ModelHost();
+        using var t = new ContentTestHost();
         Assert.Throws<ArgumentOutOfRangeException>(() => PlaneModels.Build(t.Create("Plane"), plane));
     }
 
@@ -282,7 +282,7 @@ public class PlaneModelsTests
     [Fact]
     public void WireGear_GivesPlaneOnesPairToGearAnim_AndTheSharedClipToGearAnim2()
     {
-        using var t = new ModelHost();
+        using var t = new ContentTestHost();
         var sport = new HeliController();
         var twin = new HeliController();
         PlaneModels.Build(t.Create("Sport"), 1).WireGear(sport);
@@ -298,7 +298,7 @@ public class PlaneModelsTests
     [Fact]
     public void LineupScene_ShowsAllSevenPlanes_WithACameraAndTurningPropellers()
     {
-        using var t = new ModelHost();
+        using var t = new ContentTestHost();
         t.Host.Scenes.SetBuildList([PlaneModels.LineupDefinition]);
         t.Host.Scenes.LoadNow(0);
         t.Frames(2);

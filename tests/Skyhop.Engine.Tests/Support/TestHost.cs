@@ -7,8 +7,7 @@ namespace Skyhop.Engine.Tests.Support;
 
 public sealed class TestHost : IDisposable
 {
-    readonly List<string> errors = new();
-    readonly Action<LogLevel, string> sink;
+    readonly LogRecorder log = new();
     int expectedErrors;
 
     public TestHost(string? dataDirectory = null, Action<HostOptions>? configure = null)
@@ -16,15 +15,13 @@ public sealed class TestHost : IDisposable
         Backend = new HeadlessBackend();
         var options = new HostOptions { DataDirectory = dataDirectory };
         configure?.Invoke(options);
-        sink = (level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); };
-        Log.AddSink(sink);
         Host = new EngineHost(Backend, options);
     }
 
     public EngineHost Host { get; }
     public HeadlessBackend Backend { get; }
     public global::Skyhop.Engine.Scenes.Scene Scene => Host.Scenes.Active;
-    public IReadOnlyList<string> Errors => errors;
+    public IReadOnlyList<string> Errors => log.Errors;
 
     /// <summary>Declares that the test expects this many logged errors (checked at the end).</summary>
     public void ExpectErrors(int count) => expectedErrors = count;
@@ -40,7 +37,8 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Log.RemoveSink(sink);
+        log.Dispose();
+        var errors = log.Errors;
         if (errors.Count != expectedErrors)
             throw new Xunit.Sdk.XunitException($"Expected {expectedErrors} logged error(s), got {errors.Count}:\n" + string.Join("\n", errors));
     }

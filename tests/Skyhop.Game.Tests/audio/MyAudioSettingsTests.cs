@@ -22,7 +22,7 @@ public class MyAudioSettingsTests
         else MyAudioSettings.background = value;
     }
 
-    static void LoadSettings(ServiceHost h) =>
+    static void LoadSettings(GameTestHost h) =>
         h.Load(scene => scene.CreateObject("Settings").AddComponent<MyAudioSettings>());
 
     [Theory]
@@ -30,7 +30,7 @@ public class MyAudioSettingsTests
     public void Toggle_SavesTheOpposite_FlushesAtOnce_AndTheNextRunReadsIt(string key, string operation)
     {
         using var dir = new TempDataDir();
-        using (var h = new ServiceHost(dir.Path))
+        using (var h = new GameTestHost(dir.Path))
         {
             LoadSettings(h);
             SetField(key, 1);
@@ -46,7 +46,7 @@ public class MyAudioSettingsTests
             SetField(key, Toggle(operation));
         }
 
-        using (var next = new ServiceHost(dir.Path))
+        using (var next = new GameTestHost(dir.Path))
         {
             Assert.Equal(1, Field(key));
             LoadSettings(next);
@@ -58,7 +58,7 @@ public class MyAudioSettingsTests
     [MemberData(nameof(Toggles))]
     public void Toggle_LeavesTheFieldToTheCaller(string key, string operation)
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         SetField(key, 1);
 
         Toggle(operation);
@@ -71,7 +71,7 @@ public class MyAudioSettingsTests
     public void FreshInstall_HasEffectsAndMusicOn_WithoutWritingAKey()
     {
         using var dir = new TempDataDir();
-        using var h = new ServiceHost(dir.Path);
+        using var h = new GameTestHost(dir.Path);
         LoadSettings(h);
 
         Assert.Equal(1, MyAudioSettings.soundEffects);
@@ -84,7 +84,7 @@ public class MyAudioSettingsTests
     [Fact]
     public void Creation_LoadsBothKeys_KeepingOutOfRangeValuesAsTheyAre()
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         h.Host.Settings.SetInt("SFX", 3);
         h.Host.Settings.SetInt("BackgroundSound", 0);
 
@@ -97,12 +97,12 @@ public class MyAudioSettingsTests
     [Fact]
     public void ANewHost_PutsTheSettingsBackToOn_WhenNothingIsSaved()
     {
-        using (new ServiceHost())
+        using (new GameTestHost())
         {
             MyAudioSettings.soundEffects = 0;
             MyAudioSettings.background = 0;
         }
-        using var next = new ServiceHost();
+        using var next = new GameTestHost();
         Assert.Equal(1, MyAudioSettings.soundEffects);
         Assert.Equal(1, MyAudioSettings.background);
     }

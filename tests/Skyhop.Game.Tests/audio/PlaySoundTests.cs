@@ -63,7 +63,7 @@ public class PlaySoundTests
     [MemberData(nameof(Catalogue))]
     public void EachOperation_PlaysItsOwnSlot_AtItsVolume(string operation, string slot, float volume)
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         const float level = 0.5f;
         var s = SoundScene.Load(h, p => Slot(slot).SetValue(p, Tones.Level(slot, level)), loopAmplitude: 0f);
         SoundScene.PastStartStep(h);
@@ -82,7 +82,7 @@ public class PlaySoundTests
     public void AnOperation_DoesNotPlayAnotherSlot(string operation, string slot, float volume)
     {
         _ = volume;
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         // Every slot but its own filled: the operation must stay silent.
         var s = SoundScene.Load(h, p =>
         {
@@ -101,7 +101,7 @@ public class PlaySoundTests
     [Fact]
     public void TypingSound_DrawsAFreshVolumeBetween02And03_OnEveryCall()
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         const float level = 0.5f;
         // Shorter than a frame, so each call is heard alone at the start of the next frame.
         var s = SoundScene.Load(h, p => p.typing_Sound = Tones.Level("typing", level, 0.005f), loopAmplitude: 0f);
@@ -129,7 +129,7 @@ public class PlaySoundTests
     [InlineData(-1, false)]
     public void EffectsSetting_GovernsOneShotsAndThePlaneAndFlightGroups_ButNotTheMusic(int sfx, bool effectsHeard)
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         h.Host.Settings.SetInt("SFX", sfx);
         var s = SoundScene.Load(h, p => FillAll(p, Tones.Sine("oneshot", SoundScene.OneShotHz, 0.5f, 0.01f)));
         SoundScene.PastStartStep(h);
@@ -165,7 +165,7 @@ public class PlaySoundTests
     [InlineData(5)]
     public void MusicOff_KeepsTheMusicSilent_WhileEffectsPlay(int background)
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         h.Host.Settings.SetInt("BackgroundSound", background);
         var s = SoundScene.Load(h);
         SoundScene.PastStartStep(h);
@@ -181,7 +181,7 @@ public class PlaySoundTests
     [Fact]
     public void MusicOff_StaysOffInTheNextScene_AtItsStartStep()
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         MyAudioSettings.background = 0;
         SoundScene.Load(h, withSettings: false);
         SoundScene.PastStartStep(h);
@@ -197,7 +197,7 @@ public class PlaySoundTests
     [Fact]
     public void StartStep_ComesATenthOfASecondAfterTheFirstFrame_AndMakesTheListenerHeard()
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         var s = SoundScene.Load(h);
         h.Host.Audio.ListenerVolume = 0f;
 
@@ -214,7 +214,7 @@ public class PlaySoundTests
     [Fact]
     public void Creation_ReadsTheMusicKey_ButLeavesTheEffectsKeyToTheSettings()
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         h.Host.Settings.SetInt("BackgroundSound", 0);
         h.Host.Settings.SetInt("SFX", 0);
 
@@ -228,7 +228,7 @@ public class PlaySoundTests
     [Fact]
     public void PauseThenCheck_ResumesTheGroupsWhereTheyStopped_NotFromTheTop()
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         var s = SoundScene.Load(h);
         SoundScene.PastStartStep(h);
         h.Frames(20);
@@ -250,7 +250,7 @@ public class PlaySoundTests
     [Fact]
     public void GroupsWithEmptyElements_AreStartedAndPausedAroundThem()
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         var s = SoundScene.Load(h);
         s.Player.PlaneAudioSources = new AudioSource?[] { null, s.Plane, null };
         s.Player.FlyAudioSources = new AudioSource?[] { null, s.Fly };
@@ -268,7 +268,7 @@ public class PlaySoundTests
     [Fact]
     public void WithoutACamera_OrWithAnEmptySlot_AnOperationIsSilent()
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         var s = SoundScene.Load(h, p =>
         {
             p.buttonClickSound = Tones.Level("click", 0.5f);
@@ -287,7 +287,7 @@ public class PlaySoundTests
     [Fact]
     public void UpdateValuesFromPrefs_ReloadsOnlyTheKeysThatExist()
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         var s = SoundScene.Load(h);
         MyAudioSettings.background = 7;
         MyAudioSettings.soundEffects = 7;
@@ -314,7 +314,7 @@ public class PlaySoundTests
     [MemberData(nameof(Helpers))]
     public void PlayingHelpers_PlayTheGivenClipOnce_OrTheSourceClipLooping(string helper, bool loop, bool clipGiven, float heard)
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         var s = SoundScene.Load(h, loopAmplitude: 0f);
         SoundScene.PastStartStep(h);
         var source = h.Host.Scenes.Active.CreateObject("Effect").AddComponent<AudioSource>(a => a.Clip = Tones.Level("own", 0.2f, 0.1f));

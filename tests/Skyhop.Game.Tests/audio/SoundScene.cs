@@ -14,7 +14,7 @@ internal sealed class SoundScene
     public required SceneObject Camera;
 
     /// <summary>Loads the scene; <paramref name="fill"/> may set the player's clip slots first.</summary>
-    public static SoundScene Load(ServiceHost host, Action<PlaySound>? fill = null, bool withSettings = true, float loopAmplitude = 0.15f)
+    public static SoundScene Load(GameTestHost host, Action<PlaySound>? fill = null, bool withSettings = true, float loopAmplitude = 0.15f)
     {
         SoundScene? made = null;
         host.Load(scene =>
@@ -41,5 +41,5 @@ internal sealed class SoundScene
     }
 
     /// <summary>Past the player's start step (0.1 s after its first frame).</summary>
-    public static void PastStartStep(ServiceHost host) => host.Frames(10);
+    public static void PastStartStep(GameTestHost host) => host.Frames(10);
 }

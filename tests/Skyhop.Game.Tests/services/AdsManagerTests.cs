@@ -23,14 +23,14 @@ public class AdsManagerTests
 {
     sealed class Rig : IDisposable
     {
-        public readonly ServiceHost Host;
+        public readonly GameTestHost Host;
         public readonly AdsManager? Ads;
         public CountingRewards Rewards = null!;
         public int Earned;
 
         public Rig(string mode = LaunchSettings.AdsNormal)
         {
-            Host = new ServiceHost(settings: new Dictionary<string, string> { [LaunchSettings.Ads] = mode });
+            Host = new GameTestHost(settings: new Dictionary<string, string> { [LaunchSettings.Ads] = mode });
             Ads = AdsManager.Install(Host.Host);
             Host.Load(scene => Rewards = scene.CreateObject("Rewards").AddComponent<CountingRewards>());
             if (Ads != null) Ads.RewardEarned += () => Earned++;
@@ -54,7 +54,7 @@ public class AdsManagerTests
         using var dir = new TempDataDir();
         File.WriteAllText(dir.File("flags.json"), """{ "source": "served.json" }""");
         File.WriteAllText(dir.File("served.json"), """{ "Complete_inter_active": true }""");
-        using var h = new ServiceHost(dir.Path, new Dictionary<string, string> { [LaunchSettings.Ads] = LaunchSettings.AdsNone });
+        using var h = new GameTestHost(dir.Path, new Dictionary<string, string> { [LaunchSettings.Ads] = LaunchSettings.AdsNone });
         Assert.True(GameServices.RemoteConfig.FetchAndActivate());
 
         Assert.Null(AdsManager.Install(h.Host));

@@ -19,7 +19,7 @@ public class AnalyticsTests
     {
         using var dir = new TempDataDir();
         File.WriteAllText(dir.File("analytics.jsonl"), "{\"event\":\"from an earlier run\"}\n");
-        using (new ServiceHost(dir.Path))
+        using (new GameTestHost(dir.Path))
         {
             Analytics.LogEvent("First_Open", "", "");
             Analytics.LogEvent("Level_Complete", "Level_No. ", 3);
@@ -48,7 +48,7 @@ public class AnalyticsTests
     [Fact]
     public void ACallThatThrows_IsLoggedAndSwallowed()
     {
-        using var h = new ServiceHost();
+        using var h = new GameTestHost();
         var broken = new ThrowingAnalytics();
         GameServices.Analytics = broken;
 
@@ -68,7 +68,7 @@ public class AnalyticsTests
     {
         using var dir = new TempDataDir();
         Directory.CreateDirectory(dir.File("analytics.jsonl"));
-        using var h = new ServiceHost(dir.Path);
+        using var h = new GameTestHost(dir.Path);
 
         Analytics.LogEvent("Level_Selection", "Level No.", 2);
 
@@ -80,8 +80,8 @@ public class AnalyticsTests
     {
         using var first = new TempDataDir();
         using var second = new TempDataDir();
-        using (new ServiceHost(first.Path)) Analytics.LogEvent("one");
-        using (new ServiceHost(second.Path)) Analytics.LogEvent("two");
+        using (new GameTestHost(first.Path)) Analytics.LogEvent("one");
+        using (new GameTestHost(second.Path)) Analytics.LogEvent("two");
 
         Assert.Single(File.ReadAllLines(first.File("analytics.jsonl")));
         Assert.Contains("two", File.ReadAllText(second.File("analytics.jsonl")), StringComparison.Ordinal);

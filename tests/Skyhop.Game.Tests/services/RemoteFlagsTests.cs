@@ -19,7 +19,7 @@ public class RemoteFlagsTests
     }
 
     /// <summary>Runs a fetch the way the game does: the component requests it, a later frame completes it.</summary>
-    static void FetchOnce(ServiceHost h)
+    static void FetchOnce(GameTestHost h)
     {
         if (RemoteConfigManager.Instance == null)
             h.Load(scene => scene.CreateObject("RemoteConfig").AddComponent<RemoteConfigManager>());
@@ -32,7 +32,7 @@ public class RemoteFlagsTests
     public void EveryFlag_ReadsFalse_UntilValuesHaveBeenActivatedOnce()
     {
         using var dir = new TempDataDir();
-        using var h = new ServiceHost(dir.Path);
+        using var h = new GameTestHost(dir.Path);
 
         Assert.All(RemoteFlags.All, key => Assert.False(RemoteFlags.Get(key)));
         FetchOnce(h);
@@ -49,7 +49,7 @@ public class RemoteFlagsTests
     {
         using var dir = new TempDataDir();
         ServeFrom(dir, "served.json", """{ "Complete_inter_active": true }""");
-        using var h = new ServiceHost(dir.Path);
+        using var h = new GameTestHost(dir.Path);
         FetchOnce(h);
         Assert.True(RemoteFlags.Get("Complete_inter_active"));
 
@@ -82,7 +82,7 @@ public class RemoteFlagsTests
     {
         using var dir = new TempDataDir();
         ServeFrom(dir, "served.json", """{ "Complete_inter_active": true, "Levels_inter_active": false }""");
-        using var h = new ServiceHost(dir.Path);
+        using var h = new GameTestHost(dir.Path);
         FetchOnce(h);
         Assert.True(RemoteFlags.Get("Complete_inter_active"));
 
@@ -102,10 +102,10 @@ public class RemoteFlagsTests
     {
         using var dir = new TempDataDir();
         ServeFrom(dir, "served.json", """{ "Gameplay_banner_active": true, "exit_inter_active": false }""");
-        using (var h = new ServiceHost(dir.Path)) FetchOnce(h);
+        using (var h = new GameTestHost(dir.Path)) FetchOnce(h);
 
         File.Delete(dir.File("flags.json"));
-        using var next = new ServiceHost(dir.Path);
+        using var next = new GameTestHost(dir.Path);
         Assert.True(RemoteFlags.Get("Gameplay_banner_active"));
         Assert.False(RemoteFlags.Get("exit_inter_active"));
 
@@ -121,7 +121,7 @@ public class RemoteFlagsTests
         ServeFrom(dir, "served.json", """{ "Setting_inter_active": false }""");
         var given = dir.File("given.json");
         File.WriteAllText(given, """{ "Setting_inter_active": "true", "exit_inter_active": 1, "Levels_inter_active": "yes" }""");
-        using var h = new ServiceHost(dir.Path, new Dictionary<string, string> { [LaunchSettings.FlagsFile] = given });
+        using var h = new GameTestHost(dir.Path, new Dictionary<string, string> { [LaunchSettings.FlagsFile] = given });
 
         FetchOnce(h);
 
@@ -136,7 +136,7 @@ public class RemoteFlagsTests
     {
         using var dir = new TempDataDir();
         File.WriteAllText(dir.File(RemoteConfigService.ActivatedFileName), "{ broken");
-        using var h = new ServiceHost(dir.Path);
+        using var h = new GameTestHost(dir.Path);
 
         Assert.All(RemoteFlags.All, key => Assert.False(RemoteFlags.Get(key)));
         Assert.Contains(h.Warnings, w => w.Contains("cannot be read", StringComparison.Ordinal));
@@ -150,7 +150,7 @@ public class RemoteFlagsTests
         var fifo = dir.File("served.json");
         using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit();
         File.WriteAllText(dir.File("flags.json"), """{ "source": "served.json" }""");
-        using var h = new ServiceHost(dir.Path);
+        using var h = new GameTestHost(dir.Path);
 
         var service = GameServices.RemoteConfig;
         var fetch = Task.Run(() => service.Fetch(out _));
@@ -166,7 +166,7 @@ public class RemoteFlagsTests
     public void ADeviceOrFolderAsSource_IsAFailedFetch(string path)
     {
         if (OperatingSystem.IsWindows()) return;
-        using var h = new ServiceHost(settings: new Dictionary<string, string> { [LaunchSettings.FlagsFile] = path });
+        using var h = new GameTestHost(settings: new Dictionary<string, string> { [LaunchSettings.FlagsFile] = path });
 
         Assert.False(GameServices.RemoteConfig.Fetch(out _));
         Assert.Contains(h.Warnings, w => w.Contains(path, StringComparison.Ordinal));

@@ -1,6 +1,7 @@
-// A headless host for one game test: fixed 1/60 s frames, settings in memory, the game's
-// class-level state registered (so every host starts from a fresh run), and a check at the end
-// that nothing logged an error the test did not expect.
+// A headless host for one game test: fixed 1/60 s frames, settings in memory or in a data folder
+// (a second host on the same folder is the next run of the program), launch settings, the game's
+// class-level state registered (so every host starts from a fresh run), every log line kept, and a
+// check at the end that nothing logged an error the test did not expect.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Scenes;
@@ -9,16 +10,15 @@ namespace Skyhop.Game.Tests;
 
 public sealed class GameTestHost : IDisposable
 {
-    readonly List<string> errors = new();
-    readonly Action<LogLevel, string> sink;
+    readonly LogRecorder log = new();
 
-    public GameTestHost()
+    public GameTestHost(string? dataDirectory = null, IReadOnlyDictionary<string, string>? settings = null)
     {
         Backend = new HeadlessBackend();
-        var options = new HostOptions();
+        var options = new HostOptions { DataDirectory = dataDirectory };
         options.StateAssemblies.Add(typeof(HeliController).Assembly);
-        sink = (level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); };
-        Log.AddSink(sink);
+        if (settings != null)
+            foreach (var (k, v) in settings) options.Settings[k] = v;
         Host = new EngineHost(Backend, options);
     }
 
@@ -26,18 +26,16 @@ public sealed class GameTestHost : IDisposable
     public HeadlessBackend Backend { get; }
     public Scene Scene => Host.Scenes.Active;
 
+    public IReadOnlyList<string> Messages => log.Messages;
+    public IReadOnlyList<string> Warnings => log.Warnings;
+    public IReadOnlyList<string> Errors => log.Errors;
+
     /// <summary>Builds a scene the way content does and makes it live, so every reference is set before creation.</summary>
     public Scene Load(Action<Scene> build)
     {
-        Host.Scenes.SetBuildList(new[] { new SceneDefinition("test", scene => Build(scene, build)) });
+        Host.Scenes.SetBuildList(new[] { SceneDefinition.InOnePiece("test", build) });
         Host.Scenes.LoadNow(0);
         return Host.Scenes.Active;
-    }
-
-    static IEnumerable<float> Build(Scene scene, Action<Scene> build)
-    {
-        build(scene);
-        yield return 1f;
     }
 
     public void Frames(int n) => Host.RunFrames(n);
@@ -47,8 +45,8 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Log.RemoveSink(sink);
-        if (errors.Count != 0)
-            throw new Xunit.Sdk.XunitException("Unexpected logged errors:\n" + string.Join("\n", errors));
+        log.Dispose();
+        if (Errors.Count != 0)
+            throw new Xunit.Sdk.XunitException("Unexpected logged errors:\n" + string.Join("\n", Errors));
     }
 }
