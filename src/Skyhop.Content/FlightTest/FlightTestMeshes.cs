@@ -10,7 +10,7 @@ public static class FlightTestMeshes
 {
     static Mesh? box, quad;
 
-    /// <summary>A unit box centred on the origin, four vertices a face so each face is lit flat.</summary>
+    /// <summary>A unit box centred on the origin, each face lit flat.</summary>
     public static Mesh Box() => box ??= MakeBox();
 
     /// <summary>A unit square in the x–z plane facing up, centred on the origin.</summary>
@@ -26,27 +26,8 @@ public static class FlightTestMeshes
         return o;
     }
 
-    static Mesh MakeBox()
-    {
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var indices = new List<int>();
-        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (var n in axes)
-        {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            var v = Vector3.Cross(n, u);
-            int start = vertices.Count;
-            foreach (var (a, b) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-            {
-                vertices.Add(0.5f * (n + a * u + b * v));
-                normals.Add(n);
-            }
-            // Wound so the face is front-facing seen from outside in the left-handed frame.
-            indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
-        }
-        return Finish(new Mesh("box") { Vertices = vertices.ToArray(), Normals = normals.ToArray(), Indices = indices.ToArray() });
-    }
+    // White, so each object's material colour shows as it is.
+    static Mesh MakeBox() => Finish(new World.MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).ToMesh("box"));
 
     static Mesh MakeQuad()
     {
