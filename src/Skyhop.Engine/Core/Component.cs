@@ -80,8 +80,6 @@ public abstract class Component
     protected internal virtual void OnAppPause(bool paused) { }
     protected internal virtual void OnAppFocus(bool focused) { }
 
-    internal bool OverridesDrawImmediate;
-
     /// <summary>Called on a copy made from a template, after references were redirected; copy buffers here.</summary>
     protected internal virtual void OnCloned(Component original) { }
 

@@ -75,6 +75,9 @@ public sealed class EngineHost : IDisposable
     public double LastLogicSeconds { get; private set; }
     public double LastPresentSeconds { get; private set; }
 
+    /// <summary>The last frame's engine work split by part, for benchmarks and the timedemo.</summary>
+    public FramePhaseTimes LastPhases { get; private set; }
+
     /// <summary>Runs one frame whose real length the backend decides.</summary>
     public void RunFrame() => RunFrame(Backend.BeginFrame());
 
@@ -90,22 +93,27 @@ public sealed class EngineHost : IDisposable
         Ui.ProcessInput();
         Input.Resolve();
         NotifyFocus();
+        long tInput = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // 2. physics
         Physics.Simulate(Time.DeltaTime);
         World.FlushDestroys();
+        long tPhysics = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // 3. start and per-frame steps
         World.RunStarts();
         World.RunUpdates();
+        long tUpdates = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // 4. scheduler
         Scheduler.RunDue();
         World.FlushDestroys();
+        long tScheduler = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // 5. animation and late steps
         Animation.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         World.RunLateUpdates();
+        long tLate = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // 6. scene change
         Scenes.AdvanceBackground();
@@ -117,7 +125,9 @@ public sealed class EngineHost : IDisposable
             nextSettingsFlush = Time.RealTime + Options.SettingsFlushSeconds;
         }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        LastLogicSeconds = (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
+        LastLogicSeconds = Seconds(t1 - t0);
+        LastPhases = new FramePhaseTimes(Seconds(tInput - t0), Seconds(tPhysics - tInput), Seconds(tUpdates - tPhysics),
+            Seconds(tScheduler - tUpdates), Seconds(tLate - tScheduler), Seconds(t1 - tLate));
 
         // 7. draw and sound
         Draw.Clear();
@@ -125,6 +135,8 @@ public sealed class EngineHost : IDisposable
         Backend.Present(this, realDelta);
         LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
     }
+
+    static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;
 
     public void RunFrames(int count)
     {

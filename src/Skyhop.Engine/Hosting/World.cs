@@ -12,6 +12,11 @@ public sealed class World
 {
     readonly EngineHost host;
     readonly List<Component?> live = new();
+    // The components whose type overrides a frame step, in creation order, so a frame never calls the
+    // empty step of the many components that have none; destroyed ones drop out at the next compaction.
+    readonly List<Component> updaters = new();
+    readonly List<Component> lateUpdaters = new();
+    readonly List<Component> drawers = new();
     readonly List<Component> pendingStart = new();
     readonly List<SceneObject> pendingDestroy = new();
     readonly List<Component> pendingComponentDestroy = new();
@@ -96,7 +101,10 @@ public sealed class World
             c.Created = true;
             c.RegistryIndex = live.Count;
             live.Add(c);
-            c.OverridesDrawImmediate = OverridesDraw(c.GetType());
+            var steps = StepsOverriddenBy(c.GetType());
+            if ((steps & FrameSteps.Update) != 0) updaters.Add(c);
+            if ((steps & FrameSteps.LateUpdate) != 0) lateUpdaters.Add(c);
+            if ((steps & FrameSteps.DrawImmediate) != 0) drawers.Add(c);
             Call(c, ComponentStep.Create);
         }
         if (c.Enabled && !c.EnabledCalled && c.Object.IsShown && !c.Destroyed)
@@ -141,11 +149,11 @@ public sealed class World
 
     internal void RunUpdates()
     {
-        int count = live.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = live[i];
-            if (c == null || !c.Started || !c.EnabledCalled || c.Destroyed) continue;
+            var c = updaters[i];
+            if (!c.Started || !c.EnabledCalled || c.Destroyed) continue;
             try { c.OnUpdate(); }
             catch (Exception e) { Report(c, "per-frame step", e); }
         }
@@ -154,11 +162,11 @@ public sealed class World
 
     internal void RunLateUpdates()
     {
-        int count = live.Count;
+        int count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = live[i];
-            if (c == null || !c.Started || !c.EnabledCalled || c.Destroyed) continue;
+            var c = lateUpdaters[i];
+            if (!c.Started || !c.EnabledCalled || c.Destroyed) continue;
             try { c.OnLateUpdate(); }
             catch (Exception e) { Report(c, "late step", e); }
         }
@@ -194,28 +202,39 @@ public sealed class World
     static void Report(Component c, string what, Exception e) =>
         Log.Error($"{c.GetType().Name} on '{c.Object?.Path}' threw in its {what}: {Operations.Unwrap(e)}");
 
-    static readonly Dictionary<Type, bool> drawOverrides = new();
+    [Flags]
+    enum FrameSteps { None = 0, Update = 1, LateUpdate = 2, DrawImmediate = 4 }
 
-    static bool OverridesDraw(Type t)
+    static readonly Dictionary<Type, FrameSteps> overridden = new();
+
+    static FrameSteps StepsOverriddenBy(Type t)
     {
-        lock (drawOverrides)
+        lock (overridden)
         {
-            if (drawOverrides.TryGetValue(t, out var v)) return v;
-            var m = t.GetMethod(nameof(Component.OnDrawImmediate), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
-            v = m != null && m.DeclaringType != typeof(Component);
-            drawOverrides[t] = v;
-            return v;
+            if (overridden.TryGetValue(t, out var steps)) return steps;
+            steps = FrameSteps.None;
+            if (Overrides(t, nameof(Component.OnUpdate))) steps |= FrameSteps.Update;
+            if (Overrides(t, nameof(Component.OnLateUpdate))) steps |= FrameSteps.LateUpdate;
+            if (Overrides(t, nameof(Component.OnDrawImmediate))) steps |= FrameSteps.DrawImmediate;
+            overridden[t] = steps;
+            return steps;
         }
+    }
+
+    static bool Overrides(Type t, string method)
+    {
+        var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        return m != null && m.DeclaringType != typeof(Component);
     }
 
     /// <summary>Components that draw immediate-mode content, for the renderer.</summary>
     internal void RunDrawImmediate(Rendering.ImmediateDraw draw)
     {
-        int count = live.Count;
+        int count = drawers.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = live[i];
-            if (c == null || !c.OverridesDrawImmediate || !c.EnabledCalled || c.Destroyed) continue;
+            var c = drawers[i];
+            if (!c.EnabledCalled || c.Destroyed) continue;
             try { c.OnDrawImmediate(draw); }
             catch (Exception e) { Report(c, "drawing step", e); }
         }
@@ -294,6 +313,8 @@ public sealed class World
         pendingStart.Remove(c);
     }
 
+    static readonly Predicate<Component> IsDestroyed = static c => c.Destroyed;
+
     void Compact()
     {
         int w = 0;
@@ -306,6 +327,9 @@ public sealed class World
         }
         live.RemoveRange(w, live.Count - w);
         holes = 0;
+        updaters.RemoveAll(IsDestroyed);
+        lateUpdaters.RemoveAll(IsDestroyed);
+        drawers.RemoveAll(IsDestroyed);
     }
 
     // ---- Finding ----

@@ -3,7 +3,8 @@
 // most MaxStepsPerFrame, dropping the rest, so a slow frame cannot snowball. Around each step:
 //  1. colliders and bodies that came or went since the last step join or leave the library's world;
 //  2. transforms that game code moved are copied to their bodies (see Rigidbody), waiting forces act;
-//  3. the library steps (single-threaded, deterministic solver, sleeping allowed);
+//  3. the library steps (single-threaded, deterministic solver, sleeping allowed), unless every
+//     body is held still by game code, when only trigger overlaps can change (see StillSteps);
 //  4. simulated bodies write their placement back to their transforms;
 //  5. trigger enter / inside / leave and first-touch contact reports go to the components of each
 //     collider's object and, when different, of its rigid body's object (exceptions are logged).
@@ -123,7 +124,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Flush();
         BeforeStep(dt);
         Triggers.BeginStep();
-        if (IsQuiet(dt)) QuietStepCount++;
+        if (CanStepStill(dt)) StepStill();
         else world.Step(dt, false);
         AfterStep();
         Triggers.EndStep(reports);
@@ -131,62 +132,6 @@ public sealed partial class PhysicsWorld : IDisposable
         StepCount++;
         Deliver();
         LastStepSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-    }
-
-    /// <summary>Steps in which nothing could move or touch, so the library was not asked to step.</summary>
-    public long QuietStepCount { get; private set; }
-
-    /// <summary>How close (world units) another collider may come before a step is never skipped.</summary>
-    public const float QuietMargin = 2f;
-
-    bool staticMovedThisStep;
-
-    // NOTE: the library's step costs about 20 µs even when there is nothing to do, more than the
-    // rest of a typical frame. A step is skipped only when it could change nothing: no collider
-    // without a body was moved, no trigger pair or contact is kept from the last step, and every
-    // body is awake and held still by game code (no velocity, no gravity) with no other collider within
-    // QuietMargin of it. The tree of bounds is still updated, so ray casts and the next real step
-    // see every body where it is.
-    bool IsQuiet(float dt)
-    {
-        if (staticMovedThisStep || Triggers.PairCount > 0) return false;
-        bool gravityOn = gravity != Vector3.Zero;
-        for (int i = 0; i < links.Count; i++)
-        {
-            var link = links[i];
-            if (!link.IsDynamic) continue;
-            var body = link.Body;
-            // A sleeping body may have been woken for the next step, which only a real step carries out.
-            if (!body.IsActive) return false;
-            if (gravityOn && body.AffectedByGravity) return false;
-            if (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero) return false;
-            if (body.Contacts.Count > 0) return false;
-        }
-        world.DynamicTree.Update(false, dt);
-        for (int i = 0; i < links.Count; i++)
-        {
-            var link = links[i];
-            if (link.IsDynamic && HasNeighbour(link.Body)) return false;
-        }
-        return true;
-    }
-
-    bool HasNeighbour(RigidBody body)
-    {
-        var shapes = body.Shapes;
-        if (shapes.Count == 0) return false;
-        JBoundingBox box = shapes[0].WorldBoundingBox;
-        for (int i = 1; i < shapes.Count; i++) JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox, out box);
-        var margin = new JVector(QuietMargin, QuietMargin, QuietMargin);
-        box = new JBoundingBox(box.Min - margin, box.Max + margin);
-        candidates.Clear();
-        var sink = new Jitter2.DataStructures.CollectionSink<Jitter2.Collision.IDynamicTreeProxy>(candidates);
-        world.DynamicTree.Query(ref sink, box);
-        bool found = false;
-        foreach (var proxy in candidates)
-            if (proxy is not RigidBodyShape { RigidBody: var other } || other != body) { found = true; break; }
-        candidates.Clear();
-        return found;
     }
 
     void BeforeStep(float dt)

@@ -52,6 +52,29 @@ public class LifecycleTests
         _ = first; _ = second;
     }
 
+    [Fact]
+    public void AfterManyDestroys_TheRestStillRunEveryStepInCreationOrder_AndTheDestroyedNone()
+    {
+        using var t = new TestHost();
+        Recorder.Global.Clear();
+        var all = Enumerable.Range(0, 300)
+            .Select(i => t.Create("r" + i).AddComponent<Recorder>(c => c.Label = i.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            .ToList();
+        t.Frames(1);
+        // Enough destroyed at once that the host tidies its lists of components away.
+        foreach (var r in all.Where((_, i) => i % 3 != 0)) r.Object.Destroy();
+        t.Frames(1);
+        var late = t.Create("late").AddComponent<Recorder>(c => c.Label = "late");
+        t.Frames(1);
+        Recorder.Global.Clear();
+        t.Frames(1);
+
+        var expected = all.Where((_, i) => i % 3 == 0).Select(r => r.Label).Append("late").ToList();
+        Assert.Equal(expected, Recorder.Global.Where(s => s.EndsWith(":update", StringComparison.Ordinal)).Select(s => s[..^7]));
+        Assert.Equal(expected, Recorder.Global.Where(s => s.EndsWith(":late", StringComparison.Ordinal)).Select(s => s[..^5]));
+        _ = late;
+    }
+
     sealed class Spawner : Component
     {
         public Recorder? Spawned;

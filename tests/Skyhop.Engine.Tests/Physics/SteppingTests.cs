@@ -135,36 +135,58 @@ public class SteppingTests
         yield return 1f;
     }
 
-    [Fact]
-    public void StepsWithNothingToDo_AreSkipped_WhileArrivalsAndFallsStillHappen()
+    /// <summary>
+    /// A body moved by code along a path past a trigger, through a second one, then into a solid wall;
+    /// returns what its object heard, with the physics step of each report.
+    /// </summary>
+    static (List<(string Kind, string Other, long Step)> Heard, long StillSteps) FlyThroughZonesIntoAWall(bool stillSteps)
     {
         using var t = new TestHost();
-        var zone = Box(t, "zone", new Vector3(0f, 0f, 40f), new Vector3(4f), trigger: true);
+        t.Host.Physics.StillStepsAllowed = stillSteps;
+        Box(t, "zone a", new Vector3(0f, 0f, 20f), new Vector3(4f), trigger: true);
+        Box(t, "zone b", new Vector3(0.5f, 0f, 30f), new Vector3(2f, 2f, 6f), trigger: true);
+        Box(t, "wall", new Vector3(0f, 0f, 45f), new Vector3(10f, 10f, 1f));
         var flyer = Body(t, "flyer", Vector3.Zero, Vector3.One);
         var reports = flyer.Object.AddComponent<Reports>();
-        float z = 0f;
-        flyer.Object.AddComponent<MoveByCode>(m => m.PositionAt = _ => new Vector3(0f, 0f, z));
+        flyer.Object.AddComponent<MoveByCode>(m => m.PositionAt = f => new Vector3(0f, 0f, MathF.Min(f * 0.25f, 44.6f)));
+        t.Frames(200);
+        var heard = reports.Log.Select(e => (e.Kind, e.Other.Object.Name, e.Step)).ToList();
+        return (heard, t.Host.Physics.StillStepCount);
+    }
 
-        t.Frames(30);
-        long quiet = t.Host.Physics.QuietStepCount;
-        Assert.True(quiet >= 25, $"only {quiet} of 30 steps far from everything were skipped");
+    [Fact]
+    public void StillSteps_ReportTheSameAsTheLibrarysSteps()
+    {
+        var real = FlyThroughZonesIntoAWall(stillSteps: false);
+        var still = FlyThroughZonesIntoAWall(stillSteps: true);
 
-        // Flying into the zone: the steps near it are real, and it is met as before.
-        for (int i = 0; i < 60 && reports.Count("enter", zone) == 0; i++) { z += 1f; t.Frames(1); }
-        Assert.Equal(1, reports.Count("enter", zone));
-        long nearZone = t.Host.Physics.QuietStepCount;
-        t.Frames(5);
-        Assert.Equal(nearZone, t.Host.Physics.QuietStepCount);
+        Assert.Equal(0, real.StillSteps);
+        Assert.True(still.StillSteps > 150, $"only {still.StillSteps} of 200 steps were still");
+        Assert.Contains(real.Heard, e => e is ("enter", "zone a", _));
+        Assert.Contains(real.Heard, e => e is ("leave", "zone b", _));
+        Assert.Contains(real.Heard, e => e is ("contact", "wall", _));
+        Assert.Equal(real.Heard, still.Heard);
+    }
 
-        // Gravity on: a real step at once, and the body falls.
-        z = 200f;
+    [Fact]
+    public void StillStepsEnd_WhenGravityOrAVelocityMovesTheBody()
+    {
+        using var t = new TestHost();
+        var flyer = Body(t, "flyer", Vector3.Zero, Vector3.One);
         t.Frames(10);
-        flyer.Object.RemoveComponent(flyer.Object.GetComponent<MoveByCode>()!);
+        long before = t.Host.Physics.StillStepCount;
+        Assert.True(before >= 8, $"only {before} of 10 steps far from everything were still");
+
+        flyer.Velocity = new Vector3(0f, 0f, 5f);
+        t.Frames(10);
+        Assert.Equal(before, t.Host.Physics.StillStepCount);
+        Assert.True(flyer.Transform.Position.Z > 0.5f, "the body did not move");
+
+        flyer.Velocity = Vector3.Zero;
         flyer.UseGravity = true;
         float y0 = flyer.Transform.Position.Y;
-        long before = t.Host.Physics.QuietStepCount;
         t.Frames(30);
-        Assert.Equal(before, t.Host.Physics.QuietStepCount);
+        Assert.Equal(before, t.Host.Physics.StillStepCount);
         Assert.True(flyer.Transform.Position.Y < y0 - 1f, "the body did not fall");
     }
 }

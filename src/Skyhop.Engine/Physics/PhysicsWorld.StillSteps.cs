@@ -1,0 +1,105 @@
+// Steps in which every body is held still by game code (moved by setting its transform, no velocity,
+// no gravity, no contacts). Such a step can change nothing but which trigger volumes the bodies
+// overlap, so the world tests exactly that itself, with the library's own overlap test, instead of
+// asking the library to step.
+// NOTE: the library's step costs about 20 µs even when there is nothing to do, more than the rest of
+// a typical frame, and the plane of a game is such a body for almost all of a flight. A still step
+// is abandoned for a real one as soon as a solid collider overlaps a body (the real step then makes
+// the contact), a static collider was moved (it may have to wake a sleeper) or a body sleeps (only a
+// real step carries out a wake-up). The tree of bounds is updated either way, so ray casts and the
+// next real step see every body where it is.
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Skyhop.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<IDynamicTreeProxy> neighbours = new();
+    readonly List<(Collider A, Collider B)> stillTouches = new();
+    bool staticMovedThisStep;
+
+    /// <summary>Steps carried out without the library because every body was held still.</summary>
+    public long StillStepCount { get; private set; }
+
+    /// <summary>Still steps on (the default); off, the library steps every time, for comparison.</summary>
+    public bool StillStepsAllowed { get; set; } = true;
+
+    bool CanStepStill(float dt)
+    {
+        if (!StillStepsAllowed || staticMovedThisStep) return false;
+        bool gravityOn = gravity != Vector3.Zero;
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (!link.IsDynamic) continue;
+            var body = link.Body;
+            if (!body.IsActive) return false;
+            if (gravityOn && body.AffectedByGravity) return false;
+            if (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero) return false;
+            if (body.Contacts.Count > 0) return false;
+        }
+        world.DynamicTree.Update(false, dt);
+        stillTouches.Clear();
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (link.IsDynamic && !GatherTriggerOverlaps(link.Body)) return false;
+        }
+        return true;
+    }
+
+    void StepStill()
+    {
+        foreach (var (a, b) in stillTouches) Triggers.Touch(a, b);
+        stillTouches.Clear();
+        StillStepCount++;
+    }
+
+    /// <summary>
+    /// Collects the trigger pairs of the body's shapes; false when a solid pair overlaps, which needs
+    /// the library's contact.
+    /// </summary>
+    bool GatherTriggerOverlaps(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (int s = 0; s < shapes.Count; s++)
+        {
+            var shape = shapes[s];
+            neighbours.Clear();
+            var sink = new CollectionSink<IDynamicTreeProxy>(neighbours);
+            world.DynamicTree.Query(ref sink, shape.WorldBoundingBox);
+            for (int n = 0; n < neighbours.Count; n++)
+            {
+                if (neighbours[n] is not RigidBodyShape other || other.RigidBody == body) continue;
+                var otherBody = other.RigidBody;
+                // The library never tests a pair of static bodies; a sleeping body is ruled out above.
+                if (otherBody.MotionType == MotionType.Static && body.MotionType == MotionType.Static) continue;
+                if (!Overlap(shape, body, other, otherBody)) continue;
+                var a = ColliderOf(shape);
+                var b = ColliderOf(other);
+                if (a == null || b == null) continue;
+                if (!a.IsTrigger && !b.IsTrigger) { neighbours.Clear(); return false; }
+                stillTouches.Add((a, b));
+            }
+        }
+        neighbours.Clear();
+        return true;
+    }
+
+    /// <summary>The test the library's step makes for a pair, with the trigger filter's rule for a touch.</summary>
+    static bool Overlap(RigidBodyShape shapeA, RigidBody bodyA, RigidBodyShape shapeB, RigidBody bodyB)
+    {
+        var oa = bodyA.Orientation;
+        var ob = bodyB.Orientation;
+        var pa = bodyA.Position;
+        var pb = bodyB.Position;
+        return NarrowPhase.MprEpa(shapeA, shapeB, oa, ob, pa, pb,
+                   out _, out _, out _, out float penetration)
+               && penetration >= 0f;
+    }
+}
