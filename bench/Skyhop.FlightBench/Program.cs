@@ -23,41 +23,22 @@ else if (args.Length != 0) { Console.Error.WriteLine("usage: Skyhop.FlightBench 
 
 var c = CultureInfo.InvariantCulture;
 var content = new SkyhopContent();
-var options = new HostOptions();
-options.StateAssemblies.AddRange(content.StateAssemblies);
-var backend = new HeadlessBackend();
-using var host = new EngineHost(backend, options);
-host.Scenes.SetBuildList(content.BuildList);
-content.Configure(host);
-host.Scenes.LoadNow(host.Scenes.IndexOf(FlightTestScene.SceneName));
 
-var plane = host.Scenes.FindByName("Plane")!.GetComponent<HeliController>()!;
-var throttle = host.Scenes.FindByName("Throttle")!.GetComponent<Slider>()!;
-
-// Take off and settle into a climbing right turn before measuring.
-host.RunFrames(30);
-throttle.Value = 1f;
-host.RunFrames(360);
-backend.Hold(KeyCode.DownArrow);
-backend.Hold(KeyCode.RightArrow);
-host.RunFrames(Warmup);
-
-double logic = 0, present = 0;
-var clock = Stopwatch.StartNew();
-long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-for (int i = 0; i < frames; i++)
-{
-    host.RunFrame();
-    logic += host.LastLogicSeconds;
-    present += host.LastPresentSeconds;
-}
-clock.Stop();
-long flightBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-double fps = frames / clock.Elapsed.TotalSeconds;
+// The first flight runs while the JIT is still recompiling hot code in the background; the second,
+// on a new host, is the one measured.
+var cold = Fly(frames);
+Console.WriteLine(string.Create(c, $"first flight (JIT warming up): {cold.FramesPerSecond:F0} frames/s"));
+using var flight = Fly(frames);
+var host = flight.Host;
+var plane = flight.Plane;
+double fps = flight.FramesPerSecond;
+cold.Dispose();
 var p = plane.Transform.Position;
-Console.WriteLine(string.Create(c, $"flight: {frames} host frames in {clock.Elapsed.TotalMilliseconds:F1} ms = {fps:F0} frames/s (target above {TargetFramesPerSecond:F0})"));
+Console.WriteLine(string.Create(c, $"flight: {frames} host frames in {flight.Seconds * 1000:F1} ms = {fps:F0} frames/s (target above {TargetFramesPerSecond:F0})"));
 Console.WriteLine(string.Create(c, $"  plane ended at ({p.X:F0}, {p.Y:F1}, {p.Z:F0}), speed {plane.speed:F3}, failed {Game_Manager.isFailed}, falling {HeliController.isGravity}"));
-Console.WriteLine(string.Create(c, $"  per frame: engine steps {logic * 1e6 / frames:F1} µs, drawing list and audio mix {present * 1e6 / frames:F1} µs, allocation {flightBytes / (double)frames:F1} bytes"));
+Console.WriteLine(string.Create(c, $"  per frame: engine steps {flight.LogicSeconds * 1e6 / frames:F1} µs, drawing list and audio mix {flight.PresentSeconds * 1e6 / frames:F1} µs, allocation {flight.Bytes / (double)frames:F1} bytes"));
+Console.WriteLine(string.Create(c, $"  engine steps by part, mean µs: input {flight.Phases[0] * 1e6 / frames:F1}, physics {flight.Phases[1] * 1e6 / frames:F1}, updates {flight.Phases[2] * 1e6 / frames:F1}, scheduler {flight.Phases[3] * 1e6 / frames:F1}, late {flight.Phases[4] * 1e6 / frames:F1}, scenes {flight.Phases[5] * 1e6 / frames:F1}"));
+Console.WriteLine(string.Create(c, $"  physics steps: {host.Physics.StepCount}, of which still {host.Physics.StillStepCount}"));
 
 // The controller's own step, called directly so nothing else in the frame is counted.
 var step = typeof(HeliController).GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!
@@ -91,5 +72,56 @@ bool met = fps > TargetFramesPerSecond && steadyBytes == 0 && acceleratingBytes 
 Console.WriteLine(met ? "targets met" : "targets NOT met");
 return met ? 0 : 1;
 
+Flight Fly(int frames)
+{
+    var options = new HostOptions();
+    options.StateAssemblies.AddRange(content.StateAssemblies);
+    var backend = new HeadlessBackend();
+    var host = new EngineHost(backend, options);
+    host.Scenes.SetBuildList(content.BuildList);
+    content.Configure(host);
+    host.Scenes.LoadNow(host.Scenes.IndexOf(FlightTestScene.SceneName));
+
+    var plane = host.Scenes.FindByName("Plane")!.GetComponent<HeliController>()!;
+    var throttle = host.Scenes.FindByName("Throttle")!.GetComponent<Slider>()!;
+
+    // Take off and settle into a climbing right turn before measuring.
+    host.RunFrames(30);
+    throttle.Value = 1f;
+    host.RunFrames(360);
+    backend.Hold(KeyCode.DownArrow);
+    backend.Hold(KeyCode.RightArrow);
+    host.RunFrames(Warmup);
+
+    var result = new Flight(host, plane);
+    var clock = Stopwatch.StartNew();
+    long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < frames; i++)
+    {
+        host.RunFrame();
+        result.LogicSeconds += host.LastLogicSeconds;
+        result.PresentSeconds += host.LastPresentSeconds;
+        var phases = host.LastPhases;
+        result.Phases[0] += phases.Input; result.Phases[1] += phases.Physics; result.Phases[2] += phases.Updates;
+        result.Phases[3] += phases.Scheduler; result.Phases[4] += phases.Late; result.Phases[5] += phases.Scenes;
+    }
+    clock.Stop();
+    result.Bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+    result.Seconds = clock.Elapsed.TotalSeconds;
+    result.FramesPerSecond = frames / result.Seconds;
+    return result;
+}
+
 // A three-character string on the 64-bit runtime: header, length and characters, padded to 8.
 static long TextBytes(string s) => (22 + 2L * s.Length + 7) / 8 * 8;
+
+sealed class Flight(EngineHost host, HeliController plane) : IDisposable
+{
+    public EngineHost Host { get; } = host;
+    public HeliController Plane { get; } = plane;
+    public double Seconds, FramesPerSecond, LogicSeconds, PresentSeconds;
+    public long Bytes;
+    public readonly double[] Phases = new double[6];
+
+    public void Dispose() => Host.Dispose();
+}

@@ -5,8 +5,9 @@
 // NOTE: the library's step costs about 20 µs even when there is nothing to do, more than the rest of
 // a typical frame, and the plane of a game is such a body for almost all of a flight. A still step
 // is abandoned for a real one as soon as a solid collider overlaps a body (the real step then makes
-// the contact), a static collider was moved (it may have to wake a sleeper) or a body sleeps (only a
-// real step carries out a wake-up). The tree of bounds is updated either way, so ray casts and the
+// the contact), a static collider was moved (it may have to wake a sleeper), a dynamic body sleeps
+// (only a real step carries out a wake-up) or a static one is still awake (only a real step puts it
+// to sleep). The tree of bounds is updated either way, so ray casts and the
 // next real step see every body where it is.
 using System.Numerics;
 using Jitter2.Collision;
@@ -36,8 +37,10 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < links.Count; i++)
         {
             var link = links[i];
-            if (!link.IsDynamic) continue;
             var body = link.Body;
+            // A static body is awake from when it is built or moved until a real step puts it to
+            // sleep; until then the tree would refresh every one of its shapes on every step.
+            if (!link.IsDynamic) { if (body.IsActive) return false; continue; }
             if (!body.IsActive) return false;
             if (gravityOn && body.AffectedByGravity) return false;
             if (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero) return false;

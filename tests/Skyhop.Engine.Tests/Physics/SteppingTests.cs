@@ -189,4 +189,18 @@ public class SteppingTests
         Assert.Equal(before, t.Host.Physics.StillStepCount);
         Assert.True(flyer.Transform.Position.Y < y0 - 1f, "the body did not fall");
     }
+
+    [Fact]
+    public void GroundUnderAStillFlight_GoesToSleep_BeforeStillStepsTakeOver()
+    {
+        // An awake static body costs the tree a refresh of every triangle on every step; only a real
+        // step puts it to sleep.
+        using var t = new TestHost();
+        var ground = Ground(t, GroundKind.Heightfield, cells: 32);
+        var flyer = Body(t, "flyer", new Vector3(0f, 5f, 0f), Vector3.One);
+        flyer.Object.AddComponent<MoveByCode>(m => m.PositionAt = f => new Vector3(0f, 5f, f * 0.02f));
+        t.Frames(300);
+        Assert.False(ground.Link!.Body.IsActive, "the ground never went to sleep");
+        Assert.True(t.Host.Physics.StillStepCount > 200, $"only {t.Host.Physics.StillStepCount} of 300 steps were still");
+    }
 }
