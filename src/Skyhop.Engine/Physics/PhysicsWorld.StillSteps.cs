@@ -44,7 +44,8 @@ public sealed partial class PhysicsWorld
             if (!body.IsActive) return false;
             if (gravityOn && body.AffectedByGravity) return false;
             if (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero) return false;
-            if (body.Contacts.Count > 0) return false;
+            if (body.Force != JVector.Zero || body.Torque != JVector.Zero) return false;
+            if (body.Contacts.Count > 0 || body.Constraints.Count > 0) return false;
         }
         world.DynamicTree.Update(false, dt);
         stillTouches.Clear();
