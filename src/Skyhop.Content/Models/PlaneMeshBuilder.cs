@@ -4,6 +4,7 @@
 // smooth ones of the surface. Every triangle is wound from an outward direction, so callers never deal with the
 // renderer's front-face rule.
 using System.Numerics;
+using Skyhop.Content.World;
 using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Content.Models;
@@ -13,31 +14,16 @@ internal delegate Color Paint(Vector3 centre, Vector3 normal);
 
 internal sealed class PlaneMeshBuilder
 {
-    readonly List<Vector3> vertices = new();
-    readonly List<Vector3> normals = new();
-    readonly List<Color> colors = new();
-    readonly List<int> indices = new();
+    // The triangles go to the world's builder; this one adds the surfaces a plane is made of.
+    readonly MeshBuilder mesh = new();
 
-    public int VertexCount => vertices.Count;
+    public int VertexCount => mesh.VertexCount;
 
     public static Paint Solid(Color c) => (_, _) => c;
 
-    int Vertex(Vector3 p, Vector3 n, Color c)
-    {
-        vertices.Add(p);
-        normals.Add(n);
-        colors.Add(c);
-        return vertices.Count - 1;
-    }
+    int Vertex(Vector3 p, Vector3 n, Color c) => mesh.Vertex(p, n, c);
 
-    void Triangle(int a, int b, int c, Vector3 outward)
-    {
-        var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-        if (Vector3.Dot(n, outward) < 0f) (b, c) = (c, b);
-        indices.Add(a);
-        indices.Add(b);
-        indices.Add(c);
-    }
+    void Triangle(int a, int b, int c, Vector3 outward) => mesh.Triangle(a, b, c, outward);
 
     /// <summary>
     /// A loft through <paramref name="rings"/> (each a closed loop with the same point count);
@@ -101,7 +87,7 @@ internal sealed class PlaneMeshBuilder
         var nrm = Vector3.Normalize(outward);
         var c = paint(centre, nrm);
         int mid = Vertex(centre, nrm, c);
-        int first = vertices.Count;
+        int first = mesh.VertexCount;
         foreach (var p in ring) Vertex(p, nrm, c);
         for (int i = 0; i < ring.Length; i++)
         {
@@ -153,14 +139,8 @@ internal sealed class PlaneMeshBuilder
 
     public Mesh ToMesh(string name)
     {
-        var mesh = new Mesh(name)
-        {
-            Vertices = vertices.ToArray(),
-            Normals = normals.ToArray(),
-            Colors = colors.ToArray(),
-            Indices = indices.ToArray(),
-        };
-        mesh.Validate();
-        return mesh;
+        var built = mesh.ToMesh(name);
+        built.Validate();
+        return built;
     }
 }
