@@ -49,7 +49,7 @@ Console.WriteLine(string.Create(c, $"trigger reports: {BenchScene.TriggerReports
 CallCosts.Print(host, Console.Out);
 bool met = mean < TargetMs && bytes.Max == 0;
 Console.WriteLine(met ? "targets met" : "targets NOT met");
-return 0;
+return met ? 0 : 1;
 
 string Us(int part) => (phases[part] / frames * 1e6).ToString("F1", c);
 
