@@ -27,30 +27,26 @@ while (warmup < MinWarmupFrames || warmupClock.Elapsed.TotalSeconds < WarmupSeco
 
 var engine = new FrameTimings(frames);
 var bytes = new FrameTimings(frames);
-var phases = new double[6];
+var phases = default(FramePhaseTimes);
 for (int i = 0; i < frames; i++)
 {
     long before = GC.GetAllocatedBytesForCurrentThread();
     host.RunFrame();
     bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
     engine.Add(host.LastLogicSeconds);
-    var p = host.LastPhases;
-    phases[0] += p.Input; phases[1] += p.Physics; phases[2] += p.Updates;
-    phases[3] += p.Scheduler; phases[4] += p.Late; phases[5] += p.Scenes;
+    phases += host.LastPhases;
 }
 
 var c = CultureInfo.InvariantCulture;
 double mean = engine.Mean * 1000, p99 = engine.Percentile(99) * 1000;
 Console.WriteLine(string.Create(c, $"scene: {Objects} turning objects, {DelayedCalls} delayed calls, {BenchScene.TriggerCount} trigger volumes; {frames} frames after {warmup} warm-up frames ({WarmupSeconds} s)"));
 Console.WriteLine(string.Create(c, $"engine time per frame: mean {mean:F4} ms, p99 {p99:F4} ms, max {engine.Max * 1000:F4} ms (target under {TargetMs} ms)"));
-Console.WriteLine(string.Create(c, $"  by part, mean µs: input {Us(0)}, physics {Us(1)}, updates {Us(2)}, scheduler {Us(3)}, late {Us(4)}, scenes {Us(5)}"));
+Console.WriteLine(string.Create(c, $"  by part, mean µs: {phases.DescribeMeanMicroseconds(frames)}"));
 Console.WriteLine(string.Create(c, $"bytes allocated per steady frame: mean {bytes.Mean:F1}, p99 {bytes.Percentile(99):F0}, max {bytes.Max:F0} (target 0)"));
 Console.WriteLine(string.Create(c, $"trigger reports: {BenchScene.TriggerReports}; delayed calls run: {BenchScene.CallsRun()}"));
 CallCosts.Print(host, Console.Out);
 bool met = mean < TargetMs && bytes.Max == 0;
 Console.WriteLine(met ? "targets met" : "targets NOT met");
 return met ? 0 : 1;
-
-string Us(int part) => (phases[part] / frames * 1e6).ToString("F1", c);
 
 static IEnumerable<float> Build(Scene scene) => BenchScene.Build(scene, Objects, DelayedCalls, Triggers);

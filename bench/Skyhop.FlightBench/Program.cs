@@ -37,7 +37,7 @@ var p = plane.Transform.Position;
 Console.WriteLine(string.Create(c, $"flight: {frames} host frames in {flight.Seconds * 1000:F1} ms = {fps:F0} frames/s (target above {TargetFramesPerSecond:F0})"));
 Console.WriteLine(string.Create(c, $"  plane ended at ({p.X:F0}, {p.Y:F1}, {p.Z:F0}), speed {plane.speed:F3}, failed {Game_Manager.isFailed}, falling {HeliController.isGravity}"));
 Console.WriteLine(string.Create(c, $"  per frame: engine steps {flight.LogicSeconds * 1e6 / frames:F1} µs, drawing list and audio mix {flight.PresentSeconds * 1e6 / frames:F1} µs, allocation {flight.Bytes / (double)frames:F1} bytes"));
-Console.WriteLine(string.Create(c, $"  engine steps by part, mean µs: input {flight.Phases[0] * 1e6 / frames:F1}, physics {flight.Phases[1] * 1e6 / frames:F1}, updates {flight.Phases[2] * 1e6 / frames:F1}, scheduler {flight.Phases[3] * 1e6 / frames:F1}, late {flight.Phases[4] * 1e6 / frames:F1}, scenes {flight.Phases[5] * 1e6 / frames:F1}"));
+Console.WriteLine($"  engine steps by part, mean µs: {flight.Phases.DescribeMeanMicroseconds(frames)}");
 Console.WriteLine(string.Create(c, $"  physics steps: {host.Physics.StepCount}, of which still {host.Physics.StillStepCount}"));
 
 // The controller's own step, called directly so nothing else in the frame is counted.
@@ -101,9 +101,7 @@ Flight Fly(int frames)
         host.RunFrame();
         result.LogicSeconds += host.LastLogicSeconds;
         result.PresentSeconds += host.LastPresentSeconds;
-        var phases = host.LastPhases;
-        result.Phases[0] += phases.Input; result.Phases[1] += phases.Physics; result.Phases[2] += phases.Updates;
-        result.Phases[3] += phases.Scheduler; result.Phases[4] += phases.Late; result.Phases[5] += phases.Scenes;
+        result.Phases += host.LastPhases;
     }
     clock.Stop();
     result.Bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -121,7 +119,7 @@ sealed class Flight(EngineHost host, HeliController plane) : IDisposable
     public HeliController Plane { get; } = plane;
     public double Seconds, FramesPerSecond, LogicSeconds, PresentSeconds;
     public long Bytes;
-    public readonly double[] Phases = new double[6];
+    public FramePhaseTimes Phases;
 
     public void Dispose() => Host.Dispose();
 }

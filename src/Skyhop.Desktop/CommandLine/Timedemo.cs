@@ -21,7 +21,7 @@ public static class Timedemo
         var logic = new FrameTimings();
         var draw = new FrameTimings();
         var bytes = new FrameTimings();
-        var phases = new double[6];
+        var phases = default(FramePhaseTimes);
         int seen = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long wallStart = Stopwatch.GetTimestamp();
@@ -37,9 +37,7 @@ public static class Timedemo
                 draw.Add(host.LastPresentSeconds);
                 frame.Add(host.LastLogicSeconds + host.LastPresentSeconds);
                 bytes.Add(allocated - allocatedBefore);
-                var p = host.LastPhases;
-                phases[0] += p.Input; phases[1] += p.Physics; phases[2] += p.Updates;
-                phases[3] += p.Scheduler; phases[4] += p.Late; phases[5] += p.Scenes;
+                phases += host.LastPhases;
             }
             else if (seen == WarmupFrames) wallAfterWarmup = Stopwatch.GetTimestamp();
             allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -62,8 +60,7 @@ public static class Timedemo
         output.WriteLine(string.Create(c, $"timedemo: {frame.Count} frames in scene \"{host.Scenes.Active.Name}\" on the {host.Backend.Name} host (after {WarmupFrames} warm-up frames)"));
         output.WriteLine(string.Create(c, $"frame time: mean {frame.Mean * 1000:F3} ms, p99 {frame.Percentile(99) * 1000:F3} ms, max {frame.Max * 1000:F3} ms"));
         output.WriteLine(string.Create(c, $"logic and physics: {Share(logic.Sum, total):F1} %, mean {logic.Mean * 1000:F3} ms; drawing: {Share(draw.Sum, total):F1} %, mean {draw.Mean * 1000:F3} ms"));
-        string Us(int part) => (phases[part] / frame.Count * 1e6).ToString("F1", c);
-        output.WriteLine($"logic by part, mean µs: input {Us(0)}, physics {Us(1)}, updates {Us(2)}, scheduler {Us(3)}, late {Us(4)}, scenes {Us(5)}");
+        output.WriteLine($"logic by part, mean µs: {phases.DescribeMeanMicroseconds(frame.Count)}");
         output.WriteLine(string.Create(c, $"physics steps: {host.Physics.StepCount}, of which still {host.Physics.StillStepCount}"));
         output.WriteLine(string.Create(c, $"allocated: mean {bytes.Mean:F0} bytes a frame, p99 {bytes.Percentile(99):F0}"));
         var rate = host.Backend.IsHeadless ? "simulated frames a second" : "frames a second";

@@ -20,7 +20,6 @@ namespace Skyhop.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    readonly List<IDynamicTreeProxy> neighbours = new();
     readonly List<(Collider A, Collider B)> stillTouches = new();
     bool staticMovedThisStep;
 
@@ -74,24 +73,22 @@ public sealed partial class PhysicsWorld
         for (int s = 0; s < shapes.Count; s++)
         {
             var shape = shapes[s];
-            neighbours.Clear();
-            var sink = new CollectionSink<IDynamicTreeProxy>(neighbours);
+            candidates.Clear();
+            var sink = new CollectionSink<IDynamicTreeProxy>(candidates);
             world.DynamicTree.Query(ref sink, shape.WorldBoundingBox);
-            for (int n = 0; n < neighbours.Count; n++)
+            for (int n = 0; n < candidates.Count; n++)
             {
-                if (neighbours[n] is not RigidBodyShape other || other.RigidBody == body) continue;
-                var otherBody = other.RigidBody;
-                // The library never tests a pair of static bodies; a sleeping body is ruled out above.
-                if (otherBody.MotionType == MotionType.Static && body.MotionType == MotionType.Static) continue;
-                if (!Overlap(shape, body, other, otherBody)) continue;
+                if (candidates[n] is not RigidBodyShape other || other.RigidBody == body) continue;
+                // The body is dynamic and awake, so the library would test this pair too.
+                if (!Overlap(shape, body, other, other.RigidBody)) continue;
                 var a = ColliderOf(shape);
                 var b = ColliderOf(other);
                 if (a == null || b == null) continue;
-                if (!a.IsTrigger && !b.IsTrigger) { neighbours.Clear(); return false; }
+                if (!a.IsTrigger && !b.IsTrigger) { candidates.Clear(); return false; }
                 stillTouches.Add((a, b));
             }
         }
-        neighbours.Clear();
+        candidates.Clear();
         return true;
     }
 
