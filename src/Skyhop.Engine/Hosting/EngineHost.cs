@@ -45,6 +45,7 @@ public sealed class EngineHost : IDisposable
         World = new World(this);
         Scenes = new SceneManager(this);
         Settings = new SettingsStore(Options.DataDirectory);
+        Preferences = new DesktopPreferences(Options.DataDirectory);
         Input = new InputState();
         Platform = new PlatformServices(this, Options.RandomSeed);
         Physics = new PhysicsWorld(this);
@@ -52,6 +53,7 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioMixer();
         Animation = new AnimationSystem();
         Draw = new ImmediateDraw();
+        Preferences.ApplyTo(this);
         nextSettingsFlush = Options.SettingsFlushSeconds;
         backend.Initialize(this);
     }
@@ -63,6 +65,9 @@ public sealed class EngineHost : IDisposable
     public World World { get; }
     public SceneManager Scenes { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's desktop preferences (volumes, bindings, interface size …), in their own file.</summary>
+    public DesktopPreferences Preferences { get; }
     public InputState Input { get; }
     public PlatformServices Platform { get; }
     public PhysicsWorld Physics { get; }
@@ -122,6 +127,7 @@ public sealed class EngineHost : IDisposable
         if (Time.RealTime >= nextSettingsFlush)
         {
             Settings.Flush();
+            Preferences.Flush();
             nextSettingsFlush = Time.RealTime + Options.SettingsFlushSeconds;
         }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -175,6 +181,7 @@ public sealed class EngineHost : IDisposable
         if (disposed) return;
         disposed = true;
         Settings.Flush();
+        Preferences.Flush();
         Physics.Dispose();
         Backend.Dispose();
         if (current == this) current = null;

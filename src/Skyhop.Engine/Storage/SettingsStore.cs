@@ -60,21 +60,7 @@ public sealed class SettingsStore
         foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
             root[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
         var json = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        var temp = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(json);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            dirty = false;
-        }
-        catch (IOException e) { Log.Error($"Could not write {path}: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { Log.Error($"Could not write {path}: {e.Message}"); }
+        if (AtomicFile.Write(path, json)) dirty = false;
     }
 
     void LoadFromDisk()
