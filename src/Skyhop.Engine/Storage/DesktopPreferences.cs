@@ -19,7 +19,11 @@ public sealed class DesktopPreferences
     public const float MinSensitivity = 0.25f, MaxSensitivity = 3f;
     public const int MinWindowSide = 320, MaxWindowSide = 16384;
 
+    public const string SetAsideTag = "unreadable";
+    const long MaxBytes = 256 * 1024;
+
     readonly string? path;
+    readonly SaveQueue saves = new(background: false);
     readonly Dictionary<string, (string[] Keys, string[] Pads)> storedBindings = new(StringComparer.Ordinal);
     bool dirty;
 
@@ -47,11 +51,15 @@ public sealed class DesktopPreferences
     public DesktopPreferences() { }
 
     /// <summary>Reads the preferences of <paramref name="dataDirectory"/> (defaults where there is no file).</summary>
-    public DesktopPreferences(string? dataDirectory, Func<DateTime>? clock = null)
+    /// <param name="saves">Where writes go; without one they are made at once on the calling thread.</param>
+    public DesktopPreferences(string? dataDirectory, Func<DateTime>? clock = null, SaveQueue? saves = null)
     {
+        if (saves != null) this.saves = saves;
         if (dataDirectory == null) return;
-        Directory.CreateDirectory(dataDirectory);
         path = Path.Combine(dataDirectory, FileName);
+        // A folder that cannot be made is the saved settings' to report; preferences start from defaults.
+        try { Directory.CreateDirectory(dataDirectory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         Load((clock ?? (() => DateTime.Now))());
     }
 
@@ -124,8 +132,10 @@ public sealed class DesktopPreferences
     public void Flush()
     {
         if (!dirty) return;
-        if (path == null) { dirty = false; return; }
-        if (AtomicFile.Write(path, ToJson())) dirty = false;
+        dirty = false;
+        if (path == null) return;
+        var bytes = System.Text.Encoding.UTF8.GetBytes(ToJson());
+        saves.Write(path, () => bytes);
     }
 
     string ToJson()
@@ -156,21 +166,24 @@ public sealed class DesktopPreferences
     void Load(DateTime now)
     {
         if (path == null || !File.Exists(path)) return;
+        var read = AtomicFile.Read(path, MaxBytes);
+        if (!read.Exists) return;
         JsonObject? root = null;
-        try
+        if (!read.Succeeded) dropped.Add($"everything ({read.Error})");
+        else
         {
-            root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
-            if (root == null) dropped.Add("everything (the top level is not an object)");
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            dropped.Add($"everything ({e.Message})");
+            try
+            {
+                root = JsonNode.Parse(read.Content) as JsonObject;
+                if (root == null) dropped.Add("everything (the top level is not an object)");
+            }
+            catch (JsonException e) { dropped.Add($"everything ({e.Message})"); }
         }
         if (root != null) ReadValues(root);
         if (dropped.Count == 0) return;
-        var aside = AtomicFile.SetAside(path, now);
+        var aside = AtomicFile.SetAside(path, SetAsideTag, now, move: !read.Succeeded, out var asideError);
         Log.Warning($"Preferences in {path} could not be read in full; dropped {string.Join(", ", dropped)}. " +
-            (aside != null ? $"The file was copied to {aside}." : "The file could not be copied aside."));
+            (aside != null ? $"The file was copied to {aside}." : $"The file could not be copied aside ({asideError})."));
         // The next flush writes what was kept, so the bad part does not come back.
         dirty = true;
     }
