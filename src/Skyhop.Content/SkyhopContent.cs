@@ -26,6 +26,8 @@ public sealed class SkyhopContent : IGameContent
     public void Configure(EngineHost host)
     {
         Services.GameServicesSetup.Install(host);
+        Hud.FlightActions.Install(host);
+        Hud.Palette.Use(host.Preferences.ColourBlind);
         if (host.Options.Settings.TryGetValue(LaunchSettings.Plane, out var plane) &&
             int.TryParse(plane, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
             Store_Manager.plane_number = n;

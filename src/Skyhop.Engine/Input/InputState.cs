@@ -59,6 +59,22 @@ public sealed class InputState
     /// <summary>A stick lean this far or less (0 … 1) works nothing.</summary>
     public const float LeanDeadZone = 0.2f;
 
+    /// <summary>
+    /// While set, the game sees no key and no pad input at all (a settings screen is listening for
+    /// a new binding); raw queries and the pointer still work.
+    /// </summary>
+    public bool GameKeysBlocked
+    {
+        get => gameKeysBlocked;
+        set
+        {
+            if (gameKeysBlocked && !value) justUnblocked = true;
+            gameKeysBlocked = value;
+            mappedValid = false;
+        }
+    }
+    bool gameKeysBlocked, justUnblocked;
+
     /// <summary>Some key went down this frame (physical, scripted or virtual).</summary>
     public bool AnyKeyDown { get; private set; }
 
@@ -172,8 +188,15 @@ public sealed class InputState
         bool anyDown = false;
         for (int i = 0; i < KeySlots; i++)
         {
-            held[i] = mapped[i] || virtualHeld[i];
+            held[i] = !gameKeysBlocked && (mapped[i] || virtualHeld[i]);
             anyDown |= held[i] && !heldLastFrame[i];
+        }
+        if (justUnblocked)
+        {
+            // Keys held while the game was deaf (the Esc that closed a settings screen) did not go down for it now.
+            justUnblocked = false;
+            Array.Copy(held, heldLastFrame, KeySlots);
+            anyDown = false;
         }
         AnyKeyDown = anyDown;
         PointerPressed = PointerHeld && !pointerHeldLastFrame;
@@ -182,8 +205,9 @@ public sealed class InputState
         // Keys the player holds count first; then the analogue sources (pad stick, on-screen
         // stick) when they lean further; the virtual arrows those sources hold must not round
         // their own deflection up to 1, so virtual keys (the d-pad) count only without one.
-        float analogueX = Stronger(Gamepad.Connected ? Gamepad.LeftStick.X : 0f, virtualAxes.X);
-        float analogueY = Stronger(Gamepad.Connected ? Gamepad.LeftStick.Y : 0f, virtualAxes.Y);
+        bool pad = Gamepad.Connected && !gameKeysBlocked;
+        float analogueX = gameKeysBlocked ? 0f : Stronger(pad ? Gamepad.LeftStick.X : 0f, virtualAxes.X);
+        float analogueY = gameKeysBlocked ? 0f : Stronger(pad ? Gamepad.LeftStick.Y : 0f, virtualAxes.Y);
         float h = AxisFromKeys(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A, physicalOnly: true);
         float v = AxisFromKeys(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S, physicalOnly: true);
         if (MathF.Abs(analogueX) > MathF.Abs(h)) h = analogueX;
@@ -204,6 +228,12 @@ public sealed class InputState
         bool step = !mappedThisFrame;
         mappedThisFrame = true;
         var actions = Bindings.Actions;
+        if (gameKeysBlocked)
+        {
+            Array.Clear(mapped);
+            Array.Clear(mappedKeysOnly);
+            return;
+        }
         if (actions.Count == 0)
         {
             for (int i = 0; i < KeySlots; i++) mapped[i] = mappedKeysOnly[i] = Raw(i);
