@@ -1,5 +1,6 @@
 // The pause dialog's SETTINGS button and the settings panel it opens over the dialog.
 using Skyhop.Content.Settings;
+using Skyhop.Engine.UI;
 
 namespace Skyhop.Content.Levels;
 
@@ -7,11 +8,6 @@ public sealed partial class MissionScreens
 {
     public PreferencesScreen Settings = null!;
 
-    void BuildSettings()
-    {
-        Settings = PreferencesPanel.Build(Dialogs);
-        Settings.cover = Pause;
-        var button = DialogButtonObject(Pause, "Settings", -1, "SETTINGS", PlainColor).GetComponent<Engine.UI.Button>()!;
-        button.OnClick.Bind(Settings, nameof(PreferencesScreen.open));
-    }
+    void BuildSettings() =>
+        Settings = PreferencesPanel.Build(Dialogs, Pause, DialogButtonObject(Pause, "Settings", -1, "SETTINGS", PlainColor).GetComponent<Button>()!);
 }

@@ -14,11 +14,9 @@ public sealed partial class MenuScene
 
     void BuildPreferences()
     {
-        Preferences = PreferencesPanel.Build(Root);
-        Preferences.cover = Settings;
         var row = SettingRow("Preferences", "Display and controls");
         var open = Button(row, "Open", Right, new Vector2(-12f, 0f), new Vector2(132f, 44f), "OPEN", Theme.Plain);
         open.Object.GetComponentInChildren<Text>(includeHidden: true)!.FontSize = Theme.SmallSize;
-        open.OnClick.Bind(Preferences, nameof(PreferencesScreen.open));
+        Preferences = PreferencesPanel.Build(Root, Settings, open);
     }
 }

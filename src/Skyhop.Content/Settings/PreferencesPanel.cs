@@ -28,15 +28,19 @@ public static class PreferencesPanel
     static readonly Color Cell = new(0.16f, 0.19f, 0.25f, 0.95f);
     static readonly Color Muted = new(0.72f, 0.78f, 0.88f);
 
-    /// <summary>Builds the hidden panel on <paramref name="canvas"/> (an object with a Canvas or below one); call open on the returned screen to show it.</summary>
-    public static PreferencesScreen Build(SceneObject canvas)
+    /// <summary>
+    /// Builds the hidden panel on <paramref name="canvas"/> (an object with a Canvas or below one),
+    /// opened by <paramref name="opener"/> over <paramref name="cover"/>, the dialog it is opened from.
+    /// </summary>
+    public static PreferencesScreen Build(SceneObject canvas, SceneObject cover, Button opener)
     {
         var panel = Element(canvas, ObjectName, Centre, Vector2.Zero, Size);
         Panel(panel, Card, 18f);
         var head = Element(panel, "Title", Top, new Vector2(0f, 12f), new Vector2(Size.X - 32f, 44f));
         Panel(head, Band, 12f);
         Label(head, "SETTINGS", 28f, Color.White);
-        var screen = panel.AddComponent<PreferencesScreen>(s => s.panel = panel);
+        var screen = panel.AddComponent<PreferencesScreen>(s => { s.panel = panel; s.cover = cover; });
+        opener.OnClick.Bind(screen, nameof(PreferencesScreen.open));
 
         var general = Element(panel, "General", Top, new Vector2(0f, 112f), new Vector2(Size.X - 40f, 4 * RowHeight));
         var controls = Element(panel, "Controls", Top, new Vector2(0f, 106f), new Vector2(Size.X - 24f, 250f));
