@@ -13,6 +13,9 @@ public sealed class GearActionLabel : Component
     public HeliController? plane;
     public Text? caption;
 
+    // The button comes in on the height tick, after this frame's steps: right from its first frame.
+    protected override void OnEnabled() => OnUpdate();
+
     protected override void OnUpdate()
     {
         if (plane == null || caption == null) return;

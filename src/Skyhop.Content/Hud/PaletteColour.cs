@@ -17,6 +17,12 @@ public sealed class PaletteColour : Component
 
     protected override void OnStart() => Paint();
 
+    // Shown again after a change of palette while hidden: right from its first frame.
+    protected override void OnEnabled()
+    {
+        if (painted != Palette.Version) Paint();
+    }
+
     protected override void OnUpdate()
     {
         if (painted != Palette.Version) Paint();

@@ -34,6 +34,7 @@ public static partial class LevelBuilder
         s.Hud = FlightHud.Build(s.Scene);
         s.Screens = MissionScreens.Build(s.Scene, s.Hud.Root, s.Level);
         s.Screens.LevelName.Value = s.Level.Title;
+        s.Screens.LevelCaption.Value = "LEVEL " + s.Level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Hud.PaletteAdoption.Adopt(s.Screens.Dialogs, Hud.ColourRole.Good, Hud.ColourRole.Bad);
         // After the screens: the clips key the hint's hand from where the layout put it.
         MissionScreens.FlightScreenClips(s.Hud.Root);

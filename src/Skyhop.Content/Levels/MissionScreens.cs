@@ -38,7 +38,7 @@ public sealed partial class MissionScreens
     public SceneObject Dialogs = null!;
     public SceneObject Pause = null!, Complete = null!, Failed = null!;
     public Text LevelNumber = null!;
-    public Text LevelName = null!;
+    public Text LevelName = null!, LevelCaption = null!;
     public Text CashEarned = null!, LifeCashEarned = null!;
     public SceneObject DoubleButton = null!, BeforeDoubling = null!, AfterDoubling = null!;
     public SceneObject FuelEmptyNotice = null!, CrashNotice = null!, TimeUpNotice = null!;
@@ -117,9 +117,11 @@ public sealed partial class MissionScreens
         Dialogs.AddComponent<Canvas>(c => c.SortOrder = 10);
 
         Pause = Dialog("PauseDialog", "PAUSED", PlainColor);
-        // The mission writes the bare number; the caption and the name around it say what it is.
-        Label(Element(Pause, "LevelCaption", Top, new Vector2(-24f, 76f), new Vector2(90f, 30f)), "LEVEL", 20f, Color.White, Engine.UI.TextAlignment.Right);
-        LevelNumber = Label(Element(Pause, "LevelNumber", Top, new Vector2(40f, 76f), new Vector2(40f, 30f)), "", 22f, Accent, Engine.UI.TextAlignment.Left);
+        // NOTE: the mission writes its scene's build index into LevelNumber, one more than the level's
+        // number, so that label stays hidden; the builder writes the level's number and name instead.
+        LevelNumber = Label(Element(Pause, "LevelNumber", Top, new Vector2(0f, 76f), new Vector2(40f, 30f)), "", 22f, Accent);
+        LevelNumber.Object.SetActive(false);
+        LevelCaption = Label(Element(Pause, "LevelCaption", Top, new Vector2(0f, 76f), new Vector2(300f, 30f)), "", 20f, Accent);
         LevelName = Label(Element(Pause, "LevelName", Top, new Vector2(0f, 110f), new Vector2(520f, 40f)), "", 30f, Color.White);
         DialogButton(Pause, "Resume", 0, "RESUME", GoodColor, nameof(Game_Manager.onResumeClick));
         DialogButton(Pause, "Restart", 1, "RESTART", PlainColor, nameof(Game_Manager.onRestartClick));
