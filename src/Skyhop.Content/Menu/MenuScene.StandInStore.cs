@@ -35,7 +35,9 @@ public sealed partial class MenuScene
             var button = card.AddComponent<Button>();
             button.OnClick.Bind(choice, nameof(StandInPlaneChoice.choose_plane), i);
             var look = Element(card, "Chosen", Centre, Vector2.Zero, new Vector2(138f, 190f));
+            // A rim in the selected colour round the card, so its texts stay on the dark face.
             HudWidgets.Panel(look, Theme.Selected, 14f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
+            HudWidgets.Panel(Fill(look, "Face", 5f), Theme.Quiet, 10f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
             look.SetActive(false);
             looks[i] = look;
             var picture = Element(card, "Picture", Top, new Vector2(0f, 10f), new Vector2(118f, 96f));
