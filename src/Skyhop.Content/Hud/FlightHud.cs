@@ -54,6 +54,7 @@ public sealed partial class FlightHud
     public SceneObject BoostOn { get; private set; } = null!;
     public Button BoostButton { get; private set; } = null!;
     public Button CameraButton { get; private set; } = null!;
+    public CameraCaption CameraView { get; private set; } = null!;
     public ClipPlayer GearButtonClips { get; private set; } = null!;
     public SceneObject GearButton { get; private set; } = null!;
     public SceneObject GearDownFace { get; private set; } = null!;
@@ -131,6 +132,7 @@ public sealed partial class FlightHud
     public void Follow(HeliController plane)
     {
         GearLabel.plane = plane;
+        CameraView.plane = plane;
         Altitude.Object.GetComponent<AltitudeReadout>()!.plane = plane;
         CockpitPanel.plane = plane;
     }
@@ -204,7 +206,11 @@ public sealed partial class FlightHud
         Key(BoostButton.Object, KeyCode.X);
 
         CameraButton = Button(root, "CameraButton", BottomRight, ButtonSlot(0, 0), SmallButtonSize, "CAMERA", ButtonColor);
-        CameraButton.Object.GetComponentInChildren<Text>()!.FontSize = 18f;
+        var cameraCaption = CameraButton.Object.GetComponentInChildren<Text>()!;
+        cameraCaption.FontSize = 17f;
+        cameraCaption.Element!.SetAnchor(Top, Top, new Vector2(0f, 5f), new Vector2(SmallButtonSize.X, 24f));
+        var view = Label(Element(CameraButton.Object, "View", new Vector2(0.5f, 1f), new Vector2(0f, -5f), new Vector2(SmallButtonSize.X, 16f)), "", 12f, Accent);
+        CameraView = CameraButton.Object.AddComponent<CameraCaption>(c => c.caption = view);
         Key(CameraButton.Object, KeyCode.C);
     }
 

@@ -95,6 +95,7 @@ public sealed partial class MenuScene
         var music = Scene.CreateObject("MenuMusic").AddComponent<AudioSource>(a =>
         {
             a.Clip = SoundCatalogue.MenuMusic();
+            a.Channel = AudioChannel.Music;
             a.Loop = true;
             a.PlayOnCreate = false;
             a.Volume = 0.5f;
