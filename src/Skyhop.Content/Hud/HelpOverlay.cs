@@ -49,7 +49,10 @@ public sealed class HelpOverlay : Component
 
     protected override void OnUpdate()
     {
-        if (IsShown && writtenFor != Host.Input.Bindings.Version) Write();
+        if (!IsShown) return;
+        // Resumed from the pause dialog while the help was up: the game runs, so the help goes.
+        if (Time.TimeScale > 0f) { panel!.SetActive(false); return; }
+        if (writtenFor != Host.Input.Bindings.Version) Write();
     }
 
     void Write()

@@ -72,8 +72,10 @@ public class indictorDir : Component
     static bool HasUncollectedMarker(SceneObject o)
     {
         if (o.GetComponent<destroy_this>() is { play_once: true, IsDestroyed: false }) return true;
-        foreach (var child in o.Children)
-            if (!child.IsDestroyed && HasUncollectedMarker(child)) return true;
+        // Indexed, not foreach: this runs every frame and an interface enumerator would allocate.
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed && HasUncollectedMarker(children[i])) return true;
         return false;
     }
 
