@@ -2,8 +2,8 @@
 // game's own loader ("SliderMgr") once a minute of play, as a player who restarts often would.
 // Random keys are held and let go, random shown buttons are clicked. After every level change it
 // collects the heap fully and notes resident memory; at the end it fails (exit 1) when resident
-// memory grew more than the allowed share since the first change, when any old scene is still
-// reachable, or when anything logged an error.
+// memory over the last round of the six levels grew more than the allowed share over the first
+// round, when any old scene is still reachable, or when anything logged an error.
 using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
@@ -18,12 +18,21 @@ public sealed record SoakSettings(long TotalFrames, int FramesPerLevel = 3600, i
     public const int FirstLevel = 2, LevelCount = 6;
 }
 
-public sealed record SoakResult(int Changes, double FirstResidentMb, double EndResidentMb, IReadOnlyList<string> ScenesStillReachable, int Errors)
+/// <summary>What a soak run saw; resident memory in MB after each level change.</summary>
+public sealed record SoakResult(IReadOnlyList<double> ResidentMb, IReadOnlyList<string> ScenesStillReachable, int Errors)
 {
-    public double Growth => FirstResidentMb > 0 ? EndResidentMb / FirstResidentMb - 1.0 : 0.0;
+    public int Changes => ResidentMb.Count;
+    public double FirstResidentMb => ResidentMb.Count > 0 ? ResidentMb[0] : 0;
+    public double EndResidentMb => ResidentMb.Count > 0 ? ResidentMb[^1] : 0;
+
+    // Each level needs a different amount, so one sample says more about the level than about a
+    // leak; a whole round of the six levels at the start and at the end is what is compared.
+    public double FirstRoundMb => ResidentMb.Take(SoakSettings.LevelCount).DefaultIfEmpty().Average();
+    public double LastRoundMb => ResidentMb.TakeLast(SoakSettings.LevelCount).DefaultIfEmpty().Average();
+    public double Growth => FirstRoundMb > 0 ? LastRoundMb / FirstRoundMb - 1.0 : 0.0;
 }
 
-public static class Soak
+public static partial class Soak
 {
     static readonly KeyCode[] Keys =
     [
@@ -34,10 +43,11 @@ public static class Soak
     public static int Run(EngineHost host, SoakSettings settings, TextWriter output)
     {
         var result = Play(host, settings, output);
-        bool grewTooMuch = result.Changes > 1 && result.Growth > settings.AllowedGrowth;
+        bool grewTooMuch = result.Changes >= 2 * SoakSettings.LevelCount && result.Growth > settings.AllowedGrowth;
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c,
-            $"soak: {result.Changes} level changes; resident {result.FirstResidentMb:F1} MB after the first, {result.EndResidentMb:F1} MB at the end ({result.Growth * 100:+0.0;-0.0} %, allowed {settings.AllowedGrowth * 100:F0} %); old scenes still reachable: {result.ScenesStillReachable.Count}{(result.ScenesStillReachable.Count > 0 ? " (" + string.Join(", ", result.ScenesStillReachable) + ")" : "")}; errors logged: {result.Errors}"));
+            $"soak: {result.Changes} level changes; resident {result.FirstResidentMb:F1} MB after the first, {result.EndResidentMb:F1} MB at the end; " +
+            $"mean of a round of the six levels {result.FirstRoundMb:F1} MB first, {result.LastRoundMb:F1} MB last ({result.Growth * 100:+0.0;-0.0} %, allowed {settings.AllowedGrowth * 100:F0} %); old scenes still reachable: {result.ScenesStillReachable.Count}{(result.ScenesStillReachable.Count > 0 ? " (" + string.Join(", ", result.ScenesStillReachable) + ")" : "")}; errors logged: {result.Errors}"));
         return grewTooMuch || result.ScenesStillReachable.Count > 0 || result.Errors > 0 ? GameRun.Failed : GameRun.Success;
     }
 
@@ -48,7 +58,7 @@ public static class Soak
         var random = new Random(settings.Seed);
         int errorsBefore = Log.ErrorCount;
         var oldScenes = new List<WeakReference>();
-        double firstMb = 0, lastMb = 0;
+        var resident = new List<double>();
         int changes = 0;
         int level = ActiveLevel(host);
         var c = CultureInfo.InvariantCulture;
@@ -68,20 +78,19 @@ public static class Soak
             level = NextLevel(level);
             oldScenes.Add(ChangeLevel(host, level));
             changes++;
-            lastMb = ResidentMbAfterCollection();
-            if (changes == 1) firstMb = lastMb;
+            double mb = ResidentMbAfterCollection();
+            resident.Add(mb);
             output.WriteLine(string.Create(c,
-                $"soak: minute {changes}: level {level - SoakSettings.FirstLevel + 1}, resident {lastMb:F1} MB, heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB"));
+                $"soak: minute {changes}: level {level - SoakSettings.FirstLevel + 1}, resident {mb:F1} MB, heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB"));
         }
         // The loader of the last change lets go of the old scene a few frames after the swap.
         headless.ReleaseAll();
         host.RunFrames(120);
-        if (changes == 0) lastMb = firstMb = ResidentMbAfterCollection();
-        else ResidentMbAfterCollection();
+        ResidentMbAfterCollection();
         var reachable = new List<string>();
         for (int i = 0; i < oldScenes.Count; i++)
             if (oldScenes[i].Target is Scene old) reachable.Add($"minute {i + 1}: {old.BuildIndex} \"{old.Name}\"");
-        return new SoakResult(changes, firstMb, lastMb, reachable, Log.ErrorCount - errorsBefore);
+        return new SoakResult(resident, reachable, Log.ErrorCount - errorsBefore);
     }
 
     // NOTE: its own method, so that no temporary in Play's frame (kept alive for the whole loop in a
@@ -123,10 +132,22 @@ public static class Soak
     {
         for (int i = 0; i < 2; i++)
         {
+            // Level builds leave large arrays behind; compacting that heap too returns its pages.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
+        }
+        // The C allocator keeps freed pages (mesh builds, the physics library) for reuse; handing
+        // them back makes resident memory follow what is live, so a leak shows and noise does not.
+        if (OperatingSystem.IsLinux())
+        {
+            try { _ = malloc_trim(0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         }
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         return self.WorkingSet64 / 1048576.0;
     }
+
+    [System.Runtime.InteropServices.LibraryImport("libc")]
+    private static partial int malloc_trim(nuint pad);
 }
