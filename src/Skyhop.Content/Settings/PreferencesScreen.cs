@@ -29,7 +29,7 @@ public sealed class PreferencesScreen : Component
     public Text[] cells = Array.Empty<Text>();
 
     int capturing = -1;
-    bool padWasHeld;
+    int padHeldAtClick;
     bool blocking;
     int shownBindings = -1;
     bool coverWasShown;
@@ -118,7 +118,7 @@ public sealed class PreferencesScreen : Component
     {
         if (cell < 0 || cell >= FlightActions.All.Length * Columns) return;
         capturing = cell;
-        padWasHeld = PadInputs.FirstHeld(Host.Input.Gamepad) != PadInput.None;
+        padHeldAtClick = HeldPads();
         var action = FlightActions.All[cell / Columns];
         Say(cell % Columns < 2
             ? $"Press a key for {action.Label} (Esc cancels, Delete empties it)"
@@ -165,13 +165,24 @@ public sealed class PreferencesScreen : Component
         }
         else
         {
-            var pad = PadInputs.FirstHeld(input.Gamepad);
-            if (padWasHeld) { padWasHeld = pad != PadInput.None; return; }
-            if (pad == PadInput.None) return;
+            // The first pad input pressed since the click: one already held then counts once let go.
+            int held = HeldPads();
+            padHeldAtClick &= held;
+            int fresh = held & ~padHeldAtClick;
+            if (fresh == 0) return;
+            var pad = (PadInput)System.Numerics.BitOperations.TrailingZeroCount(fresh);
             var holder = Bindings.BindPad(action.Id, column - 2, pad);
             if (holder != null) Refuse($"{FlightActions.PadLabel(pad)} is already {holder.Label}'s. Free it there first.");
             else Finish($"{action.Label}: {FlightActions.PadLabel(pad)}.");
         }
+    }
+
+    int HeldPads()
+    {
+        int bits = 0;
+        for (var p = PadInput.South; p <= PadInput.RightTrigger; p++)
+            if (PadInputs.Amount(Host.Input.Gamepad, p) >= PadInputs.TriggerThreshold) bits |= 1 << (int)p;
+        return bits;
     }
 
     void Finish(string message)

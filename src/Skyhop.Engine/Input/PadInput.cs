@@ -49,13 +49,5 @@ public static class PadInputs
     /// <summary>Stick leans are analogue: they steer by how far they lean, not as a plain button.</summary>
     public static bool IsStickLean(PadInput input) => input is >= PadInput.LeftStickUp and <= PadInput.LeftStickRight;
 
-    /// <summary>The first pad input held at least halfway this frame, for capturing a new binding; None when there is none.</summary>
-    public static PadInput FirstHeld(GamepadState pad)
-    {
-        for (var p = PadInput.South; p <= PadInput.RightTrigger; p++)
-            if (Amount(pad, p) >= TriggerThreshold) return p;
-        return PadInput.None;
-    }
-
     static float Button(GamepadState pad, GamepadButton b) => pad.IsHeld(b) ? 1f : 0f;
 }

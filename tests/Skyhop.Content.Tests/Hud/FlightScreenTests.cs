@@ -140,6 +140,21 @@ public class FlightScreenTests
         screen.rebind(6 * PreferencesScreen.Columns + 1);
         Tap(t, KeyCode.V);
         Assert.Equal(KeyCode.V, t.Host.Input.Bindings.Keys(FlightActions.Gear)[1]);
+
+        // Pad cells take the next pad button pressed after the click; one the gear already has is refused.
+        var pad = new GamepadState { Connected = true };
+        t.Backend.Gamepad = pad;
+        screen.rebind(6 * PreferencesScreen.Columns + 3);
+        pad.SetButton(GamepadButton.South, true);
+        t.Frames(2);
+        pad.SetButton(GamepadButton.South, false);
+        Assert.Equal(PadInput.South, t.Host.Input.Bindings.Pads(FlightActions.Gear)[1]);
+        screen.rebind(9 * PreferencesScreen.Columns + 3);
+        pad.SetButton(GamepadButton.North, true);
+        t.Frames(2);
+        pad.SetButton(GamepadButton.North, false);
+        Assert.Equal(PadInput.None, t.Host.Input.Bindings.Pads(FlightActions.Camera)[1]);
+        Assert.Contains("already Landing gear's", scene.FindPath("DialogCanvas/PreferencesPanel/Controls/Status")!.GetComponent<Text>()!.Value);
         screen.close();
         Assert.True(Game_Manager.isPause);
         Palette.Use(false);
