@@ -286,15 +286,18 @@ public sealed partial class FlightHud
     {
         var warning = Element(root, "BoundaryWarning", Top, new Vector2(0f, 60f), new Vector2(MiddleWidth, 40f));
         BoundaryWarning = Label(warning, "You Are Leaving The Mission Area", 20f, new Color(1f, 0.3f, 0.25f));
+        warning.AddComponent<PaletteColour>(p => p.role = ColourRole.Bad);
 
         RouteAlert = Element(root, "RouteAlert", Top, new Vector2(0f, 104f), new Vector2(MiddleWidth, 84f));
         Panel(RouteAlert, AlertColor, 14f);
+        RouteAlert.AddComponent<PaletteColour>(p => { p.role = ColourRole.Bad; p.alpha = AlertColor.A; });
         Label(Element(RouteAlert, "Title", Top, new Vector2(0f, 6f), new Vector2(MiddleWidth - 20f, 34f)), "OUT OF ROUTE", 26f, Color.White);
         RouteCountdown = Label(Element(RouteAlert, "Countdown", Top, new Vector2(0f, 42f), new Vector2(MiddleWidth - 20f, 34f)), "", 26f, Color.White);
         RouteAlert.SetActive(false);
 
         AltitudeAlert = Element(root, "AltitudeAlert", Top, new Vector2(0f, 196f), new Vector2(MiddleWidth, 44f));
         Panel(AltitudeAlert, AlertColor, 14f);
+        AltitudeAlert.AddComponent<PaletteColour>(p => { p.role = ColourRole.Bad; p.alpha = AlertColor.A; });
         Caption(AltitudeAlert, "ALTITUDE TOO HIGH", 24f, Color.White);
     }
 

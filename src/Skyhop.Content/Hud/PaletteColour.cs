@@ -39,6 +39,19 @@ public sealed class PaletteColour : Component
     }
 }
 
+/// <summary>
+/// A collected ring marker turns pure green for its last moment; with the colour-blind palette on,
+/// it turns the palette's passed colour instead, which that player can tell from the ahead colour.
+/// </summary>
+public sealed class RingMarkerColour : Component
+{
+    protected override void OnLateUpdate()
+    {
+        if (!Palette.IsColourBlind || GetComponent<Skyhop.Game.destroy_this>() is not { play_once: false }) return;
+        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = Palette.Of(ColourRole.RingPassed);
+    }
+}
+
 public static class PaletteAdoption
 {
     /// <summary>

@@ -43,6 +43,7 @@ public static partial class LevelBuilder
                 r.Color = Hud.Palette.Of(Hud.ColourRole.RingAhead).WithAlpha(0.55f);
             });
             marker.AddComponent<Hud.PaletteColour>(p => { p.role = Hud.ColourRole.RingAhead; p.alpha = 0.55f; });
+            marker.AddComponent<Hud.RingMarkerColour>();
             int number = i;
             marker.AddComponent<destroy_this>(d => d.this_number = number);
             // Markers reveal checkpoints 2 and 3; the others are there from the start.

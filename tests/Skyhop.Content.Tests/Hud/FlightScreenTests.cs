@@ -188,4 +188,26 @@ public class FlightScreenTests
         Assert.True(rings.GetComponent<RingCounter>()!.IsFlashing);
         Assert.Equal("ALT 38 m", altitude.Value);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACollectedMarker_ShowsPassed_InThePalettesOwnColourWhenColourBlind(bool colourBlind)
+    {
+        using var t = new ContentTestHost();
+        var scene = t.LoadGame(2);
+        t.Frames(2);
+        Palette.Use(colourBlind);
+        t.Frames(1);
+        var marker = scene.FindPath("Route/Checkpoint0/Marker")!;
+        var sprite = marker.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        Assert.Equal(Palette.Of(ColourRole.RingAhead, colourBlind).WithAlpha(0.55f), sprite.Color);
+        var plane = scene.FindPath(LevelBuilder.PlaneName(0))!;
+        plane.Transform.Position = marker.Transform.Position;
+        t.Frames(3);
+        Assert.False(marker.GetComponent<destroy_this>()!.play_once);
+        // The standard palette keeps the pure green the marker itself paints.
+        Assert.Equal(colourBlind ? Palette.Of(ColourRole.RingPassed, true) : new Engine.Rendering.Color(0f, 1f, 0f, 1f), sprite.Color);
+        Palette.Use(false);
+    }
 }
