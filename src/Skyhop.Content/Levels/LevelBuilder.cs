@@ -26,6 +26,7 @@ public static partial class LevelBuilder
         BuildSeagull(s);
         WireMission(s);
         WireSoundGroups(s);
+        BuildLandingMarkers(s);
         yield return 1f;
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class MenuScene
             look.SetActive(false);
             looks[i] = look;
             var picture = Element(card, "Picture", Top, new Vector2(0f, 10f), new Vector2(118f, 96f));
-            HudWidgets.Panel(picture, Engine.Rendering.Color.White, 10f).Sprite = new Sprite("plane_card_" + i, HouseAdArt.Poster(i, 118, 96));
+            HudWidgets.Panel(picture, Engine.Rendering.Color.White, 10f).Sprite = Posters.PlaneCard(i);
             picture.GetComponent<UiElement>()!.RaycastTarget = false;
             Label(Element(card, "Number", Top, new Vector2(0f, 112f), new Vector2(130f, 34f)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28f, Theme.Ink);
             Label(Element(card, "Name", Top, new Vector2(0f, 148f), new Vector2(130f, 30f)), names[i], 15f, Theme.Muted);
