@@ -121,7 +121,7 @@ public sealed class PreferencesScreen : Component
         padHeldAtClick = HeldPads();
         var action = FlightActions.All[cell / Columns];
         Say(cell % Columns < 2
-            ? $"Press a key for {action.Label} (Esc cancels, Delete empties it)"
+            ? action.Canonical == KeyCode.Escape ? $"Press a key for {action.Label} (Delete empties it)" : $"Press a key for {action.Label} (Esc cancels, Delete empties it)"
             : $"Press a pad button for {action.Label} (Esc cancels, Delete empties it)");
         RefreshCells();
     }
@@ -146,9 +146,11 @@ public sealed class PreferencesScreen : Component
             return;
         }
         var key = input.FirstRawKeyDown();
-        if (key == KeyCode.Escape) { capturing = -1; Say("Nothing changed."); RefreshCells(); return; }
         var action = FlightActions.All[capturing / Columns];
         int column = capturing % Columns;
+        // Esc cancels, except in the pause action's own key cells, where it is the key wanted.
+        bool escBinds = action.Canonical == KeyCode.Escape && column < 2;
+        if (key == KeyCode.Escape && !escBinds) { capturing = -1; Say("Nothing changed."); RefreshCells(); return; }
         if (key is KeyCode.Delete or KeyCode.Backspace)
         {
             if (column < 2) Bindings.BindKey(action.Id, column, KeyCode.None);
