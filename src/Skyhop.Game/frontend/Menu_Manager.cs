@@ -15,4 +15,10 @@ public class Menu_Manager : Component
 
     /// <summary>The app-open advert of the first menu start has not been requested yet.</summary>
     public static bool CallOnlyOnce = true;
+
+    /// <summary>The level-lock overlays; a rewarded video removes element 0.</summary>
+    public SceneObject?[] locked = Array.Empty<SceneObject?>();
+
+    /// <summary>The reward-ladder panel, closed after each claimed step.</summary>
+    public SceneObject? RewardStorePanel;
 }
