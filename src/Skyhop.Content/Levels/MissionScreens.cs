@@ -1,7 +1,7 @@
 // The mission's own screens around the flight screen: the life-cash label, the fuel gauge of
 // twelve steps, the mission timer, the route arrow and the pause button on one canvas; the
 // pause, complete and failed dialogs with their notices, the low-fuel alert and its resume
-// countdown, the life-cash alert and the loading overlay on a canvas above it; the throttle hint;
+// countdown, the life-cash alert with its refund and the loading overlay on a canvas above it; the throttle hint;
 // and the hidden loading screen that the "SliderMgr" object switches on to change scenes.
 using System.Numerics;
 using Skyhop.Engine.Animation;
@@ -20,11 +20,6 @@ public sealed class MissionScreens
     public const string CashCaption = "CASH: ";
     public const string SliderManagerName = "SliderMgr";
 
-    static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 0.94f);
-    static readonly Color GoodColor = new(0.18f, 0.6f, 0.3f, 0.95f);
-    static readonly Color BadColor = new(0.75f, 0.2f, 0.16f, 0.95f);
-    static readonly Color PlainColor = new(0.2f, 0.34f, 0.62f, 0.95f);
-
     public SceneObject Overlay = null!;
     public Text LifeCash = null!;
     public SceneObject[] Fuel = new SceneObject[FuelSteps];
@@ -41,6 +36,8 @@ public sealed class MissionScreens
     public SceneObject FuelAlert = null!, FuelCountdown = null!;
     public Text FuelCountdownText = null!;
     public SceneObject CashAlert = null!;
+    public Text CashAlertText = null!;
+    public Button CashAlertClose = null!;
     public SceneObject Loading = null!;
     public SceneObject HintArrow = null!, Hand = null!;
 
@@ -87,7 +84,6 @@ public sealed class MissionScreens
         }
 
         PauseButton = Button(Overlay, "PauseButton", TopRight, new Vector2(-24f, 70f), new Vector2(64f, 48f), "II", PlainColor);
-        Key(PauseButton.Object, Engine.Input.KeyCode.P);
         ManagerButtons.Add((PauseButton, nameof(Game_Manager.onPauseClick)));
 
         var arrowFrame = Element(Overlay, "RouteArrow", TopRight, new Vector2(-100f, 70f), new Vector2(96f, 96f));
@@ -118,7 +114,7 @@ public sealed class MissionScreens
         AfterDoubling = Element(Complete, "Txt2", Top, new Vector2(0f, 156f), new Vector2(480f, 28f));
         Label(AfterDoubling, "Your cash has been doubled!", 20f, Accent);
         AfterDoubling.SetActive(false);
-        DoubleButton = DialogButtonObject(Complete, "Double", -1, "DOUBLE x2", new Color(0.95f, 0.55f, 0.12f, 0.95f));
+        DoubleButton = DialogButtonObject(Complete, "Double", -1, "DOUBLE x2", RewardColor);
         DialogButton(Complete, "Continue", 0, "CONTINUE", GoodColor, nameof(Game_Manager.Continue));
         DialogButton(Complete, "Next", 1, "NEXT", PlainColor, nameof(Game_Manager.onNextClick));
         DialogButton(Complete, "Restart", 2, "RESTART", PlainColor, nameof(Game_Manager.onRestartClick));
@@ -142,9 +138,11 @@ public sealed class MissionScreens
         FuelCountdown.AddComponent<Fuel_count_down>(f => { f.fuel_counter_bg = FuelCountdown; f.count_down_text = FuelCountdownText; });
         FuelCountdown.SetActive(false);
 
-        CashAlert = Dialog("CashAlert", "NOT ENOUGH CASH", BadColor);
-        Label(Element(CashAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Get your level fee back and try again.", 22f, Color.White);
-        DialogButton(CashAlert, "Refund", 0, "REFUND", GoodColor, nameof(Game_Manager.bonus_health_granted));
+        CashAlert = Dialog("CashAlert", "LIFE CASH", GoodColor);
+        CashAlertText = Label(Element(CashAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 90f)), "Get your level fee back and try again.", 22f, Color.White);
+        // The refund's grant comes after its video; the button itself only clicks.
+        DialogButton(CashAlert, "Refund", 0, "REFUND", GoodColor, nameof(Game_Manager.Bonus_health));
+        CashAlertClose = DialogButtonObject(CashAlert, "Close", 1, "NO THANKS", PlainColor).GetComponent<Button>()!;
 
         Loading = Element(Dialogs, "Loading", TopLeft, Vector2.Zero, new Vector2(1280f, 720f));
         Loading.GetComponent<UiElement>()!.Stretch();
@@ -173,7 +171,7 @@ public sealed class MissionScreens
     }
 
     /// <summary>A dialog button in row <paramref name="slot"/> (−1 is the row above the three).</summary>
-    static SceneObject DialogButtonObject(SceneObject dialog, string name, int slot, string caption, Color color)
+    internal static SceneObject DialogButtonObject(SceneObject dialog, string name, int slot, string caption, Color color)
     {
         var pos = slot < 0 ? new Vector2(0f, -110f) : new Vector2((slot - 1) * 180f, -24f);
         var size = slot < 0 ? new Vector2(240f, 54f) : new Vector2(164f, 60f);

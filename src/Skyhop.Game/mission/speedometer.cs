@@ -35,6 +35,8 @@ public class speedometer : Component
     public SceneObject? shownWith;
 
     Rigidbody? body;
+    Vector3 lastPosition;
+    bool hasLastPosition;
 
     protected override void OnStart()
     {
@@ -45,12 +47,24 @@ public class speedometer : Component
     protected override void OnUpdate()
     {
         body ??= Object.GetComponent<Rigidbody>();
-        float v = body?.Velocity.Length() ?? 0f;
+        float v = MathF.Max(body?.Velocity.Length() ?? 0f, TransformSpeed());
         // Scaled by the frame's time step, as the dial always has been: at 100 units a second and
         // 60 frames a second it reads 60.
         displayV = (float)(v * 3.6 * Time.DeltaTime) * 10f;
         if (spText != null) spText.Value = displayV.ToString("0.000", CultureInfo.InvariantCulture);
         speedMov = 2f * displayV;
+    }
+
+    // NOTE: the flight controller flies the plane by moving its transform, which leaves the body's
+    // velocity at zero; the distance the plane moved this frame is its speed then.
+    float TransformSpeed()
+    {
+        var position = Transform.Position;
+        float dt = Time.DeltaTime;
+        float moved = hasLastPosition && dt > 0f ? Vector3.Distance(position, lastPosition) / dt : 0f;
+        lastPosition = position;
+        hasLastPosition = true;
+        return moved;
     }
 
     /// <summary>The needle's angle in degrees for the current drive value, held at the top angle above top speed.</summary>

@@ -75,6 +75,20 @@ public class SpeedometerTests
         Assert.Equal(angle, drawn.Needle.RotationDegrees, 2);
     }
 
+    [Fact]
+    public void APlaneFlownByItsTransform_ReadsTheDistanceItMoves()
+    {
+        using var d = new Dial(new Vector2(1280, 720));
+        d.Frame(0f);
+        for (int i = 0; i < 3; i++)
+        {
+            d.Body.Object.Transform.Position += new Vector3(50f / 60f, 0f, 0f);
+            d.Frame(0f);
+        }
+        Assert.Equal("30.000", d.Label.Value);
+        Assert.Equal(60f, d.Meter.speedMov, 3);
+    }
+
     [Theory]
     [InlineData(1280f, 720f)]
     [InlineData(1920f, 1080f)]
