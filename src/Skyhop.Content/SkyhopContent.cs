@@ -33,19 +33,10 @@ public sealed class SkyhopContent : IGameContent
 
     static SceneDefinition[] MakeBuildList()
     {
-        var list = new List<SceneDefinition> { Placeholder("Splash"), Placeholder("Menu") };
+        var list = new List<SceneDefinition> { Splash.SplashScene.Definition, Menu.MenuScene.Definition };
         foreach (var level in LevelCatalogue.All) list.Add(LevelBuilder.Definition(level));
         list.Add(FlightTestScene.Definition);
         list.Add(Models.PlaneModels.LineupDefinition);
         return list.ToArray();
-    }
-
-    // NOTE: stands in for a front-end scene that is not built yet; it goes straight on to level 1.
-    static SceneDefinition Placeholder(string name) => new(name, GoToLevelOne);
-
-    static IEnumerable<float> GoToLevelOne(Scene scene)
-    {
-        scene.CreateObject("StartLevelOne").AddComponent<StartLevelOne>();
-        yield return 1f;
     }
 }

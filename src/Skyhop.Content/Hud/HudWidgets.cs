@@ -15,13 +15,6 @@ public static class HudWidgets
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.14f, 0.72f);
     public static readonly Color Accent = new(1f, 0.72f, 0.2f);
 
-    /// <summary>Dialog faces and the meaning of their buttons and title bands: go on, went wrong, neutral, a reward on offer.</summary>
-    public static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 0.94f);
-    public static readonly Color GoodColor = new(0.18f, 0.6f, 0.3f, 0.95f);
-    public static readonly Color BadColor = new(0.75f, 0.2f, 0.16f, 0.95f);
-    public static readonly Color PlainColor = new(0.2f, 0.34f, 0.62f, 0.95f);
-    public static readonly Color RewardColor = new(0.95f, 0.55f, 0.12f, 0.95f);
-
     /// <summary>A laid-out element pinned at <paramref name="anchor"/> with the same pivot.</summary>
     public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

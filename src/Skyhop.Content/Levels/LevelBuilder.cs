@@ -13,6 +13,7 @@ public static partial class LevelBuilder
     public static IEnumerable<float> Build(Scene scene, LevelDefinition level)
     {
         var s = new LevelScene(scene, level);
+        BuildFrontServices(s);
         BuildMissionRoot(s);
         yield return 0.05f;
         BuildWorld(s);
@@ -25,6 +26,7 @@ public static partial class LevelBuilder
         BuildSeagull(s);
         WireMission(s);
         WireRewards(s);
+        WireSoundGroups(s);
         yield return 1f;
     }
 }

@@ -20,6 +20,11 @@ public sealed class MissionScreens
     public const string CashCaption = "CASH: ";
     public const string SliderManagerName = "SliderMgr";
 
+    static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 0.94f);
+    static readonly Color GoodColor = new(0.18f, 0.6f, 0.3f, 0.95f);
+    static readonly Color BadColor = new(0.75f, 0.2f, 0.16f, 0.95f);
+    static readonly Color PlainColor = new(0.2f, 0.34f, 0.62f, 0.95f);
+
     public SceneObject Overlay = null!;
     public Text LifeCash = null!;
     public SceneObject[] Fuel = new SceneObject[FuelSteps];
@@ -114,7 +119,7 @@ public sealed class MissionScreens
         AfterDoubling = Element(Complete, "Txt2", Top, new Vector2(0f, 156f), new Vector2(480f, 28f));
         Label(AfterDoubling, "Your cash has been doubled!", 20f, Accent);
         AfterDoubling.SetActive(false);
-        DoubleButton = DialogButtonObject(Complete, "Double", -1, "DOUBLE x2", RewardColor);
+        DoubleButton = DialogButtonObject(Complete, "Double", -1, "DOUBLE x2", new Color(0.95f, 0.55f, 0.12f, 0.95f));
         DialogButton(Complete, "Continue", 0, "CONTINUE", GoodColor, nameof(Game_Manager.Continue));
         DialogButton(Complete, "Next", 1, "NEXT", PlainColor, nameof(Game_Manager.onNextClick));
         DialogButton(Complete, "Restart", 2, "RESTART", PlainColor, nameof(Game_Manager.onRestartClick));
@@ -171,7 +176,7 @@ public sealed class MissionScreens
     }
 
     /// <summary>A dialog button in row <paramref name="slot"/> (−1 is the row above the three).</summary>
-    internal static SceneObject DialogButtonObject(SceneObject dialog, string name, int slot, string caption, Color color)
+    static SceneObject DialogButtonObject(SceneObject dialog, string name, int slot, string caption, Color color)
     {
         var pos = slot < 0 ? new Vector2(0f, -110f) : new Vector2((slot - 1) * 180f, -24f);
         var size = slot < 0 ? new Vector2(240f, 54f) : new Vector2(164f, 60f);

@@ -76,7 +76,7 @@ public class RewardManager : Component
 
     static void RemoveLevelLock(Menu_Manager menu)
     {
-        if (menu.locked.Length > 0) menu.locked[0]?.SetActive(false);
+        if (menu.locked.Count > 0) menu.locked[0]?.SetActive(false);
         var settings = Host.Settings;
         if (settings.GetInt(SavedKeys.LevelLockRemoved) != 0) return;
         settings.SetInt(SavedKeys.LevelLockRemoved, 1);

@@ -26,7 +26,7 @@ public class RewardManagerTests
                     var o = scene.CreateObject("Main_Menu");
                     Lock = o.AddChild("Lock");
                     Ladder = o.AddChild("Ladder");
-                    o.AddComponent<Menu_Manager>(m => { m.locked = new SceneObject?[] { Lock }; m.RewardStorePanel = Ladder; });
+                    o.AddComponent<Menu_Manager>(m => { m.locked = new List<SceneObject?> { Lock }; m.RewardStorePanel = Ladder; });
                 }
                 if (mission)
                 {
