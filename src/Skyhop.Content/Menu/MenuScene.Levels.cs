@@ -42,7 +42,7 @@ public sealed partial class MenuScene
         }
         // The video lock lies under the progress lock, so it is reached once the second row is open.
         VideoLock = LockOverlay(grid, "VideoLock", new Vector2(412f, 170f), LevelButtonSize, "WATCH A VIDEO", 17f);
-        VideoLock.GetComponent<Button>() ?.OnClick.Bind(m, nameof(Menu_Manager.open_videoPanel));
+        VideoLock.AddComponent<Button>().OnClick.Bind(m, nameof(Menu_Manager.open_videoPanel));
         VideoLock.SetActive(false);
         ProgressLock = LockOverlay(grid, "ProgressLock", new Vector2(0f, 170f), new Vector2(602f, LevelButtonSize.Y), "FINISH LEVEL 3 TO OPEN", 22f);
 
@@ -70,8 +70,8 @@ public sealed partial class MenuScene
     SceneObject LockOverlay(SceneObject parent, string name, Vector2 position, Vector2 size, string caption, float textSize)
     {
         var o = Element(parent, name, TopLeft, position, size);
+        // The overlay's face catches the pointer, so the locked level buttons below it stay out of reach.
         HudWidgets.Panel(o, Theme.Locked, 16f);
-        o.AddComponent<Button>();
         Label(Element(o, "Padlock", Top, new Vector2(0f, 22f), new Vector2(size.X, 50f)), "LOCKED", 34f, Theme.Accent);
         Label(Element(o, "Text", Top, new Vector2(0f, 84f), new Vector2(size.X - 16f, 40f)), caption, textSize, Theme.Ink);
         return o;
