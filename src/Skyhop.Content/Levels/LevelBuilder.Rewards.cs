@@ -50,10 +50,11 @@ public static partial class LevelBuilder
 
     static void BuildSpeedometers(LevelScene s)
     {
-        // Under the dial's centre, which lies 0.075 of the width below three quarters of the height.
+        // Just above the dial: the dial is drawn over the interface, so a label on its face would be covered.
         var reading = s.Hud.Root.AddChild("SpeedometerReading");
-        reading.AddComponent<UiElement>(e => e.SetAnchor(new Vector2(speedometer.DialLeft + speedometer.DialSide * 0.5f, speedometer.DialTop), Centre, new Vector2(0f, 132f), new Vector2(140f, 26f)));
-        Label(reading, "0.000", 18f, Color.White);
+        reading.AddComponent<UiElement>(e => e.SetAnchor(new Vector2(speedometer.DialLeft + speedometer.DialSide * 0.5f, speedometer.DialTop), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(140f, 26f)));
+        Panel(reading, PanelColor, 10f);
+        Label(Fill(reading, "Text"), "0.000", 18f, Color.White);
         for (int i = 0; i < s.Planes.Length; i++)
         {
             bool jet = s.Controllers[i].isPlane_Max;
@@ -64,7 +65,7 @@ public static partial class LevelBuilder
                 m.topSpeed = jet ? JetTopSpeed : PropTopSpeed;
                 m.stopAngle = SpeedometerArt.StopAngle;
                 m.topSpeedAngle = SpeedometerArt.TopSpeedAngle;
-                m.speedText = reading;
+                m.speedText = reading.Find("Text");
                 m.shownWith = s.Hud.Root;
             });
         }

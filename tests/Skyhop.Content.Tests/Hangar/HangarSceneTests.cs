@@ -1,0 +1,99 @@
+// The menu scene's hangar as the game looks it up: the store with every reference it needs, the
+// seven display models on the stand, the wallet and the reward dispatcher, the reward controls,
+// and the plane carousel kept in step with the store by drags and keys.
+using Skyhop.Content.Hangar;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.UI;
+using Skyhop.Game;
+
+namespace Skyhop.Content.Tests.Hangar;
+
+public sealed class HangarSceneTests
+{
+    [Fact]
+    public void TheMenu_HoldsAWiredStore_TheWalletAndTheDispatcher()
+    {
+        using var t = new ContentTestHost();
+        var scene = t.LoadGame(SkyhopContent.MenuIndex);
+        var store = scene.AllObjects().SelectMany(o => o.GetComponents<Store_Manager>()).Single();
+        Assert.Equal(Store_Manager.PlaneCount, store.players.Length);
+        for (int i = 0; i < store.players.Length; i++)
+            Assert.NotNull(store.players[i]!.Find(Content.Models.PlaneModels.ModelName));
+        Assert.Equal(0, store.prices_Val[0]);
+        Assert.All(new object?[]
+        {
+            store.level, store.store_dialogue, store.select_to_level, store.plane_Price, store.owned, store.price_container,
+            store.Buybtn, store.freeaeroo, store.alert_cash, store.cash_not_enough, store.next, store.previous,
+            store.ad_life_dialogue, store.life_cash_menu, store.life_cash_Store, store.life_cash_Levels,
+        }, Assert.NotNull);
+        Assert.All(store.Accessories_slider, s => Assert.NotNull(s!.GetComponent<Slider>()));
+        Assert.All(store.Accessories_percent.Concat(store.level_Accessories_percent), p => Assert.NotNull(p!.GetComponent<Text>()));
+        Assert.All(store.cash_Menu, Assert.NotNull);
+        Assert.Equal(3, store.cash_Menu.Distinct().Count());
+        Assert.Single(scene.AllObjects().SelectMany(o => o.GetComponents<TotalCurrency>()));
+        Assert.Single(scene.AllObjects().SelectMany(o => o.GetComponents<RewardManager>()));
+
+        // Each ladder step carries its own identifier; the free-plane and level-lock videos theirs.
+        var ladder = scene.AllObjects().SelectMany(o => o.GetComponents<RewardCoinButtons>()).Single();
+        Assert.Equal(new[] { 10, 11, 12, 13, 14 }, ladder.RewardCoinsButtons.Select(b => b!.Object.GetComponent<IdSetter>()!.ID));
+        Assert.Equal(RewardManager.FreePlane, store.freeaeroo!.GetComponent<IdSetter>()!.ID);
+        Assert.Equal(RewardManager.LevelLock, scene.FindPath("Main_Menu/VideoPanel/Watch")!.GetComponent<IdSetter>()!.ID);
+    }
+
+    sealed class Hangar : IDisposable
+    {
+        public readonly ContentTestHost T = new(o => o.Settings[Engine.Hosting.LaunchSettings.Ads] = Engine.Hosting.LaunchSettings.AdsNone);
+        public readonly ScrollRectSnap Carousel;
+
+        public Hangar()
+        {
+            var scene = T.LoadGame(SkyhopContent.MenuIndex);
+            T.Frames(2);
+            scene.FindPath("Main_Menu/MainPanel/Column/Store")!.GetComponent<Button>()!.OnClick.Invoke(null!);
+            T.Seconds(3f);
+            Carousel = scene.FindPath("Main_Menu/StorePanel/Carousel")!.GetComponent<ScrollRectSnap>()!;
+            Settle();
+        }
+
+        // A frame for the store and the carousel to hear of a change, then until the carousel rests.
+        public void Settle()
+        {
+            T.Frames(2);
+            for (int i = 0; i < 300 && Carousel.IsMoving; i++) T.Frames(1);
+            T.Frames(2);
+        }
+
+        public void Dispose() => T.Dispose();
+    }
+
+    [Fact]
+    public void TheCarouselAndTheStore_MoveTogether()
+    {
+        using var h = new Hangar();
+        Assert.True(h.Carousel.Object.IsShown);
+        Assert.Equal(0, h.Carousel.Page);
+        Assert.Equal(0, Store_Manager.plane_number);
+
+        // The store's arrow moves the carousel.
+        Store_Manager.instance!.Next_player();
+        h.Settle();
+        Assert.Equal(1, h.Carousel.Page);
+
+        // An arrow key (or a gamepad, which holds the same keys) moves the carousel, and the store follows.
+        h.T.Backend.Hold(KeyCode.RightArrow);
+        h.T.Frames(1);
+        h.T.Backend.Release(KeyCode.RightArrow);
+        h.Settle();
+        Assert.Equal(2, h.Carousel.Page);
+        Assert.Equal(2, Store_Manager.plane_number);
+        Assert.True(Store_Manager.instance.players[2]!.ActiveSelf);
+
+        // A drag to the left turns one page on.
+        var drag = h.T.Host.Ui.Drag(h.Carousel.Object.GetComponent<UiElement>()!, -120f, 0f, 0.2f)!;
+        for (int i = 0; i < 120 && !drag.IsDone; i++) h.T.Frames(1);
+        h.Settle();
+        Assert.Equal(3, Store_Manager.plane_number);
+        Assert.Equal(3, h.Carousel.Page);
+    }
+}
