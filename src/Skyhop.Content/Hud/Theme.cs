@@ -22,7 +22,7 @@ public static class Theme
     public static readonly Color Good = new(0.18f, 0.6f, 0.3f, 0.95f);
     public static readonly Color Bad = new(0.75f, 0.2f, 0.16f, 0.95f);
     public static readonly Color Selected = new(1f, 0.72f, 0.2f, 0.98f);
-    public static readonly Color Locked = new(0.03f, 0.05f, 0.09f, 0.86f);
+    public static readonly Color Locked = new(0.05f, 0.07f, 0.11f, 0.97f);
 
     public const float TitleSize = 96f, HeadingSize = 40f, BodySize = 24f, SmallSize = 18f, ButtonTextSize = 26f;
     public const float Corner = 18f;

@@ -42,7 +42,7 @@ public sealed partial class MenuScene
         }
         // The video lock lies under the progress lock, so it is reached once the second row is open.
         VideoLock = LockOverlay(grid, "VideoLock", new Vector2(412f, 170f), LevelButtonSize, "WATCH A VIDEO", 17f);
-        VideoLock.AddComponent<Button>().OnClick.Bind(m, nameof(Menu_Manager.open_videoPanel));
+        ManagerButtons.Add((VideoLock.AddComponent<Button>(), nameof(Menu_Manager.open_videoPanel)));
         VideoLock.SetActive(false);
         ProgressLock = LockOverlay(grid, "ProgressLock", new Vector2(0f, 170f), new Vector2(602f, LevelButtonSize.Y), "FINISH LEVEL 3 TO OPEN", 22f);
 
@@ -70,7 +70,7 @@ public sealed partial class MenuScene
     SceneObject LockOverlay(SceneObject parent, string name, Vector2 position, Vector2 size, string caption, float textSize)
     {
         var o = Element(parent, name, TopLeft, position, size);
-        // The overlay's face catches the pointer, so the locked level buttons below it stay out of reach.
+        // Its picture catches the pointer, so the levels below cannot be pressed through it.
         HudWidgets.Panel(o, Theme.Locked, 16f);
         Label(Element(o, "Padlock", Top, new Vector2(0f, 22f), new Vector2(size.X, 50f)), "LOCKED", 34f, Theme.Accent);
         Label(Element(o, "Text", Top, new Vector2(0f, 84f), new Vector2(size.X - 16f, 40f)), caption, textSize, Theme.Ink);
@@ -94,7 +94,7 @@ public sealed partial class MenuScene
         m.missions_Text = Label(Element(card, "Fee", TopLeft, new Vector2(20f, 132f), new Vector2(430f, 30f)), "", Theme.BodySize, Theme.Accent, TextAlignment.Left);
         for (int i = 0; i < Menu_Manager.LevelCount; i++)
         {
-            var text = Label(Element(card, "Mission" + (i + 1).ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(20f, 172f), new Vector2(430f, 170f)), "", Theme.BodySize - 2f, Theme.Ink, TextAlignment.Left);
+            var text = Label(Element(card, "Mission" + (i + 1).ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(20f, 170f), new Vector2(430f, 120f)), "", Theme.BodySize - 2f, Theme.Ink, TextAlignment.Left);
             text.Wrap = true;
             text.Object.AddComponent<TypingSound>();
             m.mission.Add(text);

@@ -83,8 +83,8 @@ public sealed partial class MenuScene
 
         var cam = Scene.CreateObject("MenuCamera");
         cam.Tag = "MainCamera";
-        cam.Transform.Position = new Vector3(-7.5f, 4.2f, -13f);
-        cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(-3.2f, 1.4f, 0f) - cam.Transform.Position, Vector3.UnitY);
+        cam.Transform.Position = new Vector3(-8f, 2.2f, -14f);
+        cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(-3.6f, 2.6f, 0f) - cam.Transform.Position, Vector3.UnitY);
         Camera = cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.Far = 1500f; });
         cam.AddComponent<AudioListener>();
     }
