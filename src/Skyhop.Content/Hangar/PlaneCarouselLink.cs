@@ -17,10 +17,11 @@ public sealed class PlaneCarouselLink : Component
 
     int followed = -1;
 
-    protected override void OnEnabled() => FollowStore();
+    // Each opening of the store (and the carousel's first frame, after its start nudge) puts the
+    // strip on the store's plane at once instead of sliding it there from where the nudge left it.
+    protected override void OnEnabled() => FollowStore(immediately: true);
 
-    // After the carousel's own first frame, whose start nudge would leave it on another page.
-    protected override void OnStart() => FollowStore();
+    protected override void OnStart() => FollowStore(immediately: true);
 
     protected override void OnUpdate()
     {
@@ -38,10 +39,10 @@ public sealed class PlaneCarouselLink : Component
         ShowName(followed);
     }
 
-    void FollowStore()
+    void FollowStore(bool immediately = false)
     {
         followed = Store_Manager.plane_number;
-        carousel?.ShowPage(followed);
+        carousel?.ShowPage(followed, immediately);
         ShowName(followed);
     }
 

@@ -135,13 +135,17 @@ public class ScrollRectSnap : Component
         PlaySound.instance?.PlayButtonSound();
     }
 
-    /// <summary>Eases to page <paramref name="page"/> counted from the left, without a sound; for content that keeps the carousel in step with a selection.</summary>
-    public void ShowPage(int page)
+    /// <summary>
+    /// Eases (or jumps, <paramref name="immediately"/>) to page <paramref name="page"/> counted from
+    /// the left, without a sound; for content that keeps the carousel in step with a selection.
+    /// </summary>
+    public void ShowPage(int page, bool immediately = false)
     {
         if (points.Count == 0) return;
         targetH = points[Math.Clamp(page, 0, points.Count - 1)];
         scrollSpeedLst = 1f;
-        LerpH = true;
+        LerpH = !immediately;
+        if (immediately && scroll != null) scroll.HorizontalNormalizedPosition = targetH;
     }
 
     /// <summary>The index of the entry nearest to <paramref name="f"/>; ties keep the lower index, an empty list gives 0.</summary>

@@ -96,4 +96,19 @@ public sealed class HangarSceneTests
         Assert.Equal(3, Store_Manager.plane_number);
         Assert.Equal(3, h.Carousel.Page);
     }
+
+    [Fact]
+    public void ReopeningTheStore_PutsTheCarouselOnTheStoresPlaneAtOnce()
+    {
+        using var h = new Hangar();
+        Store_Manager.instance!.plane4_click();
+        h.Settle();
+        var panel = h.Carousel.Object.Parent!;
+        panel.SetActive(false);
+        h.T.Frames(1);
+        panel.SetActive(true);
+        h.T.Frames(1);
+        Assert.Equal(4, h.Carousel.Page);
+        Assert.False(h.Carousel.IsMoving);
+    }
 }
