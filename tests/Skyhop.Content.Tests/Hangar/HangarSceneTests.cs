@@ -111,4 +111,43 @@ public sealed class HangarSceneTests
         Assert.Equal(4, h.Carousel.Page);
         Assert.False(h.Carousel.IsMoving);
     }
+
+    [Fact]
+    public void TheMenusRewardControls_GrantWhatTheyOffer_WhenTheVideoIsWatched()
+    {
+        using var t = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Ads] = Engine.Hosting.LaunchSettings.AdsInstant);
+        var scene = t.LoadGame(SkyhopContent.MenuIndex);
+        t.Frames(3);
+        var settings = t.Host.Settings;
+        void Press(string path)
+        {
+            scene.FindPath(path)!.GetComponent<Button>()!.OnClick.Invoke(null!);
+            t.Frames(2);
+        }
+
+        var ladder = scene.FindPath("Main_Menu/RewardLadder")!;
+        Press("Main_Menu/WalletBar/FreeCash");
+        Assert.True(ladder.IsShown);
+        Press("Main_Menu/RewardLadder/Card/Step1");
+        Assert.Equal(1050, settings.GetInt(SavedKeys.Cash));
+        Assert.Equal(1, settings.GetInt(SavedKeys.RewardUnlocked));
+        Assert.False(ladder.IsShown);
+
+        Press("Main_Menu/WalletBar/MoreLife");
+        Press("Main_Menu/LifeDialog/Card/Bundle1");
+        Assert.Equal(80000, settings.GetInt(SavedKeys.HealthIndex));
+        Assert.False(scene.FindPath("Main_Menu/LifeDialog")!.IsShown);
+        // With the dialog closed, the next video pays no life.
+        Press("Main_Menu/RewardLadder/Card/Step2");
+        Assert.Equal(80000, settings.GetInt(SavedKeys.HealthIndex));
+        Assert.Equal(3050, settings.GetInt(SavedKeys.Cash));
+
+        Press("Main_Menu/VideoPanel/Watch");
+        Assert.Equal(1, settings.GetInt(SavedKeys.LevelLockRemoved));
+
+        Store_Manager.instance!.plane2_click();
+        Press("Main_Menu/StorePanel/PlaneCard/Free");
+        Assert.Equal(1, settings.GetInt("plane_2"));
+        Assert.Equal(3050, settings.GetInt(SavedKeys.Cash));
+    }
 }
