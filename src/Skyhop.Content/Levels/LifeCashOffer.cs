@@ -1,6 +1,7 @@
 // The life-cash alert's place in a level: a moment after a failed mission's dialog opens, it offers
 // the level fee back (for a rewarded video) and a fresh start; "NO THANKS" leaves the failed
-// dialog as it was. It opens once per mission.
+// dialog as it was. It opens once per mission, and not at all in a run without adverts, where
+// there is no video to watch for it.
 using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
@@ -22,7 +23,7 @@ public sealed class LifeCashOffer : Component
 
     protected override void OnUpdate()
     {
-        if (offered || !Game_Manager.isFailed || !(failedDialogue?.IsShown ?? false)) return;
+        if (offered || AdsManager.Instance == null || !Game_Manager.isFailed || !(failedDialogue?.IsShown ?? false)) return;
         shownFor += Time.UnscaledDeltaTime;
         if (shownFor < DelaySeconds) return;
         offered = true;

@@ -44,4 +44,22 @@ public sealed class LevelEconomyTests
         t.Seconds(3f);
         Assert.True(float.Parse(reading.Value, System.Globalization.CultureInfo.InvariantCulture) > 1f, reading.Value);
     }
+
+    [Theory]
+    [InlineData(Engine.Hosting.LaunchSettings.AdsInstant, true)]
+    [InlineData(Engine.Hosting.LaunchSettings.AdsNone, false)]
+    public void AFailedMission_OffersTheFeeBack_OnlyWhenThereIsAVideoToWatch(string ads, bool offered)
+    {
+        using var t = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Ads] = ads);
+        var scene = t.LoadGame(SkyhopContent.FirstLevelIndex);
+        t.Seconds(1f);
+        Game_Manager.isFailed = true;
+        t.Seconds(0.5f);
+        var alert = scene.FindPath("DialogCanvas/CashAlert")!;
+        Assert.True(scene.FindPath("DialogCanvas/FailedDialog")!.IsShown);
+        Assert.False(alert.IsShown);
+        t.Seconds(1f);
+        Assert.Equal(offered, alert.IsShown);
+        if (offered) Assert.Contains("10000", scene.FindPath("DialogCanvas/CashAlert/Text")!.GetComponent<Text>()!.Value);
+    }
 }
