@@ -31,8 +31,8 @@ public sealed class HangarScreens
 
     public static readonly string[] BarCaptions = { "SPEED", "TURNING", "CLIMB", "ENGINE" };
 
+    const int PlaneCount = Store_Manager.PlaneCount;
     const float CardWidth = 150f, CarouselSlots = 5f, CarouselHeight = 160f;
-    static readonly Vector2 DialogSize = Theme.DialogSize;
 
     readonly MenuScene menu;
     public Store_Manager Store = null!;
@@ -41,7 +41,7 @@ public sealed class HangarScreens
     public readonly SceneObject[] Players = new SceneObject[Store_Manager.PlaneCount];
     readonly Text?[] cash = new Text?[3];
     readonly string[] names = new string[Store_Manager.PlaneCount];
-
+    Button freeCashButton = null!;
     HangarScreens(MenuScene menu) => this.menu = menu;
 
     /// <summary>Builds the hangar into the menu scene; call where the menu builds its store panel.</summary>
@@ -61,8 +61,6 @@ public sealed class HangarScreens
         h.WireMenu();
         return h;
     }
-
-    const int length = Store_Manager.PlaneCount;
 
     // ---- The stand ----
 
@@ -178,9 +176,9 @@ public sealed class HangarScreens
         Carousel.GetComponent<UiElement>()!.Pivot = new Vector2(0.5f, 1f);
         HudWidgets.Panel(Carousel, Theme.Shade, Theme.Corner);
         float pad = CardWidth * (CarouselSlots - 1f) * 0.5f;
-        var content = Element(Carousel, "Content", TopLeft, Vector2.Zero, new Vector2(viewWidth + CardWidth * (length - 1), CarouselHeight));
+        var content = Element(Carousel, "Content", TopLeft, Vector2.Zero, new Vector2(viewWidth + CardWidth * (PlaneCount - 1), CarouselHeight));
         var items = new List<UiElement?>();
-        for (int i = 0; i < length; i++)
+        for (int i = 0; i < PlaneCount; i++)
         {
             var slot = Element(content, "Plane" + i, TopLeft, new Vector2(pad + i * CardWidth, 0f), new Vector2(CardWidth, CarouselHeight));
             var face = Element(slot, "Card", Centre, Vector2.Zero, new Vector2(CardWidth - 10f, 124f));
@@ -204,7 +202,7 @@ public sealed class HangarScreens
         });
         var snap = Carousel.AddComponent<ScrollRectSnap>(c =>
         {
-            c.screens = length;
+            c.screens = PlaneCount;
             c.items = items;
             c.arrowKeys = true;
             c.next_btn = Store.next;
@@ -237,8 +235,6 @@ public sealed class HangarScreens
         freeCash.OnClick.Bind(Store, nameof(Store_Manager.buy_Coins_From_View_add));
         freeCashButton = freeCash;
     }
-
-    Button freeCashButton = null!;
 
     // ---- Alerts and dialogs ----
 
