@@ -1,7 +1,7 @@
 // The mission's own screens around the flight screen: the life-cash label, the fuel gauge of
 // twelve steps, the mission timer, the route arrow and the pause button on one canvas; the
 // pause, complete and failed dialogs with their notices, the low-fuel alert and its resume
-// countdown, the life-cash alert with its refund and the loading overlay on a canvas above it; the throttle hint;
+// countdown, the life-cash alert and the loading overlay on a canvas above it; the throttle hint;
 // and the hidden loading screen that the "SliderMgr" object switches on to change scenes.
 using System.Numerics;
 using Skyhop.Engine.Animation;
