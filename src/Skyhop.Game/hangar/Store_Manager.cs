@@ -75,10 +75,19 @@ public partial class Store_Manager : Component
         StartBonusTimer();
     }
 
+    int textCash = int.MinValue;
+    string cashText = "";
+
     protected override void OnUpdate()
     {
         cash = Store.GetInt(SavedKeys.Cash);
-        string text = Decimal(cash);
+        // The balance's text is made again only when the balance changes: a menu left open costs no allocation.
+        if (cash != textCash)
+        {
+            textCash = cash;
+            cashText = Decimal(cash);
+        }
+        string text = cashText;
         bool anyShows = false;
         foreach (var label in cash_Menu)
             if (label != null && label.Value == text) anyShows = true;

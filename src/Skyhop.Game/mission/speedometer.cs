@@ -36,6 +36,7 @@ public class speedometer : Component
 
     Rigidbody? body;
     Vector3 lastPosition;
+    long shownThousandths = long.MinValue;
     bool hasLastPosition;
 
     protected override void OnStart()
@@ -51,7 +52,13 @@ public class speedometer : Component
         // Scaled by the frame's time step, as the dial always has been: at 100 units a second and
         // 60 frames a second it reads 60.
         displayV = (float)(v * 3.6 * Time.DeltaTime) * 10f;
-        if (spText != null) spText.Value = displayV.ToString("0.000", CultureInfo.InvariantCulture);
+        // The text is only rebuilt when the shown thousandths change, so a steady speed costs no allocation.
+        long shown = (long)Math.Round((double)displayV * 1000.0, MidpointRounding.AwayFromZero);
+        if (spText != null && shown != shownThousandths)
+        {
+            shownThousandths = shown;
+            spText.Value = displayV.ToString("0.000", CultureInfo.InvariantCulture);
+        }
         speedMov = 2f * displayV;
     }
 
