@@ -189,7 +189,9 @@ public sealed class HangarScreens
             HudWidgets.Panel(picture, Color.White, 10f).Sprite = new Sprite("hangar_card_" + i, HouseAdArt.Poster(i, 120, 70));
             picture.GetComponent<UiElement>()!.RaycastTarget = false;
             Label(Element(face, "Name", Top, new Vector2(0f, 78f), new Vector2(CardWidth - 14f, 22f)), names[i], 16f, Theme.Ink);
-            Label(Element(face, "Price", Top, new Vector2(0f, 100f), new Vector2(CardWidth - 14f, 20f)), i == 0 ? "FREE" : Prices[i].ToString(CultureInfo.InvariantCulture), 15f, Theme.Accent);
+            var price = Label(Element(face, "Price", Top, new Vector2(0f, 100f), new Vector2(CardWidth - 14f, 20f)), Prices[i].ToString(CultureInfo.InvariantCulture), 15f, Theme.Accent);
+            int plane = i;
+            price.Object.AddComponent<PlaneCardPrice>(p => { p.plane = plane; p.price = Prices[plane]; p.label = price; });
             items.Add(face.GetComponent<UiElement>());
         }
         // The carousel counts its pages from the right end, so its items run from the last plane.
