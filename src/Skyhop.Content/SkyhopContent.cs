@@ -26,6 +26,14 @@ public sealed class SkyhopContent : IGameContent
     public void Configure(EngineHost host)
     {
         Services.GameServicesSetup.Install(host);
+        // Composing the music and painting the menu's pictures take longer than building the menu
+        // itself; started now, they are ready by the time the splash hands over.
+        Task.Run(() =>
+        {
+            Sounds.SoundCatalogue.MenuMusic();
+            Menu.Posters.Prepare();
+            Sounds.SoundCatalogue.FlightMusic();
+        });
         if (host.Options.Settings.TryGetValue(LaunchSettings.Plane, out var plane) &&
             int.TryParse(plane, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
             Store_Manager.plane_number = n;

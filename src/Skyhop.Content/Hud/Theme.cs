@@ -8,6 +8,7 @@ namespace Skyhop.Content.Hud;
 public static class Theme
 {
     public static readonly Color Night = Color.FromHex(0x0B1424);
+    public static readonly Color MenuSky = Color.FromHex(0x7FAEE8);
     public static readonly Color Card = new(0.06f, 0.09f, 0.15f, 0.9f);
     public static readonly Color CardEdge = new(1f, 1f, 1f, 0.08f);
     public static readonly Color Shade = new(0.02f, 0.04f, 0.08f, 0.62f);
@@ -22,7 +23,7 @@ public static class Theme
     public static readonly Color Good = new(0.18f, 0.6f, 0.3f, 0.95f);
     public static readonly Color Bad = new(0.75f, 0.2f, 0.16f, 0.95f);
     public static readonly Color Selected = new(1f, 0.72f, 0.2f, 0.98f);
-    public static readonly Color Locked = new(0.05f, 0.07f, 0.11f, 0.97f);
+    public static readonly Color Locked = new(0.06f, 0.08f, 0.12f, 1f);
 
     public const float TitleSize = 96f, HeadingSize = 40f, BodySize = 24f, SmallSize = 18f, ButtonTextSize = 26f;
     public const float Corner = 18f;

@@ -27,6 +27,7 @@ public static partial class LevelBuilder
         WireMission(s);
         WireRewards(s);
         WireSoundGroups(s);
+        BuildLandingMarkers(s);
         yield return 1f;
     }
 }

@@ -41,10 +41,10 @@ public sealed partial class MenuScene
             m.levels_disable_buttons.Add(LevelFace(o, "Unselected", level, Theme.Quiet, Theme.Ink));
         }
         // The video lock lies under the progress lock, so it is reached once the second row is open.
-        VideoLock = LockOverlay(grid, "VideoLock", new Vector2(412f, 170f), LevelButtonSize, "WATCH A VIDEO", 17f);
+        VideoLock = LockOverlay(grid, "VideoLock", new Vector2(412f, 170f), LevelButtonSize, "LEVEL 6", "WATCH A VIDEO", 17f);
         ManagerButtons.Add((VideoLock.AddComponent<Button>(), nameof(Menu_Manager.open_videoPanel)));
         VideoLock.SetActive(false);
-        ProgressLock = LockOverlay(grid, "ProgressLock", new Vector2(0f, 170f), new Vector2(602f, LevelButtonSize.Y), "FINISH LEVEL 3 TO OPEN", 22f);
+        ProgressLock = LockOverlay(grid, "ProgressLock", new Vector2(0f, 170f), new Vector2(602f, LevelButtonSize.Y), "LEVELS 4 · 5 · 6", "LOCKED: FINISH LEVEL 3 TO OPEN THEM", 22f);
 
         BuildLevelCard(m);
 
@@ -67,12 +67,12 @@ public sealed partial class MenuScene
         return face;
     }
 
-    SceneObject LockOverlay(SceneObject parent, string name, Vector2 position, Vector2 size, string caption, float textSize)
+    SceneObject LockOverlay(SceneObject parent, string name, Vector2 position, Vector2 size, string heading, string caption, float textSize)
     {
         var o = Element(parent, name, TopLeft, position, size);
         // Its picture catches the pointer, so the levels below cannot be pressed through it.
         HudWidgets.Panel(o, Theme.Locked, 16f);
-        Label(Element(o, "Padlock", Top, new Vector2(0f, 22f), new Vector2(size.X, 50f)), "LOCKED", 34f, Theme.Accent);
+        Label(Element(o, "Padlock", Top, new Vector2(0f, 22f), new Vector2(size.X, 50f)), heading, 34f, Theme.Accent);
         Label(Element(o, "Text", Top, new Vector2(0f, 84f), new Vector2(size.X - 16f, 40f)), caption, textSize, Theme.Ink);
         return o;
     }
@@ -84,10 +84,10 @@ public sealed partial class MenuScene
         HudWidgets.Panel(card, new Color(1f, 1f, 1f, 0.06f), 16f);
         Label(Element(card, "LevelCaption", TopLeft, new Vector2(20f, 16f), new Vector2(100f, 30f)), "LEVEL", Theme.SmallSize, Theme.Muted, TextAlignment.Left);
         m.level_Number_Text = Label(Element(card, "LevelNumber", TopLeft, new Vector2(20f, 40f), new Vector2(100f, 70f)), "1", 64f, Theme.Accent, TextAlignment.Left);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < Posters.LevelPictureCount; i++)
         {
             var picture = Element(card, "Picture" + i, TopRight, new Vector2(-20f, 20f), new Vector2(300f, 100f));
-            HudWidgets.Panel(picture, Color.White, 12f).Sprite = new Sprite("level_picture_" + i, HouseAdArt.Poster(1 + i * 2, 300, 100));
+            HudWidgets.Panel(picture, Color.White, 12f).Sprite = Posters.LevelPicture(i);
             picture.SetActive(i == 0);
             m.plane_images.Add(picture);
         }

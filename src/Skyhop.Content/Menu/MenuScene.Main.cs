@@ -85,7 +85,7 @@ public sealed partial class MenuScene
             HudWidgets.Panel(caption, Theme.Shade, 8f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
             Label(caption, title, Theme.SmallSize, Theme.Ink);
             button.OnClick.Bind(Promotions, nameof(CrossPromotion.CrossPromotionButton), i);
-            Promotions.CrossPromo.Add(new CP_Data { Button = button, GameLink = link, GameIcon = new Sprite("promo_" + i, HouseAdArt.Poster(art, 236, 134)) });
+            Promotions.CrossPromo.Add(new CP_Data { Button = button, GameLink = link, GameIcon = Posters.Promotion(art) });
         }
     }
 }

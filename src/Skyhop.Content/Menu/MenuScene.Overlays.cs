@@ -15,7 +15,7 @@ public sealed partial class MenuScene
 {
     public SceneObject VideoPanel = null!, TempLoading = null!, Loading = null!;
     public SceneObject LoadingBar = null!, SliderManager = null!;
-    public readonly SceneObject[] LoadingPictures = new SceneObject[3];
+    public readonly SceneObject[] LoadingPictures = new SceneObject[Posters.LoadingPictureCount];
 
     void BuildOverlays()
     {
@@ -39,7 +39,7 @@ public sealed partial class MenuScene
         for (int i = 0; i < LoadingPictures.Length; i++)
         {
             var p = Element(Loading, "Picture" + i, Centre, new Vector2(0f, 10f), new Vector2(720f, 300f));
-            HudWidgets.Panel(p, Color.White, 18f).Sprite = new Sprite("loading_" + i, HouseAdArt.Poster(i * 2 + 2, 720, 300));
+            HudWidgets.Panel(p, Color.White, 18f).Sprite = Posters.LoadingPicture(i);
             p.SetActive(i == 0);
             LoadingPictures[i] = p;
         }

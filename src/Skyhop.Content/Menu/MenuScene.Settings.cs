@@ -31,13 +31,13 @@ public sealed partial class MenuScene
         MusicToggle = Switch(SettingRow("Music", "Music"), out var musicOn, out var musicOff);
         MusicToggle.OnValueChanged.Bind(Manager, nameof(Menu_Manager.MenuMusic_click));
 
-        var links = SettingRow("Links", "More");
+        var links = SettingRow("Links", "Links");
         var linkSize = new Vector2(128f, 44f);
         MenuButton(links, "Privacy", Right, new Vector2(-272f, 0f), linkSize, "PRIVACY", Theme.Quiet, nameof(Menu_Manager.prvcy));
         MenuButton(links, "Brindlecove", Right, new Vector2(-136f, 0f), linkSize, "BRINDLECOVE", Theme.Quiet, nameof(Menu_Manager.link_Brindlecove));
         MenuButton(links, "Tessaloop", Right, Vector2.Zero, linkSize, "TESSALOOP", Theme.Quiet, nameof(Menu_Manager.link_Tessaloop));
         foreach (var t in links.GetComponentsInChildren<Text>())
-            if (t.Object.Name == "Caption") t.FontSize = Theme.SmallSize - 2f;
+            if (t.Object.Name == "Caption" && t.Object.Parent != links) t.FontSize = Theme.SmallSize - 2f;
 
         MenuButton(Settings, "Back", new Vector2(0.5f, 1f), new Vector2(0f, -28f), Theme.SmallButton, "BACK", Theme.Plain, nameof(Menu_Manager.backToMenu));
         Settings.SetActive(false);

@@ -85,7 +85,9 @@ public sealed partial class MenuScene
         cam.Tag = "MainCamera";
         cam.Transform.Position = new Vector3(-8f, 2.2f, -14f);
         cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(-3.6f, 2.6f, 0f) - cam.Transform.Position, Vector3.UnitY);
-        Camera = cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.Far = 1500f; });
+        // A plain clear in the sky's colour: the painted sky costs the software renderer a few
+        // milliseconds a frame, and behind the panels it is only a band of blue.
+        Camera = cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.Far = 1500f; c.Clear = CameraClear.SolidColor; c.ClearColor = Theme.MenuSky; });
         cam.AddComponent<AudioListener>();
     }
 

@@ -40,7 +40,7 @@ public static class SplashScene
         var canvas = scene.CreateObject("SplashCanvas");
         canvas.AddComponent<Canvas>();
         var poster = Fill(canvas, "Poster");
-        HudWidgets.Panel(poster, Color.White, 0f).Sprite = new Sprite("splash_poster", HouseAdArt.Poster(0, 640, 360));
+        HudWidgets.Panel(poster, Color.White, 0f).Sprite = Menu.Posters.Splash();
         HudWidgets.Panel(Fill(canvas, "Shade"), new Color(0.02f, 0.04f, 0.1f, 0.35f), 0f);
         Label(Element(canvas, "Title", Top, new Vector2(0f, 70f), new Vector2(900f, 120f)), "SKYHOP", 120f, Theme.Ink);
         Label(Element(canvas, "Tagline", Top, new Vector2(0f, 190f), new Vector2(900f, 36f)), "Seven planes. Six runways. One perfect landing.", 28f, Theme.Ink);

@@ -75,6 +75,22 @@ public class FrontScenesWiringTests
     }
 
     [Fact]
+    public void Level_MarksItsTargetRunwayWithTakingTurnsArrowsAndBlinkingLights()
+    {
+        using var t = new ContentTestHost();
+        t.LoadGame(3);
+        var arrows = Assert.Single(All<animateArrow>(t));
+        Assert.True(arrows.Object.IsDescendantOf(t.Host.Scenes.FindByName("TargetRunway")!));
+        Assert.NotNull(arrows.Arrow1?.Mesh);
+        Assert.NotNull(arrows.Arrow2?.Mesh);
+        var lights = All<blink>(t);
+        Assert.Equal(2, lights.Count);
+        Assert.All(lights, l => Assert.NotNull(l.GetComponent<Engine.Rendering.SpriteRenderer>()!.Texture));
+        t.Seconds(0.8f);
+        Assert.NotEqual(arrows.Arrow1!.Enabled, arrows.Arrow2!.Enabled);
+    }
+
+    [Fact]
     public void Menu_HasOneMenuComponentOnMainMenu_AndALoaderThatTheLevelsCanUse()
     {
         using var t = new ContentTestHost();
