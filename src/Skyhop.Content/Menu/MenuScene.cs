@@ -5,7 +5,7 @@
 //   SettingsPanel  rows of settings (sound effects, music, the desktop settings) and Back
 //   PreferencesPanel  the desktop settings, over the settings panel while open
 //   QuitDialog     the Exit button's plain dialog; QuitDialogue the back key's animated one
-//   StorePanel     the plane store (a plain stand-in until the real one is built)
+//   StorePanel     the plane store, its dialogs and the wallet (Hangar/HangarScreens.cs)
 //   LevelsPanel    six levels, locks, the fee, the typed mission text, Start and Back
 //   VideoPanel, TempLoading, LoadingPanel, ShareNotice  overlays above the panels
 // beside it the "SliderMgr" loader with its progress bar, the sound player with the menu music,
@@ -55,9 +55,10 @@ public sealed partial class MenuScene
         m.BuildSettings();
         m.BuildPreferences();
         m.BuildQuitDialogs();
-        m.BuildStandInStore();
         m.BuildLevels();
+        Hangar.HangarScreens.Build(m);
         m.BuildOverlays();
+        Hangar.HangarScreens.BindVideoLock(m);
         m.BuildLoader();
         m.BuildSound();
         scene.CreateObject("Banner").AddComponent<BannerAdvert>();
@@ -113,7 +114,7 @@ public sealed partial class MenuScene
     // ---- Shared pieces of the panels ----
 
     /// <summary>A panel whose opening clip (named <paramref name="clip"/>) pops it up from nothing each time it is switched on.</summary>
-    SceneObject AnimatedPanel(string name, string clip, Vector2 anchor, Vector2 position, Vector2 size, bool card = true)
+    internal SceneObject AnimatedPanel(string name, string clip, Vector2 anchor, Vector2 position, Vector2 size, bool card = true)
     {
         var o = Element(Root, name, anchor, position, size);
         if (card) HudWidgets.Panel(o, Theme.Card, Theme.Corner);
@@ -125,14 +126,14 @@ public sealed partial class MenuScene
         return o;
     }
 
-    static Text Heading(SceneObject panel, string text, float y, float width)
+    internal static Text Heading(SceneObject panel, string text, float y, float width)
     {
         var o = Element(panel, "Heading", Top, new Vector2(0f, y), new Vector2(width, 52f));
         return Label(o, text, Theme.HeadingSize, Theme.Ink);
     }
 
     /// <summary>A button bound to an operation of the menu component.</summary>
-    Button MenuButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, string operation)
+    internal Button MenuButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, string operation)
     {
         var b = Button(parent, name, anchor, position, size, caption, color);
         b.Object.GetComponentInChildren<Text>()!.FontSize = Theme.ButtonTextSize;
