@@ -205,6 +205,25 @@ public class MenuNavigationTests
         Assert.False(r.Shown("TempLoading"));
     }
 
+    // A press may come in the menu's very first frame, whose input is handled before its start steps.
+    [Theory]
+    [InlineData("Play", 0)]
+    [InlineData("Store", 0)]
+    [InlineData("Play", 3)]
+    [InlineData("Store", 3)]
+    public void PlayAndHangar_BothOpenTheStoreOnTheWayToAMission_WithTheGoToLevelsControlForAnOwnedPlane(string button, int framesBefore)
+    {
+        using var t = new ContentTestHost(o => o.Settings[LaunchSettings.Ads] = LaunchSettings.AdsNone);
+        var scene = t.LoadGame(1);
+        t.Frames(framesBefore);
+        scene.FindPath("Main_Menu/MainPanel/Column/" + button)!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke(null!);
+        t.Seconds(3.5f);
+        Assert.True(Menu_Manager.isPlay);
+        Assert.True(scene.FindPath("Main_Menu/StorePanel")!.IsShown);
+        Assert.True(scene.FindPath("Main_Menu/StorePanel/PlaneCard/Owned")!.IsShown);
+        Assert.True(scene.FindPath("Main_Menu/StorePanel/PlaneCard/ChooseLevel")!.IsShown);
+    }
+
     [Fact]
     public void PlayAndStart_LogTheirAnalyticsEvents_AndABrokenAnalyticsServiceStopsNothing()
     {
