@@ -93,6 +93,12 @@ public sealed class SettingsStore
 
     void LoadFromDisk()
     {
+        if (Directory.Exists(path))
+        {
+            // Not the player's data, so nothing to set aside; saving reports itself until it is gone.
+            Log.Warning($"Saved settings: {path} is a folder, not a file; starting from defaults.");
+            return;
+        }
         var read = AtomicFile.Read(path!);
         if (!read.Exists) return;
         if (!read.Succeeded)
