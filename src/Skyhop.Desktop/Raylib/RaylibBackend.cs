@@ -83,6 +83,7 @@ public sealed class RaylibBackend : IBackend
     {
         this.host = host;
         host.Ui.TextMeasurer = ui;
+        host.Platform.ClipboardWriter = SetClipboardText;
     }
 
     public float BeginFrame()
