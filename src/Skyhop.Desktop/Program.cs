@@ -11,5 +11,5 @@ public static class Program
 
     // The benchmark measures frames unpaced; play is paced to the display.
     static RaylibBackend Window(CommandLineOptions o) =>
-        new(o.Timedemo ? new WindowOptions(VSync: false, TargetFps: 0) : new WindowOptions());
+        new(o.Timedemo ? new WindowOptions(VSync: false, TargetFps: 0) { RememberWindow = false } : new WindowOptions());
 }
