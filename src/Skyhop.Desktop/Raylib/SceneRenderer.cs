@@ -1,6 +1,7 @@
 // Draws the 3-D view: sky, opaque meshes, blob shadows, transparent meshes farthest first, then
 // sprites and particles as camera-facing or fixed quads. Everything is lit and fogged by one
 // shader; meshes outside the view are skipped by a bounding-sphere test in the game's frame.
+using System.Diagnostics;
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
@@ -38,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly int locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange, locUnlit, locUseFog, locModel, locNormal, locColDiffuse, locCutoff;
     readonly int skySunDir, skySunColor, skyTop, skyHorizon, skyBottom;
     float lastUnlit = -1f, lastFog = -1f, lastCutoff = -1f;
+    uint quadTexture;
 
     // The view this frame, in the game's frame, for culling and facing.
     Matrix4x4 view;
@@ -48,6 +50,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawnTriangles { get; private set; }
     public int CulledMeshes { get; private set; }
     public int DrawnQuads { get; private set; }
+
+    /// <summary>Draw calls the library made for the view: one per mesh part, and one per run of quads sharing a texture.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Seconds the last frame spent gathering, culling and sorting before drawing anything.</summary>
+    public double PrepareSeconds { get; private set; }
     public bool ShaderValid { get; }
 
     public SceneRenderer(GpuCache cache)
@@ -86,19 +94,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(EngineHost host)
     {
-        DrawnMeshes = DrawnTriangles = CulledMeshes = DrawnQuads = 0;
+        long start = Stopwatch.GetTimestamp();
+        DrawnMeshes = DrawnTriangles = CulledMeshes = DrawnQuads = DrawCalls = 0;
+        quadTexture = 0;
         query.Gather(host.Scenes);
         var cam = query.Camera;
         var light = query.Lighting ?? DefaultLighting;
         if (cam == null)
         {
+            PrepareSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return;
         }
-        ClearBackground(GpuCache.Convert(cam.Clear == CameraClear.SolidColor ? cam.ClearColor : light.SkyHorizonColor));
-
         var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
         SetupView(cam, screen);
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var r in query.Meshes)
+        {
+            if (!Visible(r, out float distance)) { CulledMeshes++; continue; }
+            if (r.Material is { Transparent: true }) transparent.Add((distance, r));
+            else opaque.Add((distance, r));
+        }
+        // Nearest first, so hidden surfaces behind fail the depth test before they are shaded.
+        opaque.Sort(NearFirstMeshes);
+        transparent.Sort(FarFirstMeshes);
+        PrepareSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+
+        ClearBackground(GpuCache.Convert(cam.Clear == CameraClear.SolidColor ? cam.ClearColor : light.SkyHorizonColor));
         Rlgl.SetClipPlanes(near, far);
         var forward = cam.Transform.Forward;
         BeginMode3D(new Raylib_cs.Camera3D
@@ -112,17 +135,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (cam.Clear == CameraClear.Sky) DrawSky(light);
         SetLighting(light);
-
-        opaque.Clear();
-        transparent.Clear();
-        foreach (var r in query.Meshes)
-        {
-            if (!Visible(r, out float distance)) { CulledMeshes++; continue; }
-            if (r.Material is { Transparent: true }) transparent.Add((distance, r));
-            else opaque.Add((distance, r));
-        }
-        // Nearest first, so hidden surfaces behind fail the depth test before they are shaded.
-        opaque.Sort(NearFirstMeshes);
         foreach (var (_, r) in opaque) DrawMesh(r);
 
         BeginQuads();
@@ -131,7 +143,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (transparent.Count > 0)
         {
-            transparent.Sort(FarFirstMeshes);
             Rlgl.DisableDepthMask();
             foreach (var (_, r) in transparent) DrawMesh(r);
             Rlgl.EnableDepthMask();
@@ -193,6 +204,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.DrawMesh(skyMesh, skyMaterial, FrameConversion.ToLibraryMatrix(model));
+        DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -233,6 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib_cs.Raylib.DrawMesh(part, material, model);
             DrawnTriangles += part.TriangleCount;
+            DrawCalls++;
         }
         if (twoSided) Rlgl.EnableBackfaceCulling();
         DrawnMeshes++;
@@ -254,6 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void EndQuads()
     {
         EndShaderMode();
+        quadTexture = 0;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -299,6 +313,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Uniforms apply to the whole pending batch, so it is drawn before they change.
             Rlgl.DrawRenderBatchActive();
+            quadTexture = 0;
             SetFlags(!s.Lit, true);
         }
         Quad(tex, s.Transform.Position, right * size.X, up * size.Y, s.Color, Vector3.Cross(up, right));
@@ -307,7 +322,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawParticles(ParticleEmitter e)
     {
         uint tex = cache.Get(e.Texture ?? softDot).Id;
-        if (lastUnlit < 0.5f) { Rlgl.DrawRenderBatchActive(); SetFlags(true, true); }
+        if (lastUnlit < 0.5f) { Rlgl.DrawRenderBatchActive(); quadTexture = 0; SetFlags(true, true); }
         if (e.Additive) BeginBlendMode(Raylib_cs.BlendMode.Additive);
         foreach (ref readonly var p in e.Particles)
         {
@@ -333,7 +348,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var p1 = FrameConversion.Point(center + halfRight - halfUp);
         var p2 = FrameConversion.Point(center + halfRight + halfUp);
         var p3 = FrameConversion.Point(center - halfRight + halfUp);
-        Rlgl.CheckRenderBatchLimit(4);
+        if (Rlgl.CheckRenderBatchLimit(4) || texture != quadTexture) { DrawCalls++; quadTexture = texture; }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(r, g, b, a);

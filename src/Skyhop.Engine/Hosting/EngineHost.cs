@@ -75,6 +75,9 @@ public sealed class EngineHost : IDisposable
     public double LastLogicSeconds { get; private set; }
     public double LastPresentSeconds { get; private set; }
 
+    /// <summary>Bytes the last frame allocated on the main thread, drawing included; what a script does between frames is not counted.</summary>
+    public long LastAllocatedBytes { get; private set; }
+
     /// <summary>The last frame's engine work split by part, for benchmarks and the timedemo.</summary>
     public FramePhaseTimes LastPhases { get; private set; }
 
@@ -84,6 +87,7 @@ public sealed class EngineHost : IDisposable
     public void RunFrame(float realDelta)
     {
         current = this;
+        long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.Advance(realDelta);
 
@@ -134,6 +138,7 @@ public sealed class EngineHost : IDisposable
         World.RunDrawImmediate(Draw);
         Backend.Present(this, realDelta);
         LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
+        LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
     }
 
     static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;
