@@ -1,6 +1,8 @@
-// Draws the 3-D view: sky, opaque meshes, blob shadows, transparent meshes farthest first, then
-// sprites and particles as camera-facing or fixed quads. Everything is lit and fogged by one
-// shader; meshes outside the view are skipped by a bounding-sphere test in the game's frame.
+// Draws the 3-D view: opaque meshes nearest first, the sky into what they left uncovered, blob
+// shadows, transparent meshes farthest first, then sprites and particles as camera-facing or
+// fixed quads. Everything is lit and fogged alike, opaque untextured surfaces by a variant of the
+// shader without texture or discard; meshes outside the view are skipped by a bounding-sphere
+// test in the game's frame.
 using System.Diagnostics;
 using System.Numerics;
 using Skyhop.Engine.Core;
@@ -28,17 +30,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     static readonly Comparison<(float Distance, MeshRenderer Renderer)> NearFirstMeshes = (a, b) => a.Distance.CompareTo(b.Distance);
     static readonly Comparison<(float Distance, Component Item)> FarFirstEffects = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    readonly Raylib_cs.Shader lit;
+    readonly LitProgram lit;
+    readonly LitProgram solid;
     readonly Raylib_cs.Shader sky;
     RlMaterial material;
+    RlMaterial solidMaterial;
     RlMaterial skyMaterial;
     readonly RlMesh skyMesh;
     readonly Raylib_cs.Texture2D whiteTexture;
     readonly Texture shadowDisc = SoftDisc("blob shadow", 64, 0.45f);
     readonly Texture softDot = SoftDisc("particle", 32, 0.45f);
-    readonly int locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange, locUnlit, locUseFog, locModel, locNormal, locColDiffuse, locCutoff;
     readonly int skySunDir, skySunColor, skyTop, skyHorizon, skyBottom;
-    float lastUnlit = -1f, lastFog = -1f, lastCutoff = -1f;
     uint quadTexture;
 
     // The view this frame, in the game's frame, for culling and facing.
@@ -61,23 +63,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache cache)
     {
         this.cache = cache;
-        lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        lit = new LitProgram(Shaders.LitFragment);
+        solid = new LitProgram(Shaders.SolidFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         uint fallback = Rlgl.GetShaderIdDefault();
-        ShaderValid = IsShaderValid(lit) && IsShaderValid(sky) && lit.Id != fallback && sky.Id != fallback;
+        ShaderValid = lit.Valid && solid.Valid && IsShaderValid(sky) && sky.Id != fallback;
         if (!ShaderValid) Log.Error("Renderer: the lighting shaders did not compile; see the library's log above.");
-        locSunDir = GetShaderLocation(lit, "sunDir");
-        locSunColor = GetShaderLocation(lit, "sunColor");
-        locAmbient = GetShaderLocation(lit, "ambientColor");
-        locViewPos = GetShaderLocation(lit, "viewPos");
-        locFogColor = GetShaderLocation(lit, "fogColor");
-        locFogRange = GetShaderLocation(lit, "fogRange");
-        locUnlit = GetShaderLocation(lit, "unlit");
-        locUseFog = GetShaderLocation(lit, "useFog");
-        locModel = GetShaderLocation(lit, "matModel");
-        locNormal = GetShaderLocation(lit, "matNormal");
-        locColDiffuse = GetShaderLocation(lit, "colDiffuse");
-        locCutoff = GetShaderLocation(lit, "alphaCutoff");
         skySunDir = GetShaderLocation(sky, "sunDir");
         skySunColor = GetShaderLocation(sky, "sunColor");
         skyTop = GetShaderLocation(sky, "skyTop");
@@ -85,8 +76,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         skyBottom = GetShaderLocation(sky, "skyBottom");
 
         material = LoadMaterialDefault();
-        material.Shader = lit;
+        material.Shader = lit.Shader;
         whiteTexture = material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
+        solidMaterial = LoadMaterialDefault();
+        solidMaterial.Shader = solid.Shader;
         skyMaterial = LoadMaterialDefault();
         skyMaterial.Shader = sky;
         skyMesh = GenMeshSphere(1f, 16, 24);
@@ -133,9 +126,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Projection = Raylib_cs.CameraProjection.Perspective,
         });
 
-        if (cam.Clear == CameraClear.Sky) DrawSky(light);
-        SetLighting(light);
+        lit.SetLighting(light, cameraPosition);
+        solid.SetLighting(light, cameraPosition);
         foreach (var (_, r) in opaque) DrawMesh(r);
+        if (cam.Clear == CameraClear.Sky) DrawSky(light);
 
         BeginQuads();
         DrawShadows();
@@ -192,58 +186,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawSky(SceneLighting light)
     {
-        SetShaderValue(sky, skyTop, Rgb(light.SkyTopColor), Uniform.Vec3);
-        SetShaderValue(sky, skyHorizon, Rgb(light.SkyHorizonColor), Uniform.Vec3);
-        SetShaderValue(sky, skyBottom, Rgb(light.SkyBottomColor), Uniform.Vec3);
+        SetShaderValue(sky, skyTop, LitProgram.Rgb(light.SkyTopColor), Uniform.Vec3);
+        SetShaderValue(sky, skyHorizon, LitProgram.Rgb(light.SkyHorizonColor), Uniform.Vec3);
+        SetShaderValue(sky, skyBottom, LitProgram.Rgb(light.SkyBottomColor), Uniform.Vec3);
         SetShaderValue(sky, skySunDir, FrameConversion.Direction(light.SunDirection), Uniform.Vec3);
-        SetShaderValue(sky, skySunColor, Rgb(light.SunColor), Uniform.Vec3);
-        // The dome sits on the eye and ignores depth, so its size only has to fit inside the clip range.
+        SetShaderValue(sky, skySunColor, LitProgram.Rgb(light.SunColor), Uniform.Vec3);
+        // The dome sits on the eye and its shader puts it on the far plane, so its size only has to
+        // lie between the clip planes; the depth test leaves it only the pixels nothing covers.
         float radius = (near + far) * 0.5f;
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(FrameConversion.Point(cameraPosition));
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.DrawMesh(skyMesh, skyMaterial, FrameConversion.ToLibraryMatrix(model));
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-    }
-
-    void SetLighting(SceneLighting light)
-    {
-        SetShaderValue(lit, locSunDir, FrameConversion.Direction(light.SunDirection), Uniform.Vec3);
-        SetShaderValue(lit, locSunColor, Rgb(light.SunColor) * light.SunIntensity, Uniform.Vec3);
-        SetShaderValue(lit, locAmbient, Rgb(light.AmbientColor), Uniform.Vec3);
-        SetShaderValue(lit, locViewPos, FrameConversion.Point(cameraPosition), Uniform.Vec3);
-        SetShaderValue(lit, locFogColor, Rgb(light.FogColor), Uniform.Vec3);
-        var range = light.FogEnabled ? new Vector2(light.FogStart, light.FogEnd) : Vector2.Zero;
-        SetShaderValue(lit, locFogRange, range, Uniform.Vec2);
-        lastUnlit = lastFog = lastCutoff = -1f;
-    }
-
-    void SetFlags(bool unlit, bool fog, bool blended = true)
-    {
-        float u = unlit ? 1f : 0f, f = fog ? 1f : 0f, c = blended ? 0.004f : 0.5f;
-        if (u != lastUnlit) { SetShaderValue(lit, locUnlit, u, Uniform.Float); lastUnlit = u; }
-        if (f != lastFog) { SetShaderValue(lit, locUseFog, f, Uniform.Float); lastFog = f; }
-        if (c != lastCutoff) { SetShaderValue(lit, locCutoff, c, Uniform.Float); lastCutoff = c; }
     }
 
     void DrawMesh(MeshRenderer r)
     {
         var mat = r.Material;
         var parts = cache.Get(r.Mesh!);
-        var maps = material.Maps;
+        bool textured = mat?.Texture != null, blended = mat?.Transparent ?? false;
+        var (program, drawMaterial) = textured || blended ? (lit, material) : (solid, solidMaterial);
+        var maps = drawMaterial.Maps;
         maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = GpuCache.Convert(mat?.Color ?? Color.White);
-        maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat?.Texture != null ? cache.Get(mat.Texture) : whiteTexture;
-        SetFlags(mat?.Unlit ?? false, !(mat?.IgnoreFog ?? false), mat?.Transparent ?? false);
+        maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = textured ? cache.Get(mat!.Texture!) : whiteTexture;
+        program.SetFlags(mat?.Unlit ?? false, !(mat?.IgnoreFog ?? false), blended);
         var model = FrameConversion.ToLibraryMatrix(FrameConversion.Model(r.Transform.LocalToWorld));
         bool twoSided = mat?.DoubleSided ?? false;
         if (twoSided) Rlgl.DisableBackfaceCulling();
         foreach (var part in parts)
         {
-            Raylib_cs.Raylib.DrawMesh(part, material, model);
+            Raylib_cs.Raylib.DrawMesh(part, drawMaterial, model);
             DrawnTriangles += part.TriangleCount;
             DrawCalls++;
         }
@@ -255,11 +230,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void BeginQuads()
     {
-        BeginShaderMode(lit);
-        SetShaderValueMatrix(lit, locModel, Matrix4x4.Identity);
-        SetShaderValueMatrix(lit, locNormal, Matrix4x4.Identity);
-        SetShaderValue(lit, locColDiffuse, Vector4.One, Uniform.Vec4);
-        SetFlags(true, true);
+        BeginShaderMode(lit.Shader);
+        SetShaderValueMatrix(lit.Shader, lit.Model, Matrix4x4.Identity);
+        SetShaderValueMatrix(lit.Shader, lit.Normal, Matrix4x4.Identity);
+        SetShaderValue(lit.Shader, lit.ColDiffuse, Vector4.One, Uniform.Vec4);
+        lit.SetFlags(true, true);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
     }
@@ -309,12 +284,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (s.Billboard) { right = cameraRight; up = cameraUp; }
         else { right = s.Transform.Right; up = s.Transform.Up; }
         uint tex = s.Texture != null ? cache.Get(s.Texture).Id : whiteTexture.Id;
-        if (s.Lit != (lastUnlit < 0.5f))
+        if (s.Lit == lit.Unlit)
         {
             // Uniforms apply to the whole pending batch, so it is drawn before they change.
             Rlgl.DrawRenderBatchActive();
             quadTexture = 0;
-            SetFlags(!s.Lit, true);
+            lit.SetFlags(!s.Lit, true);
         }
         Quad(tex, s.Transform.Position, right * size.X, up * size.Y, s.Color, Vector3.Cross(up, right));
     }
@@ -322,7 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawParticles(ParticleEmitter e)
     {
         uint tex = cache.Get(e.Texture ?? softDot).Id;
-        if (lastUnlit < 0.5f) { Rlgl.DrawRenderBatchActive(); quadTexture = 0; SetFlags(true, true); }
+        if (!lit.Unlit) { Rlgl.DrawRenderBatchActive(); quadTexture = 0; lit.SetFlags(true, true); }
         if (e.Additive) BeginBlendMode(Raylib_cs.BlendMode.Additive);
         foreach (ref readonly var p in e.Particles)
         {
@@ -363,7 +338,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawnQuads++;
     }
 
-    static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
     /// <summary>A white disc whose alpha falls off smoothly towards the rim.</summary>
     static Texture SoftDisc(string name, int size, float hardCore)
@@ -383,7 +357,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         UnloadMesh(skyMesh);
-        UnloadShader(lit);
+        lit.Dispose();
+        solid.Dispose();
         UnloadShader(sky);
     }
 }
