@@ -26,6 +26,7 @@ public sealed class EngineHost : IDisposable
     static EngineHost? current;
     double nextSettingsFlush;
     bool hadFocus = true;
+    bool firstFramePresented;
     bool disposed;
 
     /// <summary>The running host. Only one runs at a time in a process.</summary>
@@ -139,6 +140,16 @@ public sealed class EngineHost : IDisposable
         Backend.Present(this, realDelta);
         LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
         LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        if (!firstFramePresented) LogFirstFrame();
+    }
+
+    // How long a player waits for a picture, from the process's own start (runtime start-up included).
+    void LogFirstFrame()
+    {
+        firstFramePresented = true;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double seconds = (DateTime.Now - process.StartTime).TotalSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame presented {seconds:F3} s after the process started."));
     }
 
     static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;

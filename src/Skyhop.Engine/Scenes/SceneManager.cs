@@ -93,9 +93,11 @@ public sealed class SceneManager
 
     static void BuildAll(SceneLoad load)
     {
+        long start = Stopwatch.GetTimestamp();
         while (load.Steps.MoveNext()) load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f);
         load.Progress = 1f;
         load.Built = true;
+        load.BuildTime += Stopwatch.GetElapsedTime(start);
     }
 
     /// <summary>Advances a background build within the frame budget; step 6 applies it.</summary>
@@ -103,11 +105,15 @@ public sealed class SceneManager
     {
         if (pending == null || pending.Built) return;
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < BackgroundBudget)
+        try
         {
-            if (!pending.Steps.MoveNext()) { pending.Built = true; pending.Progress = 1f; return; }
-            pending.Progress = Math.Clamp(pending.Steps.Current, 0f, 0.999f);
+            while (clock.Elapsed < BackgroundBudget)
+            {
+                if (!pending.Steps.MoveNext()) { pending.Built = true; pending.Progress = 1f; return; }
+                pending.Progress = Math.Clamp(pending.Steps.Current, 0f, 0.999f);
+            }
         }
+        finally { pending.BuildTime += clock.Elapsed; }
     }
 
     internal void ApplyPending()
@@ -116,6 +122,7 @@ public sealed class SceneManager
         var load = pending;
         pending = null;
 
+        long start = Stopwatch.GetTimestamp();
         var old = Active;
         foreach (var root in old.Roots.ToArray())
             host.World.DestroyNow(root);
@@ -126,7 +133,7 @@ public sealed class SceneManager
         Active.IsLive = true;
         host.World.ActivateScene(Active.Roots);
         load.IsDone = true;
-        Log.Info($"Scene {Active.BuildIndex} \"{Active.Name}\" loaded.");
+        Log.Info($"Scene {Active.BuildIndex} \"{Active.Name}\" loaded. Built in {load.BuildTime.TotalMilliseconds:F0} ms, put in place in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
         Loaded?.Invoke(Active);
     }
 
