@@ -45,7 +45,8 @@ public sealed class EngineHost : IDisposable
         Scheduler = new Scheduler(Time);
         World = new World(this);
         Scenes = new SceneManager(this);
-        Settings = new SettingsStore(Options.DataDirectory);
+        Saves = new SaveQueue(Options.BackgroundSaves);
+        Settings = new SettingsStore(Options.DataDirectory, saves: Saves);
         Input = new InputState();
         Platform = new PlatformServices(this, Options.RandomSeed);
         Physics = new PhysicsWorld(this);
@@ -64,6 +65,9 @@ public sealed class EngineHost : IDisposable
     public World World { get; }
     public SceneManager Scenes { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Where every file of the data folder is written: off the frame, whole, the last write winning.</summary>
+    public SaveQueue Saves { get; }
+    public Notices Notices { get; } = new();
     public InputState Input { get; }
     public PlatformServices Platform { get; }
     public PhysicsWorld Physics { get; }
@@ -137,6 +141,7 @@ public sealed class EngineHost : IDisposable
         // 7. draw and sound
         Draw.Clear();
         World.RunDrawImmediate(Draw);
+        Notices.Refresh(Saves, Backend.ScreenSize);
         Backend.Present(this, realDelta);
         LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
         LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
@@ -186,11 +191,20 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    /// <summary>Writes what is unsaved and waits for every save; false when some file's latest save failed.</summary>
+    public bool SaveAll()
+    {
+        Settings.Flush();
+        Saves.WaitUntilWritten();
+        return !Saves.HasFailures;
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         Settings.Flush();
+        Saves.Dispose();
         Physics.Dispose();
         Backend.Dispose();
         if (current == this) current = null;
