@@ -256,7 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var (center, diameter, alpha) = s.Placement();
             if (alpha <= 0.003f) continue;
             float h = diameter * 0.5f;
-            Quad(tex, center, new Vector3(h, 0, 0), new Vector3(0, 0, h), new Color(0f, 0f, 0f, alpha));
+            Disc(tex, center, new Vector3(h, 0, 0), new Vector3(0, 0, h), new Color(0f, 0f, 0f, alpha));
         }
     }
 
@@ -297,6 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawParticles(ParticleEmitter e)
     {
         uint tex = cache.Get(e.Texture ?? softDot).Id;
+        bool round = e.Texture == null;
         if (!lit.Unlit) { Rlgl.DrawRenderBatchActive(); quadTexture = 0; lit.SetFlags(true, true); }
         if (e.Additive) BeginBlendMode(Raylib_cs.BlendMode.Additive);
         foreach (ref readonly var p in e.Particles)
@@ -306,7 +307,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float c = MathF.Cos(rad) * half, sn = MathF.Sin(rad) * half;
             var right = cameraRight * c + cameraUp * sn;
             var up = cameraUp * c - cameraRight * sn;
-            Quad(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
+            if (round) Disc(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
+            else Quad(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
         }
         if (e.Additive) EndBlendMode();
     }
@@ -319,25 +321,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var (r, g, b, a) = color.ToBytes();
         if (a == 0) return;
-        var p0 = FrameConversion.Point(center - halfRight - halfUp);
-        var p1 = FrameConversion.Point(center + halfRight - halfUp);
-        var p2 = FrameConversion.Point(center + halfRight + halfUp);
-        var p3 = FrameConversion.Point(center - halfRight + halfUp);
-        if (Rlgl.CheckRenderBatchLimit(4) || texture != quadTexture) { DrawCalls++; quadTexture = texture; }
+        BeginBatch(texture, 4, r, g, b, a, normal);
+        Corner(center, halfRight, halfUp, -1f, -1f);
+        Corner(center, halfRight, halfUp, 1f, -1f);
+        Corner(center, halfRight, halfUp, 1f, 1f);
+        Corner(center, halfRight, halfUp, -1f, 1f);
+        EndBatch();
+    }
+
+    // tan 22.5°: the octagon with these corners on the quad's edges holds the whole inscribed circle.
+    const float OctagonCut = 0.41421356f;
+
+    /// <summary>
+    /// A quad of a round texture (transparent outside its inscribed circle) as the octagon around
+    /// that circle, in three quads: the same pixels, a sixth fewer of them shaded and blended.
+    /// </summary>
+    void Disc(uint texture, Vector3 center, Vector3 halfRight, Vector3 halfUp, Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        if (a == 0) return;
+        const float k = OctagonCut;
+        BeginBatch(texture, 12, r, g, b, a, Vector3.UnitY);
+        Corner(center, halfRight, halfUp, -k, -1f);
+        Corner(center, halfRight, halfUp, k, -1f);
+        Corner(center, halfRight, halfUp, 1f, -k);
+        Corner(center, halfRight, halfUp, -1f, -k);
+
+        Corner(center, halfRight, halfUp, -1f, -k);
+        Corner(center, halfRight, halfUp, 1f, -k);
+        Corner(center, halfRight, halfUp, 1f, k);
+        Corner(center, halfRight, halfUp, -1f, k);
+
+        Corner(center, halfRight, halfUp, -1f, k);
+        Corner(center, halfRight, halfUp, 1f, k);
+        Corner(center, halfRight, halfUp, k, 1f);
+        Corner(center, halfRight, halfUp, -k, 1f);
+        EndBatch();
+    }
+
+    void BeginBatch(uint texture, int vertices, byte r, byte g, byte b, byte a, Vector3 normal)
+    {
+        if (Rlgl.CheckRenderBatchLimit(vertices) || texture != quadTexture) { DrawCalls++; quadTexture = texture; }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(r, g, b, a);
         var n = FrameConversion.Direction(normal);
         Rlgl.Normal3f(n.X, n.Y, n.Z);
-        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
-        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
-        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
-        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+    }
+
+    void EndBatch()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         DrawnQuads++;
     }
 
+    /// <summary>The point at (x, y) in half-axis units, texture coordinates running 0 … 1 across the quad.</summary>
+    static void Corner(Vector3 center, Vector3 halfRight, Vector3 halfUp, float x, float y)
+    {
+        var p = FrameConversion.Point(center + halfRight * x + halfUp * y);
+        Rlgl.TexCoord2f((x + 1f) * 0.5f, (1f - y) * 0.5f);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
 
     /// <summary>A white disc whose alpha falls off smoothly towards the rim.</summary>
     static Texture SoftDisc(string name, int size, float hardCore)
