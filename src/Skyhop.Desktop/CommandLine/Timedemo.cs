@@ -33,7 +33,9 @@ public static class Timedemo
         var phases = default(FramePhaseTimes);
         var present = default(PresentTimes);
         long drawCalls = 0, triangles = 0;
-        int seen = 0;
+        int seen = 0, slowestFrame = 0;
+        double slowest = 0, slowestLogic = 0;
+        var slowestPresent = default(PresentTimes);
         long wallAfterWarmup = Stopwatch.GetTimestamp();
 
         var runner = new ScriptRunner(host);
@@ -41,9 +43,15 @@ public static class Timedemo
         {
             if (++seen > WarmupFrames)
             {
+                double whole = host.LastLogicSeconds + host.LastPresentSeconds;
                 logic.Add(host.LastLogicSeconds);
                 draw.Add(host.LastPresentSeconds);
-                frame.Add(host.LastLogicSeconds + host.LastPresentSeconds);
+                frame.Add(whole);
+                if (whole > slowest)
+                {
+                    (slowest, slowestFrame, slowestLogic) = (whole, seen, host.LastLogicSeconds);
+                    if (window != null) slowestPresent = window.LastPresentTimes;
+                }
                 bytes.Add(host.LastAllocatedBytes);
                 phases += host.LastPhases;
                 if (window != null)
@@ -75,6 +83,9 @@ public static class Timedemo
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"timedemo: {n} frames in scene \"{host.Scenes.Active.Name}\" on the {host.Backend.Name} host (after {WarmupFrames} warm-up frames), {FrameSeconds * 1000:F3} ms of game time a frame"));
         output.WriteLine(string.Create(c, $"frame time: mean {frame.Mean * 1000:F3} ms, p99 {frame.Percentile(99) * 1000:F3} ms, max {frame.Max * 1000:F3} ms"));
+        output.WriteLine(window == null
+            ? string.Create(c, $"slowest frame: number {slowestFrame}, logic {slowestLogic * 1000:F3} ms")
+            : string.Create(c, $"slowest frame: number {slowestFrame}, logic {slowestLogic * 1000:F3} ms, preparing {slowestPresent.Prepare * 1000:F3} ms, submission {slowestPresent.Submit * 1000:F3} ms, waiting {slowestPresent.Wait * 1000:F3} ms, sound {slowestPresent.Audio * 1000:F3} ms"));
         output.WriteLine(string.Create(c, $"logic and physics: {Share(logic.Sum, total):F1} %, mean {logic.Mean * 1000:F3} ms; drawing: {Share(draw.Sum, total):F1} %, mean {draw.Mean * 1000:F3} ms"));
         output.WriteLine($"logic by part, mean µs: {phases.DescribeMeanMicroseconds(n)}");
         if (window != null)
