@@ -85,6 +85,7 @@ public sealed class RaylibBackend : IBackend
     {
         this.host = host;
         host.Ui.TextMeasurer = ui;
+        host.Platform.ClipboardWriter = SetClipboardText;
     }
 
     public float BeginFrame()

@@ -93,11 +93,11 @@ public sealed class SceneManager
 
     static void BuildAll(SceneLoad load)
     {
-        long start = Stopwatch.GetTimestamp();
+        var clock = Stopwatch.StartNew();
         while (load.Steps.MoveNext()) load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f);
+        load.BuildTime += clock.Elapsed;
         load.Progress = 1f;
         load.Built = true;
-        load.BuildTime += Stopwatch.GetElapsedTime(start);
     }
 
     /// <summary>Advances a background build within the frame budget; step 6 applies it.</summary>
@@ -122,19 +122,17 @@ public sealed class SceneManager
         var load = pending;
         pending = null;
 
-        long start = Stopwatch.GetTimestamp();
         var old = Active;
         foreach (var root in old.Roots.ToArray())
             host.World.DestroyNow(root);
         old.IsLive = false;
         host.Scheduler.ForgetDestroyed();
-        host.Ui.ForgetDestroyed();
 
         Active = load.Scene;
         Active.IsLive = true;
         host.World.ActivateScene(Active.Roots);
         load.IsDone = true;
-        Log.Info($"Scene {Active.BuildIndex} \"{Active.Name}\" loaded. Built in {load.BuildTime.TotalMilliseconds:F0} ms, put in place in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
+        Log.Info($"Scene {Active.BuildIndex} \"{Active.Name}\" loaded. Built in {load.BuildTime.TotalMilliseconds:0} ms.");
         Loaded?.Invoke(Active);
     }
 
