@@ -48,6 +48,7 @@ public sealed class EngineHost : IDisposable
         Saves = new SaveQueue(Options.BackgroundSaves);
         Settings = new SettingsStore(Options.DataDirectory, saves: Saves);
         Settings.SaveAtStart();
+        Preferences = new DesktopPreferences(Options.DataDirectory, saves: Saves);
         Input = new InputState();
         Platform = new PlatformServices(this, Options.RandomSeed);
         Physics = new PhysicsWorld(this);
@@ -55,6 +56,7 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioMixer();
         Animation = new AnimationSystem();
         Draw = new ImmediateDraw();
+        Preferences.ApplyTo(this);
         nextSettingsFlush = Options.SettingsFlushSeconds;
         backend.Initialize(this);
     }
@@ -66,6 +68,10 @@ public sealed class EngineHost : IDisposable
     public World World { get; }
     public SceneManager Scenes { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's desktop preferences (volumes, bindings, interface size …), in their own file.</summary>
+    public DesktopPreferences Preferences { get; }
+
     /// <summary>Where every file of the data folder is written: off the frame, whole, the last write winning.</summary>
     public SaveQueue Saves { get; }
     public Notices Notices { get; } = new();
@@ -132,6 +138,7 @@ public sealed class EngineHost : IDisposable
         if (Time.RealTime >= nextSettingsFlush)
         {
             Settings.Flush();
+            Preferences.Flush();
             nextSettingsFlush = Time.RealTime + Options.SettingsFlushSeconds;
         }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -196,6 +203,7 @@ public sealed class EngineHost : IDisposable
     public bool SaveAll()
     {
         Settings.Flush();
+        Preferences.Flush();
         Saves.WaitUntilWritten();
         return !Saves.HasFailures;
     }
@@ -205,6 +213,7 @@ public sealed class EngineHost : IDisposable
         if (disposed) return;
         disposed = true;
         Settings.Flush();
+        Preferences.Flush();
         Saves.Dispose();
         Physics.Dispose();
         Backend.Dispose();
