@@ -84,6 +84,9 @@ public sealed class RaylibBackend : IBackend
     public (int Meshes, int Triangles, int Culled, int Quads) LastFrameStats =>
         (scene.DrawnMeshes, scene.DrawnTriangles, scene.CulledMeshes, scene.DrawnQuads);
 
+    /// <summary>Draw calls the last frame's 3-D view made.</summary>
+    public int LastDrawCalls => scene.DrawCalls;
+
     public void Initialize(EngineHost host)
     {
         this.host = host;
@@ -103,7 +106,7 @@ public sealed class RaylibBackend : IBackend
         double now = clock.Elapsed.TotalSeconds;
         float delta = lastFrameStart < 0 ? 1f / 60f : (float)(now - lastFrameStart);
         lastFrameStart = now;
-        return delta;
+        return options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : delta;
     }
 
     public void PollInput(InputState state)
@@ -112,14 +115,22 @@ public sealed class RaylibBackend : IBackend
         input.Poll(state);
     }
 
+    /// <summary>Where the last frame's drawing time went (for the benchmark).</summary>
+    public PresentTimes LastPresentTimes { get; private set; }
+
     public void Present(EngineHost host, float realDelta)
     {
         FollowPreferences(host);
+        long t0 = Stopwatch.GetTimestamp();
         cache.BeginFrame();
         BeginDrawing();
         DrawAll(host);
+        long t1 = Stopwatch.GetTimestamp();
         EndDrawing();
-        audio.Pump(host.Audio);
+        long t2 = Stopwatch.GetTimestamp();
+        audio.Pump(host.Audio, realDelta, options.MixWithoutDevice);
+        LastPresentTimes = new PresentTimes(scene.PrepareSeconds, Stopwatch.GetElapsedTime(t0, t1).TotalSeconds - scene.PrepareSeconds,
+            Stopwatch.GetElapsedTime(t1, t2).TotalSeconds, Stopwatch.GetElapsedTime(t2).TotalSeconds);
     }
 
     // The full-screen key (F11 unless the player moved it) and the settings panel both change the
