@@ -34,12 +34,15 @@ public sealed class RaylibBackend : IBackend
     {
         this.options = options ?? new WindowOptions();
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"The window cannot open: {problem}.");
-        SetTraceLogLevel(this.options.VerboseLibraryLog ? Raylib_cs.TraceLogLevel.Warning : Raylib_cs.TraceLogLevel.Error);
+        // Warnings too: the one that says the platform layer failed must reach LibraryLog's guard.
+        LibraryLog.Install();
+        SetTraceLogLevel(this.options.VerboseLibraryLog ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
         var flags = Flags.ResizableWindow;
         if (this.options.Antialias) flags |= Flags.Msaa4xHint;
         if (this.options.VSync) flags |= Flags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        DisplayCheck.WindowIsUp();
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause menus), not to closing the window.
@@ -81,6 +84,9 @@ public sealed class RaylibBackend : IBackend
     public (int Meshes, int Triangles, int Culled, int Quads) LastFrameStats =>
         (scene.DrawnMeshes, scene.DrawnTriangles, scene.CulledMeshes, scene.DrawnQuads);
 
+    /// <summary>Draw calls the last frame's 3-D view made.</summary>
+    public int LastDrawCalls => scene.DrawCalls;
+
     public void Initialize(EngineHost host)
     {
         this.host = host;
@@ -100,7 +106,7 @@ public sealed class RaylibBackend : IBackend
         double now = clock.Elapsed.TotalSeconds;
         float delta = lastFrameStart < 0 ? 1f / 60f : (float)(now - lastFrameStart);
         lastFrameStart = now;
-        return delta;
+        return options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : delta;
     }
 
     public void PollInput(InputState state)
@@ -109,14 +115,22 @@ public sealed class RaylibBackend : IBackend
         input.Poll(state);
     }
 
+    /// <summary>Where the last frame's drawing time went (for the benchmark).</summary>
+    public PresentTimes LastPresentTimes { get; private set; }
+
     public void Present(EngineHost host, float realDelta)
     {
         FollowPreferences(host);
+        long t0 = Stopwatch.GetTimestamp();
         cache.BeginFrame();
         BeginDrawing();
         DrawAll(host);
+        long t1 = Stopwatch.GetTimestamp();
         EndDrawing();
-        audio.Pump(host.Audio);
+        long t2 = Stopwatch.GetTimestamp();
+        audio.Pump(host.Audio, realDelta, options.MixWithoutDevice);
+        LastPresentTimes = new PresentTimes(scene.PrepareSeconds, Stopwatch.GetElapsedTime(t0, t1).TotalSeconds - scene.PrepareSeconds,
+            Stopwatch.GetElapsedTime(t1, t2).TotalSeconds, Stopwatch.GetElapsedTime(t2).TotalSeconds);
     }
 
     // The full-screen key (F11 unless the player moved it) and the settings panel both change the

@@ -9,7 +9,7 @@ public sealed record WindowOptions(
     bool VSync = true,
     int TargetFps = 60)
 {
-    /// <summary>Raylib's own log lines at warning level and above instead of only errors.</summary>
+    /// <summary>Raylib's own information lines in the log file too, not only its warnings and errors.</summary>
     public bool VerboseLibraryLog { get; init; }
 
     /// <summary>4× multisampling. Off by default: on a software renderer it costs 8–10 ms a frame,
@@ -21,4 +21,12 @@ public sealed record WindowOptions(
 
     /// <summary>Open no audio device (tests, machines without sound).</summary>
     public bool NoAudio { get; init; }
+
+    /// <summary>Every frame moves the game on by this many seconds however long it really took, so the
+    /// benchmark flies the same steps as the headless host; 0 follows the clock.</summary>
+    public float FixedFrameSeconds { get; init; }
+
+    /// <summary>Without a sound device, mix each frame's sound anyway and drop it, so a benchmark pays
+    /// for the mixer on every machine.</summary>
+    public bool MixWithoutDevice { get; init; }
 }

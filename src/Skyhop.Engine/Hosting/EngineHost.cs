@@ -26,6 +26,7 @@ public sealed class EngineHost : IDisposable
     static EngineHost? current;
     double nextSettingsFlush;
     bool hadFocus = true;
+    bool firstFramePresented;
     bool disposed;
 
     /// <summary>The running host. Only one runs at a time in a process.</summary>
@@ -46,6 +47,7 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneManager(this);
         Saves = new SaveQueue(Options.BackgroundSaves);
         Settings = new SettingsStore(Options.DataDirectory, saves: Saves);
+        Settings.SaveAtStart();
         Preferences = new DesktopPreferences(Options.DataDirectory, saves: Saves);
         Input = new InputState();
         Platform = new PlatformServices(this, Options.RandomSeed);
@@ -85,6 +87,9 @@ public sealed class EngineHost : IDisposable
     public double LastLogicSeconds { get; private set; }
     public double LastPresentSeconds { get; private set; }
 
+    /// <summary>Bytes the last frame allocated on the main thread, drawing included; what a script does between frames is not counted.</summary>
+    public long LastAllocatedBytes { get; private set; }
+
     /// <summary>The last frame's engine work split by part, for benchmarks and the timedemo.</summary>
     public FramePhaseTimes LastPhases { get; private set; }
 
@@ -94,6 +99,7 @@ public sealed class EngineHost : IDisposable
     public void RunFrame(float realDelta)
     {
         current = this;
+        long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.Advance(realDelta);
 
@@ -146,6 +152,17 @@ public sealed class EngineHost : IDisposable
         Notices.Refresh(Saves, Backend.ScreenSize);
         Backend.Present(this, realDelta);
         LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
+        LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        if (!firstFramePresented) LogFirstFrame();
+    }
+
+    // How long a player waits for a picture, from the process's own start (runtime start-up included).
+    void LogFirstFrame()
+    {
+        firstFramePresented = true;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double seconds = (DateTime.Now - process.StartTime).TotalSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame presented {seconds:F3} s after the process started."));
     }
 
     static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;

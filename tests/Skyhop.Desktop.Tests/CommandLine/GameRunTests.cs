@@ -143,8 +143,25 @@ public sealed class GameRunTests : IDisposable
         Assert.Matches(@"timedemo: 480 frames in scene ""Demo"" on the headless host", text);
         Assert.Matches(@"frame time: mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms", text);
         Assert.Matches(@"logic and physics: \d+\.\d %", text);
+        Assert.Matches(@"physics steps: \d+, of which still \d+, solved \d+", text);
         Assert.Matches(@"allocated: mean \d+ bytes a frame", text);
         Assert.Matches(@"simulated frames a second: [1-9]\d*", text);
+    }
+
+    [Fact]
+    public void Timedemo_WithAMissedTarget_FailsAndNamesIt()
+    {
+        // No frame does its work in no time, so a logic target of 0 ms is missed on any machine.
+        var targets = new TimedemoTargets { LogicMeanMs = 0, BytesPerFrame = double.PositiveInfinity };
+        var content = new DemoContent { Timedemo = new(DemoContent.SceneName, "wait 3\n", targets) };
+        var output = new StringWriter();
+        int code = GameRun.Start(["--headless", "--timedemo", "--data-dir", Path.Combine(dir, "data")], () => content,
+            _ => throw new InvalidOperationException("no window in tests"), output);
+
+        Assert.Equal(GameRun.Failed, code);
+        Assert.Contains("targets: 1 missed", output.ToString());
+        var log = File.ReadAllText(Path.Combine(dir, "data", LogFile.FileName));
+        Assert.Matches(@"Timedemo target missed: logic and physics \d+\.\d{3} ms a frame, above 0 ms", log);
     }
 
     sealed class BrokenContent : IGameContent
