@@ -26,6 +26,7 @@ public sealed class SkyhopContent : IGameContent
     public void Configure(EngineHost host)
     {
         Services.GameServicesSetup.Install(host);
+        Replays.FlightRecording.Install(host);
         if (host.Options.Settings.TryGetValue(LaunchSettings.Plane, out var plane) &&
             int.TryParse(plane, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
             Store_Manager.plane_number = n;

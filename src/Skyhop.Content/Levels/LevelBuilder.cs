@@ -24,6 +24,7 @@ public static partial class LevelBuilder
         BuildRoute(s);
         BuildSeagull(s);
         WireMission(s);
+        BuildFlightRecords(s);
         yield return 1f;
     }
 }

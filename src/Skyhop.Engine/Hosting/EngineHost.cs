@@ -14,6 +14,7 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Platform;
 using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Replay;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Scheduling;
 using Skyhop.Engine.Storage;
@@ -52,6 +53,7 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioMixer();
         Animation = new AnimationSystem();
         Draw = new ImmediateDraw();
+        Replays = new ReplaySystem(this);
         nextSettingsFlush = Options.SettingsFlushSeconds;
         backend.Initialize(this);
     }
@@ -70,6 +72,7 @@ public sealed class EngineHost : IDisposable
     public AudioMixer Audio { get; }
     public AnimationSystem Animation { get; }
     public ImmediateDraw Draw { get; }
+    public ReplaySystem Replays { get; }
 
     /// <summary>The last frame's engine work (steps 1–6) in seconds, without drawing.</summary>
     public double LastLogicSeconds { get; private set; }
@@ -81,15 +84,20 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame whose real length the backend decides.</summary>
     public void RunFrame() => RunFrame(Backend.BeginFrame());
 
-    public void RunFrame(float realDelta)
+    public void RunFrame(float realDelta) => RunFrame(realDelta, present: true);
+
+    /// <summary>Runs one frame; without <paramref name="present"/> nothing is drawn (a replay running faster than the display).</summary>
+    public void RunFrame(float realDelta, bool present)
     {
         current = this;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        realDelta = Replays.BeginFrame(realDelta);
         Time.Advance(realDelta);
 
-        // 1. input
+        // 1. input (a playing replay stands in for the backend)
         Input.BeginFrame();
-        Backend.PollInput(Input);
+        if (!Replays.FeedInput(Input)) Backend.PollInput(Input);
+        Replays.Capture(realDelta, Input);
         Ui.ProcessInput();
         Input.Resolve();
         NotifyFocus();
@@ -130,11 +138,15 @@ public sealed class EngineHost : IDisposable
             Seconds(tScheduler - tUpdates), Seconds(tLate - tScheduler), Seconds(t1 - tLate));
 
         // 7. draw and sound
+        if (!present) { LastPresentSeconds = 0; return; }
         Draw.Clear();
         World.RunDrawImmediate(Draw);
         Backend.Present(this, realDelta);
         LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
     }
+
+    /// <summary>Draws the last frame again without running one (a paused replay).</summary>
+    public void PresentOnly(float realDelta) => Backend.Present(this, realDelta);
 
     static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;
 
@@ -159,7 +171,7 @@ public sealed class EngineHost : IDisposable
 
     void NotifyFocus()
     {
-        bool focus = Backend.HasFocus;
+        bool focus = Replays.HasFocus;
         if (focus == hadFocus) return;
         hadFocus = focus;
         Log.Info(focus ? "Window regained focus." : "Window lost focus.");

@@ -1,0 +1,160 @@
+// Replays as a source of input for the host (host.Replays). Recording starts when a scene the game
+// names goes live: before any of its components is created, the start is captured (clocks, time
+// scale, physics step remainder, saved settings, class-level game values, drawable size, focus)
+// and the random numbers are reseeded from a seed kept in the recording. Each frame then records
+// the input the backend reported. Playback loads the recording's scene and, at the same moment,
+// puts every one of those back, then feeds the recorded frames instead of the backend, with the
+// saved settings cut off from disk so a replay never changes the player's progress.
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Input;
+using Skyhop.Engine.Scenes;
+
+namespace Skyhop.Engine.Replay;
+
+public sealed class ReplaySystem
+{
+    readonly EngineHost host;
+    ReplayData? armedPlayback;
+
+    internal ReplaySystem(EngineHost host)
+    {
+        this.host = host;
+        GameVersion = typeof(ReplaySystem).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+        host.Scenes.Activating += OnActivating;
+        host.Scenes.Loaded += OnLoaded;
+    }
+
+    /// <summary>Names the build that records; a replay from another is refused. The game sets it from its own assemblies.</summary>
+    public string GameVersion { get; set; }
+
+    /// <summary>Which scenes are recorded from the moment they go live (none by default).</summary>
+    public Func<Scene, bool>? RecordWhen { get; set; }
+
+    public ReplayRecorder? Recorder { get; private set; }
+    public ReplayPlayer? Player { get; private set; }
+    public bool IsRecording => Recorder != null;
+    public bool IsPlaying => Player != null;
+
+    /// <summary>Raised when a recording starts, after its scene is live.</summary>
+    public event Action<ReplayRecorder>? RecordingStarted;
+
+    /// <summary>Raised when a recording ends, with the finished recording.</summary>
+    public event Action<ReplayData>? RecordingStopped;
+
+    /// <summary>Ends the recording and returns it; null when none runs.</summary>
+    public ReplayData? StopRecording()
+    {
+        var r = Recorder;
+        if (r == null) return null;
+        Recorder = null;
+        var data = r.Finish();
+        RecordingStopped?.Invoke(data);
+        return data;
+    }
+
+    /// <summary>
+    /// Loads the replay's scene as it was when recorded and feeds its frames from the next frame on.
+    /// A <see cref="ReplayException"/> when it comes from another build, names no scene of this one,
+    /// or its level no longer matches.
+    /// </summary>
+    public ReplayPlayer Play(ReplayData data)
+    {
+        if (data.GameVersion != GameVersion)
+            throw new ReplayException("recorded with another version of the game");
+        if (data.SceneIndex < 0 || data.SceneIndex >= host.Scenes.SceneCount || host.Scenes.BuildList[data.SceneIndex].Name != data.SceneName)
+            throw new ReplayException($"recorded in scene {data.SceneIndex} \"{data.SceneName}\", which this game does not have");
+        StopRecording();
+        armedPlayback = data;
+        host.Settings.DetachFromDisk();
+        host.Scenes.LoadNow(data.SceneIndex);
+        armedPlayback = null;
+        var player = Player ?? throw new ReplayException($"scene {data.SceneIndex} did not load");
+        ulong now = SceneFingerprint.Of(host.Scenes.Active);
+        if (now != data.SceneFingerprint)
+        {
+            Player = null;
+            throw new ReplayException($"level \"{data.SceneName}\" no longer matches the one this flight was recorded in");
+        }
+        Log.Info($"Playing a replay of \"{data.SceneName}\": {data.FrameCount} frames, {data.DurationSeconds:F1} s.");
+        return player;
+    }
+
+    public void StopPlayback() => Player = null;
+
+    void OnActivating(Scene scene)
+    {
+        // A recording does not outlive its scene; the game saves what it wants before the scene goes.
+        Recorder = null;
+        if (armedPlayback is { } replay && replay.SceneIndex == scene.BuildIndex)
+        {
+            ApplyStart(replay);
+            Player = new ReplayPlayer(host, replay);
+            return;
+        }
+        Player = null;
+        if (RecordWhen?.Invoke(scene) != true) return;
+        int seed = host.Platform.Random.Next();
+        var start = new ReplayData
+        {
+            GameVersion = GameVersion,
+            SceneIndex = scene.BuildIndex,
+            SceneName = scene.Name,
+            RandomSeed = seed,
+            GameTime = host.Time.Time,
+            RealTime = host.Time.RealTime,
+            TimeScale = host.Time.TimeScale,
+            PhysicsAccumulator = host.Physics.Accumulator,
+            ScreenSize = host.Backend.ScreenSize,
+            HasFocus = host.Backend.HasFocus,
+            Settings = new Dictionary<string, object>(host.Settings.Values, StringComparer.Ordinal),
+            Statics = ProgramStatics.CapturePlain(),
+        };
+        host.Platform.Reseed(seed);
+        Recorder = new ReplayRecorder(start);
+    }
+
+    void OnLoaded(Scene scene)
+    {
+        if (Recorder is { } r && r.Data.SceneIndex == scene.BuildIndex)
+        {
+            r.Data.SceneFingerprint = SceneFingerprint.Of(scene);
+            RecordingStarted?.Invoke(r);
+        }
+    }
+
+    void ApplyStart(ReplayData d)
+    {
+        host.Time.Restore(d.GameTime, d.RealTime, d.TimeScale);
+        host.Physics.Accumulator = d.PhysicsAccumulator;
+        host.Settings.ReplaceAll(d.Settings);
+        ProgramStatics.RestorePlain(d.Statics);
+        host.Platform.Reseed(d.RandomSeed);
+        if (host.Backend is HeadlessBackend headless && d.ScreenSize.X > 0) headless.ScreenSize = d.ScreenSize;
+    }
+
+    // ---- The host's frame ----
+
+    /// <summary>Start of a frame: a playing replay decides the frame's length and takes its UI actions.</summary>
+    internal float BeginFrame(float realDelta) => Player is { IsFinished: false } p ? p.BeginFrame() : realDelta;
+
+    /// <summary>Fills the input from the replay instead of the backend; false when none plays.</summary>
+    internal bool FeedInput(InputState input)
+    {
+        if (Player is not { } p) return false;
+        p.Feed(input);
+        return true;
+    }
+
+    internal void Capture(float realDelta, InputState input)
+    {
+        if (Recorder is { } r) r.Capture(realDelta, input, host.Backend.HasFocus, host.Backend.ScreenSize);
+    }
+
+    internal bool HasFocus => Player?.HasFocus ?? host.Backend.HasFocus;
+
+    /// <summary>A UI action a script took; a recording keeps it for the next frame.</summary>
+    internal void NoteUiAction(UiAction action) => Recorder?.AddUiAction(action);
+
+    internal bool WantsUiActions => Recorder != null;
+}
