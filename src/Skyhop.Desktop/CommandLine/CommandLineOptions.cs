@@ -18,4 +18,6 @@ public sealed class CommandLineOptions
     /// <summary>Build index or name, as written.</summary>
     public string? Scene { get; set; }
     public int? Plane { get; set; }
+    /// <summary>A recorded flight to play back instead of playing.</summary>
+    public string? ReplayFile { get; set; }
 }

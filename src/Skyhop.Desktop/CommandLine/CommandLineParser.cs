@@ -25,6 +25,8 @@ public static class CommandLineParser
           --scene N|NAME       start in that scene (build index or name), skipping the way there
           --plane P            start with plane P selected
           --timedemo           fly the benchmark route and print frame-time figures
+          --replay FILE        play a recorded flight back (in the window: Space pause, Up/Down speed,
+                               C camera, Esc quit); a damaged or mismatched file exits with 2
           --help               show this text
 
         Exit codes: 0 success, 1 a script line, the benchmark or the run failed, 2 a bad command line.
@@ -93,6 +95,7 @@ public static class CommandLineParser
                     break;
                 }
                 case "--scene": o.Scene = Value("a build index or scene name"); break;
+                case "--replay": o.ReplayFile = Value("a replay file"); break;
                 case "--plane":
                 {
                     var text = Value("a plane number");
@@ -109,6 +112,8 @@ public static class CommandLineParser
             throw new CommandLineException("--timedemo flies its own route and cannot be combined with --script");
         if (o.Timedemo && o.Scene != null)
             throw new CommandLineException("--timedemo picks its own scene and cannot be combined with --scene");
+        if (o.ReplayFile != null && (o.Timedemo || o.ScriptFile != null || o.Scene != null || o.Plane != null))
+            throw new CommandLineException("--replay starts the recorded level with the recorded plane and cannot be combined with --timedemo, --script, --scene or --plane");
         o.DataDirectory = Path.GetFullPath(dataDir ?? DefaultDataDirectory(environment));
         return o;
     }

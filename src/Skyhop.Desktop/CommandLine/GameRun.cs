@@ -39,6 +39,12 @@ public static class GameRun
             return Refuse($"--script: no file {Path.GetFullPath(o.ScriptFile)}");
         if (o.FlagsFile != null && !File.Exists(o.FlagsFile))
             return Refuse($"--flags: no file {Path.GetFullPath(o.FlagsFile)}");
+        Engine.Replay.ReplayData? replay = null;
+        if (o.ReplayFile != null)
+        {
+            try { replay = Engine.Replay.ReplayFile.Read(o.ReplayFile); }
+            catch (Engine.Replay.ReplayException e) { return Refuse($"--replay: {Path.GetFullPath(o.ReplayFile)}: {e.Message}"); }
+        }
         try { Directory.CreateDirectory(o.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -71,6 +77,7 @@ public static class GameRun
                 return Refuse($"--scene: no scene '{sceneText}' (the scenes are: {names})");
             }
             content.Configure(host);
+            if (replay != null) return ReplayViewing.Run(host, replay, o, Refuse);
             host.Scenes.LoadNow(scene);
 
             if (o.Timedemo) return Timedemo.Run(host, content.Timedemo, output);
@@ -87,7 +94,7 @@ public static class GameRun
         finally { Log.RemoveSink(Log.StandardError); }
     }
 
-    static int Refuse(string message)
+    internal static int Refuse(string message)
     {
         Console.Error.WriteLine($"skyhop: {message}");
         return BadCommandLine;
@@ -137,7 +144,7 @@ public static class GameRun
     }
 
     // --seconds counts frames at 60 a second, as script waits do, so a limit means the same on both hosts.
-    static long? FrameLimit(CommandLineOptions o)
+    internal static long? FrameLimit(CommandLineOptions o)
     {
         long? fromSeconds = o.Seconds is { } s ? (long)MathF.Ceiling(s * ScriptRunner.FramesPerSecond) : null;
         if (fromSeconds is { } a && o.Frames is { } b) return Math.Min(a, b);

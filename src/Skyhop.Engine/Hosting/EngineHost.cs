@@ -139,14 +139,20 @@ public sealed class EngineHost : IDisposable
 
         // 7. draw and sound
         if (!present) { LastPresentSeconds = 0; return; }
-        Draw.Clear();
-        World.RunDrawImmediate(Draw);
-        Backend.Present(this, realDelta);
+        DrawAndPresent(realDelta);
         LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
     }
 
-    /// <summary>Draws the last frame again without running one (a paused replay).</summary>
-    public void PresentOnly(float realDelta) => Backend.Present(this, realDelta);
+    /// <summary>Draws the frame again without running one (a paused replay).</summary>
+    public void PresentOnly(float realDelta) => DrawAndPresent(realDelta);
+
+    void DrawAndPresent(float realDelta)
+    {
+        Draw.Clear();
+        World.RunDrawImmediate(Draw);
+        Replays.DrawOverlay(Draw);
+        Backend.Present(this, realDelta);
+    }
 
     static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;
 

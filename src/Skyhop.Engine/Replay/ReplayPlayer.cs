@@ -52,7 +52,7 @@ public sealed class ReplayPlayer
 
     /// <summary>The viewer holds the camera key: it joins the recorded keys.</summary>
     public KeyCode ViewerCameraKey { get; set; } = KeyCode.C;
-    internal bool ViewerCameraHeld { get; set; }
+    public bool ViewerCameraHeld { get; set; }
 
     public void Faster() => speedIndex = Math.Min(Speeds.Length - 1, speedIndex + 1);
     public void Slower() => speedIndex = Math.Max(0, speedIndex - 1);

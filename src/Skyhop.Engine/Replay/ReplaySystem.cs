@@ -153,6 +153,27 @@ public sealed class ReplaySystem
 
     internal bool HasFocus => Player?.HasFocus ?? host.Backend.HasFocus;
 
+    string overlayText = "";
+    (int Speed, bool Paused, bool Done, int Second) overlayKey = (-1, false, false, -1);
+
+    /// <summary>While a replay plays: a line at the top of the window with its speed, place and keys.</summary>
+    internal void DrawOverlay(Rendering.ImmediateDraw draw)
+    {
+        if (Player is not { } p) return;
+        var key = ((int)(p.Speed * 100), p.Paused, p.IsFinished, (int)(p.FrameIndex / 60f));
+        if (key != overlayKey)
+        {
+            // Rebuilt only when what it says changes, so a playing replay does not make a string a frame.
+            overlayKey = key;
+            string state = p.IsFinished ? "ENDED" : p.Paused ? "PAUSED" : p.Speed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "×";
+            overlayText = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"REPLAY {state}   {key.Item4 / 60}:{key.Item4 % 60:00} / {(int)p.Data.DurationSeconds / 60}:{(int)p.Data.DurationSeconds % 60:00}   Space pause · Up/Down speed · C camera · Esc quit");
+        }
+        float w = host.Backend.ScreenSize.X;
+        draw.DrawRect(new Rendering.Rect(0f, 0f, w, 34f), new Rendering.Color(0f, 0f, 0f, 0.55f));
+        draw.DrawText(overlayText, new System.Numerics.Vector2(14f, 7f), 20f, new Rendering.Color(1f, 1f, 1f));
+    }
+
     /// <summary>A UI action a script took; a recording keeps it for the next frame.</summary>
     internal void NoteUiAction(UiAction action) => Recorder?.AddUiAction(action);
 
