@@ -114,6 +114,8 @@ public sealed class RaylibBackend : IBackend
         ui.Draw(host);
         immediate.Draw(host.Draw);
         ui.Draw(host, overImmediate: true);
+        // The engine's own notices (progress cannot be saved) go over everything a scene draws.
+        immediate.Draw(host.Notices.Overlay);
     }
 
     /// <summary>Saves the last frame as PNG (the frame is drawn again and read back before it is shown).</summary>

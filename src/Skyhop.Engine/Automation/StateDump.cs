@@ -47,6 +47,10 @@ public static class StateDump
         WriteNumber(w, "realTime", host.Time.RealTime);
         WriteNumber(w, "timeScale", host.Time.TimeScale);
 
+        w.WriteStartArray("notices");
+        foreach (var line in host.Notices.Shown) w.WriteStringValue(line);
+        w.WriteEndArray();
+
         w.WriteStartObject("keys");
         foreach (var (key, value) in host.Settings.Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {

@@ -45,7 +45,8 @@ public sealed class EngineHost : IDisposable
         Scheduler = new Scheduler(Time);
         World = new World(this);
         Scenes = new SceneManager(this);
-        Settings = new SettingsStore(Options.DataDirectory);
+        Saves = new SaveQueue(Options.BackgroundSaves);
+        Settings = new SettingsStore(Options.DataDirectory, saves: Saves);
         Input = new InputState();
         Platform = new PlatformServices(this, Options.RandomSeed);
         Physics = new PhysicsWorld(this);
@@ -65,6 +66,9 @@ public sealed class EngineHost : IDisposable
     public World World { get; }
     public SceneManager Scenes { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Where every file of the data folder is written: off the frame, whole, the last write winning.</summary>
+    public SaveQueue Saves { get; }
+    public Notices Notices { get; } = new();
     public InputState Input { get; }
     public PlatformServices Platform { get; }
     public PhysicsWorld Physics { get; }
@@ -151,6 +155,7 @@ public sealed class EngineHost : IDisposable
         Draw.Clear();
         World.RunDrawImmediate(Draw);
         Replays.DrawOverlay(Draw);
+        Notices.Refresh(Saves, Backend.ScreenSize);
         Backend.Present(this, realDelta);
     }
 
@@ -188,11 +193,20 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    /// <summary>Writes what is unsaved and waits for every save; false when some file's latest save failed.</summary>
+    public bool SaveAll()
+    {
+        Settings.Flush();
+        Saves.WaitUntilWritten();
+        return !Saves.HasFailures;
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         Settings.Flush();
+        Saves.Dispose();
         Physics.Dispose();
         Backend.Dispose();
         if (current == this) current = null;

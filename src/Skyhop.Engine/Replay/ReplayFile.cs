@@ -4,6 +4,7 @@
 // the frames and the attachments.
 using System.Buffers.Binary;
 using System.Text;
+using Skyhop.Engine.Storage;
 
 namespace Skyhop.Engine.Replay;
 
@@ -126,25 +127,15 @@ public static class ReplayFile
         return n >= 0 ? n : throw new FormatException($"a count reads {n}");
     }
 
-    /// <summary>Writes the replay atomically (temporary file, flushed, renamed over), so a crash leaves the old file or the new one.</summary>
-    public static void Write(string path, ReplayData data)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Encode(data));
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+    /// <summary>Replays larger than this are not read: a long flight's file is well under a megabyte.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
+    /// <summary>The replay in the file, or a <see cref="ReplayException"/> saying in one sentence why not.</summary>
     public static ReplayData Read(string path)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ReplayException($"cannot be read: {e.Message}"); }
+        var read = AtomicFile.Read(path, MaxFileBytes);
+        if (!read.Exists) throw new ReplayException("there is no such file");
+        if (read.Content is not { } bytes) throw new ReplayException($"cannot be read: {read.Error}");
         return Decode(bytes);
     }
 }

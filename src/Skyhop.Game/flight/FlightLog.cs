@@ -49,13 +49,13 @@ public class FlightLog : Component
         flight.Attachments[FlightTrack.AttachmentName] = track.Encode();
         if (Host.Options.DataDirectory is not { } dir) return;
         int plane = Store_Manager.plane_number;
-        var library = new ReplayLibrary(dir);
+        var library = new ReplayLibrary(dir, Host.Saves);
         SavedPath = library.SaveRecent(flight, plane, DateTime.Now);
-        if (touchdown?.Card is { Crashed: false } card && new TouchdownRecords(dir).Offer(flight.SceneIndex, plane, card))
+        if (touchdown?.Card is { Crashed: false } card && new TouchdownRecords(dir, Host.Saves).Offer(flight.SceneIndex, plane, card))
         {
             library.SaveBest(flight, plane);
             Log.Info($"Best landing of level {ReplayLibrary.LevelOf(flight.SceneIndex)} with plane {plane}: {card.Stars} star(s).");
         }
-        if (SavedPath != null) Log.Info($"Flight kept as {SavedPath} ({flight.FrameCount} frames, {flight.Frames.Length} bytes of input).");
+        Log.Info($"Flight kept as {SavedPath} ({flight.FrameCount} frames, {flight.Frames.Length} bytes of input).");
     }
 }

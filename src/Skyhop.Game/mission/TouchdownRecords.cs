@@ -1,22 +1,27 @@
 // The best touchdown card per level and plane, in touchdown-cards.json in the data folder,
-// replaced atomically (temporary file, flushed, renamed over) like the saved settings. A file that
-// cannot be read is moved aside under a name that never collides and the records start empty.
+// replaced whole through the save queue like the saved settings. A file that cannot be read is set
+// aside under a name that never collides and the records start empty.
 using System.Globalization;
 using System.Text.Json;
 using Skyhop.Engine.Core;
+using Skyhop.Engine.Storage;
 
 namespace Skyhop.Game;
 
 public sealed class TouchdownRecords
 {
     public const string FileName = "touchdown-cards.json";
+    public const string SetAsideTag = "unreadable";
 
     readonly string path;
+    readonly SaveQueue saves;
     readonly Dictionary<string, TouchdownCard> best = new(StringComparer.Ordinal);
 
-    public TouchdownRecords(string dataDirectory)
+    /// <param name="saves">Where writes go; without one they are made at once.</param>
+    public TouchdownRecords(string dataDirectory, SaveQueue? saves = null)
     {
         path = Path.Combine(dataDirectory, FileName);
+        this.saves = saves ?? new SaveQueue(background: false);
         Load();
     }
 
@@ -37,39 +42,30 @@ public sealed class TouchdownRecords
 
     void Save()
     {
-        var temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, new SortedDictionary<string, TouchdownCard>(best, StringComparer.Ordinal), Options);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The best touchdown cards could not be written to {path}: {e.Message}");
-        }
+        var snapshot = new SortedDictionary<string, TouchdownCard>(best, StringComparer.Ordinal);
+        saves.Write(path, () => JsonSerializer.SerializeToUtf8Bytes(snapshot, Options));
     }
 
     void Load()
     {
-        if (!File.Exists(path)) return;
-        try
+        var read = AtomicFile.Read(path, 1024 * 1024);
+        if (!read.Exists) return;
+        string? why = read.Error;
+        if (read.Content is { } bytes)
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, TouchdownCard>>(File.ReadAllText(path), Options)
-                ?? throw new JsonException("the file holds null");
-            foreach (var (k, v) in read) best[k] = v;
+            try
+            {
+                var cards = JsonSerializer.Deserialize<Dictionary<string, TouchdownCard>>(bytes, Options)
+                    ?? throw new JsonException("the file holds null");
+                foreach (var (k, v) in cards) best[k] = v;
+                return;
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException) { why = e.Message; }
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
-        {
-            best.Clear();
-            var aside = path + "." + Guid.NewGuid().ToString("N")[..8] + ".unreadable";
-            try { File.Move(path, aside); } catch (IOException) { }
-            Log.Warning($"Best touchdown cards in {path} could not be read ({e.Message}); moved aside to {aside}.");
-        }
+        best.Clear();
+        var aside = AtomicFile.SetAside(path, SetAsideTag, DateTime.Now, move: true, out var asideError);
+        Log.Warning($"Best touchdown cards in {path} could not be read ({why}); " +
+            (aside != null ? $"set aside as {aside}." : $"it could not be set aside ({asideError})."));
     }
 
     static readonly JsonSerializerOptions Options = new() { WriteIndented = true };

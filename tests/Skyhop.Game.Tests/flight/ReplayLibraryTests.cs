@@ -34,8 +34,8 @@ public sealed class ReplayLibraryTests : IDisposable
     public void BestLanding_IsKeptPerLevelAndPlane_AndADamagedOneIsPassedOver()
     {
         var library = new ReplayLibrary(dir);
-        Assert.True(library.SaveBest(Flight(3, 5), plane: 2));
-        Assert.True(library.SaveBest(Flight(3, 9), plane: 4));
+        library.SaveBest(Flight(3, 5), plane: 2);
+        library.SaveBest(Flight(3, 9), plane: 4);
         Assert.Equal(5, library.LoadBest(3, 2)!.FrameCount);
         Assert.Equal(9, library.LoadBest(3, 4)!.FrameCount);
         Assert.Null(library.LoadBest(4, 2));
