@@ -247,7 +247,7 @@ public sealed class FlightHud
     {
         var button = Button(root, "HelpButton", TopLeft, new Vector2(16f, 16f), new Vector2(110f, 40f), "F1 HELP", PanelColor);
         Key(button.Object, KeyCode.F1);
-        Help = Element(root, "HelpOverlay", Centre, Vector2.Zero, new Vector2(900f, 260f));
+        Help = Element(root, "HelpOverlay", Centre, Vector2.Zero, new Vector2(900f, 420f));
         Panel(Help, new Color(0.05f, 0.06f, 0.09f, 0.88f), 18f);
         Label(Fill(Help, "Text", 24f), HelpOverlay.HelpText, 22f, Color.White, TextAlignment.Left);
         Help.SetActive(false);

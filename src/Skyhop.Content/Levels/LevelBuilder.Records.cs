@@ -1,5 +1,5 @@
-// What a level keeps of each flight: the touchdown monitor set to the target runway, and the
-// flight log that files the recording and the best landing.
+// What a level keeps of each flight: the touchdown monitor set to the target runway, its card
+// beside the end dialogs, and the flight log that files the recording and the best landing.
 using Skyhop.Game;
 
 namespace Skyhop.Content.Levels;
@@ -18,6 +18,7 @@ public static partial class LevelBuilder
             m.runwayLength = runway.Length;
             m.runwayWidth = runway.Width;
         });
+        Hud.TouchdownCardView.Build(s.Screens.Dialogs, MissionScreens.DialogWidth, monitor, s.Screens.Complete, s.Screens.Failed);
         root.AddComponent<FlightLog>(l =>
         {
             l.players = s.Planes.Cast<Engine.Core.SceneObject?>().ToArray();

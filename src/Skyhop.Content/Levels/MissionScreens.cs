@@ -19,6 +19,7 @@ public sealed class MissionScreens
     public const int FuelSteps = 12;
     public const string CashCaption = "CASH: ";
     public const string SliderManagerName = "SliderMgr";
+    public const float DialogWidth = 580f;
 
     static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 0.94f);
     static readonly Color GoodColor = new(0.18f, 0.6f, 0.3f, 0.95f);
@@ -155,7 +156,7 @@ public sealed class MissionScreens
 
     SceneObject Dialog(string name, string title, Color band)
     {
-        var d = Element(Dialogs, name, Centre, Vector2.Zero, new Vector2(580f, 400f));
+        var d = Element(Dialogs, name, Centre, Vector2.Zero, new Vector2(DialogWidth, 400f));
         Panel(d, DialogColor, 20f);
         var head = Element(d, "Title", Top, new Vector2(0f, 14f), new Vector2(540f, 50f));
         Panel(head, band, 12f);

@@ -36,6 +36,15 @@ public sealed class ReplaySystem
     public bool IsRecording => Recorder != null;
     public bool IsPlaying => Player != null;
 
+    readonly List<(string Name, Func<string> Capture, Action<string> Restore)> startValues = new();
+
+    /// <summary>
+    /// Something outside the saved settings and class-level values that decides how a flight goes
+    /// (the player's key bindings, say): its text is kept with each recording and put back before
+    /// the replay's scene goes live.
+    /// </summary>
+    public void AddStartValue(string name, Func<string> capture, Action<string> restore) => startValues.Add((name, capture, restore));
+
     /// <summary>Raised when a recording starts, after its scene is live.</summary>
     public event Action<ReplayRecorder>? RecordingStarted;
 
@@ -82,6 +91,9 @@ public sealed class ReplaySystem
 
     public void StopPlayback() => Player = null;
 
+    // Kept beside the class-level values, under names no field can have.
+    const string StartValuePrefix = "start:";
+
     void OnActivating(Scene scene)
     {
         // A recording does not outlive its scene; the game saves what it wants before the scene goes.
@@ -110,6 +122,7 @@ public sealed class ReplaySystem
             Settings = new Dictionary<string, object>(host.Settings.Values, StringComparer.Ordinal),
             Statics = ProgramStatics.CapturePlain(),
         };
+        foreach (var (name, capture, _) in startValues) start.Statics[StartValuePrefix + name] = capture();
         host.Platform.Reseed(seed);
         Recorder = new ReplayRecorder(start);
     }
@@ -129,6 +142,8 @@ public sealed class ReplaySystem
         host.Physics.Accumulator = d.PhysicsAccumulator;
         host.Settings.ReplaceAll(d.Settings);
         ProgramStatics.RestorePlain(d.Statics);
+        foreach (var (name, _, restore) in startValues)
+            if (d.Statics.TryGetValue(StartValuePrefix + name, out var text)) restore(text);
         host.Platform.Reseed(d.RandomSeed);
         if (host.Backend is HeadlessBackend headless && d.ScreenSize.X > 0) headless.ScreenSize = d.ScreenSize;
     }

@@ -1,6 +1,6 @@
 // Watches the flying plane from its first wheel contact on the target runway's level to rest and
 // makes the touchdown card: sink rate, distances from the centreline and past the threshold,
-// bounces and roll-out. The wheels are on the ground when the plane stands at the controller's
+// bounces and roll-out to where the plane stands. The wheels are on the ground when the plane stands at the controller's
 // ground height (the gear holds it there); a contact counts only after the plane has flown, so a
 // take-off run is not a landing. Reads the plane after its step; changes nothing it watches.
 using System.Numerics;
@@ -27,12 +27,15 @@ public class TouchdownMonitor : Component
     public float runwayLength = 200f;
     public float runwayWidth = 16f;
 
-    enum Phase { Waiting, Airborne, Rolling, Done }
+    /// <summary>Ground movement in one frame below which a plane that has slowed to a stop counts as standing.</summary>
+    public const float StandingStep = 1e-4f;
+
+    enum Phase { Waiting, Airborne, Rolling, Stopping, Done }
 
     Phase phase;
     float prevY, prevDescent;
     bool havePrev;
-    Vector3 contact;
+    Vector3 contact, last;
     float airTime;
     bool hopCounted;
     float verticalSpeed;
@@ -44,7 +47,7 @@ public class TouchdownMonitor : Component
     /// <summary>Raised once, when the card is finished.</summary>
     public event Action<TouchdownCard>? Finished;
 
-    public bool HasTouchedDown => phase is Phase.Rolling or Phase.Done;
+    public bool HasTouchedDown => phase is Phase.Rolling or Phase.Stopping or Phase.Done;
 
     HeliController? Plane
     {
@@ -87,14 +90,21 @@ public class TouchdownMonitor : Component
                         if (airTime > BounceSeconds && !hopCounted) { bounces++; hopCounted = true; }
                     }
                     else { airTime = 0f; hopCounted = false; }
-                    if (touching && plane.speed <= HeliController.StallSpeed) Finish(p, crashed: false);
+                    // Slow enough for the landing to count, the plane still creeps on until it stands.
+                    if (touching && plane.speed <= HeliController.StallSpeed) phase = Phase.Stopping;
+                    break;
+                case Phase.Stopping:
+                    var step = p - last;
+                    step.Y = 0f;
+                    if (step.Length() < StandingStep) Finish(p, crashed: false);
                     break;
             }
             if (havePrev) prevDescent = (prevY - p.Y) / dt;
             prevY = p.Y;
             havePrev = true;
+            last = p;
         }
-        if (phase == Phase.Rolling && Game_Manager.isFailed) Finish(p, crashed: true);
+        if (phase is Phase.Rolling or Phase.Stopping && Game_Manager.isFailed) Finish(p, crashed: true);
     }
 
     void Finish(Vector3 end, bool crashed)
