@@ -132,6 +132,11 @@ public sealed class MissionScreens
         DialogButton(Failed, "Back", 1, "LEVELS", PlainColor, nameof(Game_Manager.BackToLevel));
         DialogButton(Failed, "Menu", 2, "MENU", PlainColor, nameof(Game_Manager.onMenuClick));
 
+        // One key to go again from either end, Return for the way on.
+        Hud.DialogKeys.Bind(Complete.Find("Continue")!, (Engine.Input.KeyCode.Return, "ENTER"));
+        Hud.DialogKeys.Bind(Complete.Find("Restart")!, (Engine.Input.KeyCode.R, "R"));
+        Hud.DialogKeys.Bind(Failed.Find("Restart")!, (Engine.Input.KeyCode.R, "R"), (Engine.Input.KeyCode.Return, "ENTER"));
+
         FuelAlert = Dialog("FuelAlert", "LOW FUEL", BadColor);
         Label(Element(FuelAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Your tank is almost empty. Watch a video for half a tank?", 22f, Color.White);
         DialogButtonObject(FuelAlert, "Refuel", 0, "REFUEL", GoodColor);
