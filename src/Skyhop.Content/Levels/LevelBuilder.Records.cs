@@ -1,5 +1,11 @@
-// What a level keeps of each flight: the touchdown monitor set to the target runway, its card
-// beside the end dialogs, and the flight log that files the recording and the best landing.
+// What a level keeps of each flight and shows of the landing: the touchdown monitor set to the
+// target runway, its card beside the end dialogs, the predicted-touchdown marker on the ground, and
+// the flight log that files the recording and the best landing.
+using System.Numerics;
+using Skyhop.Content.Hud;
+using Skyhop.Content.World;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Rendering;
 using Skyhop.Game;
 
 namespace Skyhop.Content.Levels;
@@ -9,20 +15,61 @@ public static partial class LevelBuilder
     static void BuildFlightRecords(LevelScene s)
     {
         var root = s.MissionRoot.AddChild("FlightRecords");
-        var runway = s.Level.TargetRunway;
+        var frame = TargetFrame(s);
+        var controllers = s.Controllers.Cast<HeliController?>().ToArray();
         var monitor = root.AddComponent<TouchdownMonitor>(m =>
         {
-            m.controllers = s.Controllers.Cast<HeliController?>().ToArray();
-            m.runwayCentre = runway.Centre;
-            m.runwayHeading = runway.Heading;
-            m.runwayLength = runway.Length;
-            m.runwayWidth = runway.Width;
+            m.controllers = controllers;
+            m.runway = frame;
         });
-        Hud.TouchdownCardView.Build(s.Screens.Dialogs, MissionScreens.DialogWidth, monitor, s.Screens.Complete, s.Screens.Failed);
+        TouchdownCardView.Build(s.Screens.Dialogs, MissionScreens.DialogWidth, monitor, s.Screens.Complete, s.Screens.Failed);
+        BuildTouchdownMarker(s, root, controllers);
         root.AddComponent<FlightLog>(l =>
         {
-            l.players = s.Planes.Cast<Engine.Core.SceneObject?>().ToArray();
+            l.players = s.Planes.Cast<SceneObject?>().ToArray();
             l.touchdown = monitor;
         });
+    }
+
+    /// <summary>The target runway as the landing readouts see it, its centre on the tarmac.</summary>
+    static RunwayFrame TargetFrame(LevelScene s)
+    {
+        var r = s.Level.TargetRunway;
+        return new RunwayFrame { centre = r.Centre with { Y = Runways.Surface }, heading = r.Heading, length = r.Length, width = r.Width, landingZoneLength = s.Level.LandingZoneLength };
+    }
+
+    static void BuildTouchdownMarker(LevelScene s, SceneObject root, HeliController?[] controllers)
+    {
+        var marker = s.Environment.AddChild("TouchdownMarker");
+        var material = new Material(TouchdownCardTheme.MarkerInZone) { Name = "touchdown marker", Unlit = true, Transparent = true, IgnoreFog = true };
+        marker.AddComponent<MeshRenderer>(r => { r.Mesh = MarkerMesh(); r.Material = material; });
+        marker.SetActive(false);
+        root.AddComponent<TouchdownPredictor>(p =>
+        {
+            p.controllers = controllers;
+            p.runway = TargetFrame(s);
+            p.marker = marker;
+            p.markerMaterial = material;
+            p.inZoneColor = TouchdownCardTheme.MarkerInZone;
+            p.shortOrLongColor = TouchdownCardTheme.MarkerShortOrLong;
+            p.offRunwayColor = TouchdownCardTheme.MarkerOffRunway;
+        });
+    }
+
+    /// <summary>A flat ring with a dot in its middle, lying on the ground, white so the material tints it.</summary>
+    static Mesh MarkerMesh()
+    {
+        const int segments = 24;
+        const float inner = 2.2f, outer = 3.2f, dot = 0.7f;
+        var b = new MeshBuilder();
+        var up = Vector3.UnitY;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            Vector3 P(float r, float a) => new(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
+            b.Quad(P(inner, a0), P(outer, a0), P(outer, a1), P(inner, a1), up, Color.White);
+            b.Quad(Vector3.Zero, P(dot, a0), P(dot, a1), Vector3.Zero, up, Color.White);
+        }
+        return b.ToMesh("touchdown marker");
     }
 }

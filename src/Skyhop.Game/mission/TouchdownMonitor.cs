@@ -21,11 +21,7 @@ public class TouchdownMonitor : Component
 
     // ---- Settings and scene references ----
     public HeliController?[] controllers = Array.Empty<HeliController?>();
-    public Vector3 runwayCentre;
-    /// <summary>Degrees, 0 along +z; the approach comes in over the end behind the centre.</summary>
-    public float runwayHeading;
-    public float runwayLength = 200f;
-    public float runwayWidth = 16f;
+    public RunwayFrame runway;
 
     /// <summary>Ground movement in one frame below which a plane that has slowed to a stop counts as standing.</summary>
     public const float StandingStep = 1e-4f;
@@ -110,18 +106,14 @@ public class TouchdownMonitor : Component
     void Finish(Vector3 end, bool crashed)
     {
         phase = Phase.Done;
-        var rad = runwayHeading * MathF.PI / 180f;
-        var forward = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        var d = contact - runwayCentre;
-        d.Y = 0f;
+        var (along, across) = runway.Place(contact);
         var roll = end - contact;
         roll.Y = 0f;
         Card = new TouchdownCard
         {
             VerticalSpeed = verticalSpeed,
-            CentrelineOffset = MathF.Abs(Vector3.Dot(d, right)),
-            PastThreshold = Vector3.Dot(d, forward) + runwayLength * 0.5f,
+            CentrelineOffset = MathF.Abs(across),
+            PastThreshold = along + runway.length * 0.5f,
             Bounces = bounces,
             RollOut = roll.Length(),
             Crashed = crashed,
