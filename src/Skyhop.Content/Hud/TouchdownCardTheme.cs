@@ -12,6 +12,9 @@ public static class TouchdownCardTheme
     public static readonly Color StarLit = HudWidgets.Accent;
     public static readonly Color StarEmpty = new(0.3f, 0.33f, 0.4f);
 
+    /// <summary>The ghost flying the best landing: a pale, see-through plane.</summary>
+    public static readonly Color Ghost = new(0.75f, 0.86f, 1f, 0.35f);
+
     /// <summary>The predicted touchdown lies inside the landing zone.</summary>
     public static readonly Color MarkerInZone = new(0.25f, 0.9f, 0.35f, 0.9f);
     /// <summary>On the runway, but short of the landing zone or past it.</summary>

@@ -1,6 +1,6 @@
 // What a level keeps of each flight and shows of the landing: the touchdown monitor set to the
-// target runway, its card beside the end dialogs, the predicted-touchdown marker on the ground, and
-// the flight log that files the recording and the best landing.
+// target runway, its card beside the end dialogs, the predicted-touchdown marker on the ground, the
+// flight log that files the recording and the best landing, and the ghost that flies that landing.
 using System.Numerics;
 using Skyhop.Content.Hud;
 using Skyhop.Content.World;
@@ -24,11 +24,13 @@ public static partial class LevelBuilder
         });
         TouchdownCardView.Build(s.Screens.Dialogs, MissionScreens.DialogWidth, monitor, s.Screens.Complete, s.Screens.Failed);
         BuildTouchdownMarker(s, root, controllers);
+        var planes = s.Planes.Cast<SceneObject?>().ToArray();
         root.AddComponent<FlightLog>(l =>
         {
-            l.players = s.Planes.Cast<SceneObject?>().ToArray();
+            l.players = planes;
             l.touchdown = monitor;
         });
+        root.AddComponent<GhostFlight>(g => { g.players = planes; g.tint = TouchdownCardTheme.Ghost; });
     }
 
     /// <summary>The target runway as the landing readouts see it, its centre on the tarmac.</summary>

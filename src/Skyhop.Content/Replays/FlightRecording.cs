@@ -1,4 +1,5 @@
-// Which scenes the engine records and what build the recordings belong to: every level is
+// Which scenes the engine records, what build the recordings belong to, and whether the ghost of
+// the best landing flies (the --no-ghost switch): every level is
 // recorded from the moment it goes live; the build is named by the engine, game and content
 // assemblies together, since a change in any of them may change how a flight comes out.
 using Skyhop.Engine.Hosting;
@@ -12,6 +13,8 @@ public static class FlightRecording
     {
         host.Replays.GameVersion = Version;
         host.Replays.RecordWhen = scene => IsLevel(scene.BuildIndex);
+        if (host.Options.Settings.TryGetValue(LaunchSettings.Ghost, out var ghost) && ghost == LaunchSettings.Off)
+            Game.GhostFlight.showGhost = false;
     }
 
     public static bool IsLevel(int buildIndex) =>

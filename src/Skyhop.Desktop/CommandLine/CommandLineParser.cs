@@ -25,6 +25,7 @@ public static class CommandLineParser
           --scene N|NAME       start in that scene (build index or name), skipping the way there
           --plane P            start with plane P selected
           --timedemo           fly the benchmark route and print frame-time figures
+          --no-ghost           no ghost flies the level's best landing beside the plane
           --replay FILE        play a recorded flight back (in the window: Space pause, Up/Down speed,
                                C camera, Esc quit); a damaged or mismatched file exits with 2
           --help               show this text
@@ -96,6 +97,7 @@ public static class CommandLineParser
                 }
                 case "--scene": o.Scene = Value("a build index or scene name"); break;
                 case "--replay": o.ReplayFile = Value("a replay file"); break;
+                case "--no-ghost": NoValue(); o.NoGhost = true; break;
                 case "--plane":
                 {
                     var text = Value("a plane number");

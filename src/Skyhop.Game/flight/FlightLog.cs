@@ -14,7 +14,7 @@ public class FlightLog : Component
     public TouchdownMonitor? touchdown;
 
     readonly FlightTrack track = new(4096);
-    int frames;
+    float elapsed, nextSample;
     bool closed;
 
     /// <summary>Where the last kept flight went (for tests and the log).</summary>
@@ -32,8 +32,13 @@ public class FlightLog : Component
     protected override void OnLateUpdate()
     {
         if (closed || !Host.Replays.IsRecording) return;
-        if (frames++ % FlightTrack.FramesPerSample == 0 && Plane is { } plane)
+        // On the game clock, as the ghost replays it, whatever the frames' lengths were.
+        if (elapsed >= nextSample && Plane is { } plane)
+        {
             track.Add(plane.Transform.Position, plane.Transform.Rotation);
+            nextSample += track.SampleSeconds;
+        }
+        elapsed += Time.DeltaTime;
         bool landed = touchdown is not { HasTouchedDown: true } || touchdown.Card != null;
         if ((Game_Manager.isComplete || Game_Manager.isFailed) && landed) Close();
     }

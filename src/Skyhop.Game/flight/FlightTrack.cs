@@ -1,4 +1,4 @@
-// The plane's placement through a flight, sampled every few frames: kept beside a replay's input
+// The plane's placement through a flight, sampled on the game clock: kept beside a replay's input
 // so a ghost can fly a recorded landing without simulating it again. Poses between samples are
 // interpolated. Storage is preallocated and grows by doubling, so sampling costs no allocation.
 using System.Buffers.Binary;
@@ -11,8 +11,8 @@ public sealed class FlightTrack
     /// <summary>The attachment name a replay keeps the track under.</summary>
     public const string AttachmentName = "track";
 
-    /// <summary>Frames between samples (at 60 a second, ten samples a second).</summary>
-    public const int FramesPerSample = 6;
+    /// <summary>Game seconds between samples.</summary>
+    public const float DefaultSampleSeconds = 0.1f;
 
     Vector3[] positions;
     Quaternion[] rotations;
@@ -26,7 +26,7 @@ public sealed class FlightTrack
     public int Count { get; private set; }
 
     /// <summary>Seconds of flight one sample stands for.</summary>
-    public float SampleSeconds { get; private set; } = FramesPerSample / 60f;
+    public float SampleSeconds { get; private set; } = DefaultSampleSeconds;
 
     public void Add(Vector3 position, Quaternion rotation)
     {
