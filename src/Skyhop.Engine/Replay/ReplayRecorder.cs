@@ -42,7 +42,8 @@ public sealed class ReplayRecorder
 
     internal void AddUiAction(UiAction action) => pendingActions.Add(action);
 
-    internal void Capture(float realDelta, InputState input, bool hasFocus, Vector2 screenSize)
+    /// <summary>Records one frame's input; the host calls it every frame (benchmarks call it directly to time it).</summary>
+    public void Capture(float realDelta, InputState input, bool hasFocus, Vector2 screenSize)
     {
         int flagsAt = frames.Length;
         frames.Byte(0);
