@@ -27,7 +27,7 @@ public static class CommandLineParser
           --timedemo           fly the benchmark route and print frame-time figures
           --no-ghost           no ghost flies the level's best landing beside the plane
           --replay FILE        play a recorded flight back (in the window: Space pause, Up/Down speed,
-                               C camera, Esc quit); a damaged or mismatched file exits with 2
+                               C camera, F12 picture, Esc quit); a damaged or mismatched file exits with 2
           --help               show this text
 
         Exit codes: 0 success, 1 a script line, the benchmark or the run failed, 2 a bad command line.

@@ -1,6 +1,7 @@
 // `--replay FILE`: the recorded level loads as it was and the recording drives it. Headless, the
 // frames run to the recording's end. In the window a viewer watches: Space pauses, Up and Down
-// step the speed through 0.25× … 4×, C cycles the cameras, Esc ends; after the last frame the
+// step the speed through 0.25× … 4×, C cycles the cameras, F12 saves a picture into the data
+// folder, Esc ends; after the last frame the
 // picture holds until Esc or the window closes. A replay that no longer fits this build or its
 // level is refused in one line with exit code 2, before any frame runs.
 using Skyhop.Engine.Core;
@@ -23,12 +24,19 @@ public static class ReplayViewing
         {
             while (!player.IsFinished && (limit == null || player.FrameIndex < limit)) host.RunFrame();
         }
-        else Watch(host, player, limit);
+        else Watch(host, player, limit, o.DataDirectory);
         Log.Info($"Replay stopped after {player.FrameIndex} of {replay.FrameCount} frames.");
         return GameRun.Success;
     }
 
-    static void Watch(EngineHost host, ReplayPlayer player, long? limit)
+    static void Picture(EngineHost host, ReplayPlayer player, string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"replay-{DateTime.Now:yyyyMMdd-HHmmss}-frame{player.FrameIndex}.png"));
+        if (host.Backend.Screenshot(path)) Log.Info($"Replay picture written to {path}.");
+    }
+
+    static void Watch(EngineHost host, ReplayPlayer player, long? limit, string dataDirectory)
     {
         var keys = new InputState();
         var last = new HashSet<KeyCode>();
@@ -49,6 +57,7 @@ public static class ReplayViewing
             if (Pressed(KeyCode.UpArrow)) player.Faster();
             if (Pressed(KeyCode.DownArrow)) player.Slower();
             player.ViewerCameraHeld = keys.IsPhysicalKeyHeld(KeyCode.C);
+            if (Pressed(KeyCode.F12)) Picture(host, player, dataDirectory);
 
             bool done = player.IsFinished || (limit != null && player.FrameIndex >= limit);
             int steps = 0;

@@ -171,7 +171,7 @@ public sealed class ReplaySystem
     string overlayText = "";
     (int Speed, bool Paused, bool Done, int Second) overlayKey = (-1, false, false, -1);
 
-    /// <summary>While a replay plays: a line at the top of the window with its speed, place and keys.</summary>
+    /// <summary>While a replay plays: a line at the foot of the window with its speed, place and keys.</summary>
     internal void DrawOverlay(Rendering.ImmediateDraw draw)
     {
         if (Player is not { } p) return;
@@ -182,11 +182,12 @@ public sealed class ReplaySystem
             overlayKey = key;
             string state = p.IsFinished ? "ENDED" : p.Paused ? "PAUSED" : p.Speed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "×";
             overlayText = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"REPLAY {state}   {key.Item4 / 60}:{key.Item4 % 60:00} / {(int)p.Data.DurationSeconds / 60}:{(int)p.Data.DurationSeconds % 60:00}   Space pause · Up/Down speed · C camera · Esc quit");
+                $"REPLAY {state}   {key.Item4 / 60}:{key.Item4 % 60:00} / {(int)p.Data.DurationSeconds / 60}:{(int)p.Data.DurationSeconds % 60:00}   Space pause · Up/Down speed · C camera · F12 picture · Esc quit");
         }
-        float w = host.Backend.ScreenSize.X;
-        draw.DrawRect(new Rendering.Rect(0f, 0f, w, 34f), new Rendering.Color(0f, 0f, 0f, 0.55f));
-        draw.DrawText(overlayText, new System.Numerics.Vector2(14f, 7f), 20f, new Rendering.Color(1f, 1f, 1f));
+        // Along the bottom edge, below the flight screen's panels.
+        var screen = host.Backend.ScreenSize;
+        draw.DrawRect(new Rendering.Rect(0f, screen.Y - 28f, screen.X, 28f), new Rendering.Color(0f, 0f, 0f, 0.6f));
+        draw.DrawText(overlayText, new System.Numerics.Vector2(14f, screen.Y - 24f), 18f, new Rendering.Color(1f, 1f, 1f));
     }
 
     /// <summary>A UI action a script took; a recording keeps it for the next frame.</summary>

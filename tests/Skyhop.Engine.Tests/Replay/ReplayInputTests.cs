@@ -96,4 +96,35 @@ public sealed class ReplayInputTests
         t.Frames(100);
         Assert.Equal(afterFirst + 100, t.Host.Replays.Recorder!.ByteCount);
     }
+
+    sealed class Reader : Component
+    {
+        public static string SeenAtCreate = "";
+        protected internal override void OnCreate() => SeenAtCreate = outside;
+    }
+
+    static string outside = "";
+
+    [Fact]
+    public void AStartValueFromOutside_IsBackBeforeTheReplayedSceneIsCreated()
+    {
+        var scene = SceneDefinition.InOnePiece("reader", s => s.CreateObject("Reader").AddComponent<Reader>());
+        ReplayData recorded;
+        using (var t = new TestHost())
+        {
+            t.Host.Scenes.SetBuildList([scene]);
+            t.Host.Replays.RecordWhen = _ => true;
+            t.Host.Replays.AddStartValue("bindings", () => outside, v => outside = v);
+            outside = "G gear, B brake";
+            t.Host.Scenes.LoadNow(0);
+            t.Frames(3);
+            recorded = t.Host.Replays.StopRecording()!;
+        }
+        outside = "rebound since";
+        using var p = new TestHost();
+        p.Host.Scenes.SetBuildList([scene]);
+        p.Host.Replays.AddStartValue("bindings", () => outside, v => outside = v);
+        p.Host.Replays.Play(ReplayFile.Decode(ReplayFile.Encode(recorded)));
+        Assert.Equal("G gear, B brake", Reader.SeenAtCreate);
+    }
 }
