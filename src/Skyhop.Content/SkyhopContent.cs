@@ -27,6 +27,14 @@ public sealed class SkyhopContent : IGameContent
     {
         Services.GameServicesSetup.Install(host);
         Replays.FlightRecording.Install(host);
+        // Composing the music and painting the menu's pictures take longer than building the menu
+        // itself; started now, they are ready by the time the splash hands over.
+        Task.Run(() =>
+        {
+            Sounds.SoundCatalogue.MenuMusic();
+            Menu.Posters.Prepare();
+            Sounds.SoundCatalogue.FlightMusic();
+        });
         if (host.Options.Settings.TryGetValue(LaunchSettings.Plane, out var plane) &&
             int.TryParse(plane, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
             Store_Manager.plane_number = n;
@@ -34,19 +42,10 @@ public sealed class SkyhopContent : IGameContent
 
     static SceneDefinition[] MakeBuildList()
     {
-        var list = new List<SceneDefinition> { Placeholder("Splash"), Placeholder("Menu") };
+        var list = new List<SceneDefinition> { Splash.SplashScene.Definition, Menu.MenuScene.Definition };
         foreach (var level in LevelCatalogue.All) list.Add(LevelBuilder.Definition(level));
         list.Add(FlightTestScene.Definition);
         list.Add(Models.PlaneModels.LineupDefinition);
         return list.ToArray();
-    }
-
-    // NOTE: stands in for a front-end scene that is not built yet; it goes straight on to level 1.
-    static SceneDefinition Placeholder(string name) => new(name, GoToLevelOne);
-
-    static IEnumerable<float> GoToLevelOne(Scene scene)
-    {
-        scene.CreateObject("StartLevelOne").AddComponent<StartLevelOne>();
-        yield return 1f;
     }
 }

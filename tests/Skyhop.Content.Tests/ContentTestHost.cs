@@ -47,6 +47,8 @@ public sealed class ContentTestHost : IDisposable
     public void Seconds(float s) => Host.RunFrames((int)MathF.Round(s * 60f));
 
     public IReadOnlyList<string> Errors => log.Errors;
+    public IReadOnlyList<string> Messages => log.Messages;
+    public IReadOnlyList<string> Warnings => log.Warnings;
 
     public void Dispose()
     {

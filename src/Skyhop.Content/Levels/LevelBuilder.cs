@@ -13,6 +13,7 @@ public static partial class LevelBuilder
     public static IEnumerable<float> Build(Scene scene, LevelDefinition level)
     {
         var s = new LevelScene(scene, level);
+        BuildFrontServices(s);
         BuildMissionRoot(s);
         yield return 0.05f;
         BuildWorld(s);
@@ -24,6 +25,9 @@ public static partial class LevelBuilder
         BuildRoute(s);
         BuildSeagull(s);
         WireMission(s);
+        WireRewards(s);
+        WireSoundGroups(s);
+        BuildLandingMarkers(s);
         BuildFlightRecords(s);
         yield return 1f;
     }

@@ -82,6 +82,7 @@ public sealed class RaylibBackend : IBackend
     {
         this.host = host;
         host.Ui.TextMeasurer = ui;
+        host.Platform.ClipboardWriter = SetClipboardText;
     }
 
     public float BeginFrame()

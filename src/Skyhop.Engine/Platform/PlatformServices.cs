@@ -1,5 +1,5 @@
 // What the game may ask of the machine: screen size, platform name, opening a web address,
-// quitting, random numbers, keeping the display awake.
+// quitting, random numbers, keeping the display awake, putting text on the clipboard.
 using System.Diagnostics;
 using Skyhop.Engine.Core;
 
@@ -41,6 +41,18 @@ public sealed class PlatformServices
     }
 
     public bool KeepDisplayAwake { get; set; }
+
+    /// <summary>The window's clipboard; hosts without one leave it unset and only record the text.</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+
+    /// <summary>The text last put on the clipboard in this run.</summary>
+    public string? ClipboardText { get; private set; }
+
+    public void CopyToClipboard(string text)
+    {
+        ClipboardText = text;
+        ClipboardWriter?.Invoke(text);
+    }
 
     /// <summary>Web addresses handed to the system opener (for tests: what was opened).</summary>
     public List<string> OpenedUrls { get; } = new();

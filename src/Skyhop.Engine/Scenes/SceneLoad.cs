@@ -16,6 +16,9 @@ public sealed class SceneLoad
     /// <summary>0 … 1; reaches 1 when building has finished.</summary>
     public float Progress { get; internal set; }
 
+    /// <summary>Time spent running the scene's builder, summed over the frames it took.</summary>
+    public TimeSpan BuildTime { get; internal set; }
+
     /// <summary>The loaded scene has replaced the previous one.</summary>
     public bool IsDone { get; internal set; }
 

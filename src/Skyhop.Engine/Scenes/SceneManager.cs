@@ -96,7 +96,9 @@ public sealed class SceneManager
 
     static void BuildAll(SceneLoad load)
     {
+        var clock = Stopwatch.StartNew();
         while (load.Steps.MoveNext()) load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f);
+        load.BuildTime += clock.Elapsed;
         load.Progress = 1f;
         load.Built = true;
     }
@@ -106,11 +108,15 @@ public sealed class SceneManager
     {
         if (pending == null || pending.Built) return;
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < BackgroundBudget)
+        try
         {
-            if (!pending.Steps.MoveNext()) { pending.Built = true; pending.Progress = 1f; return; }
-            pending.Progress = Math.Clamp(pending.Steps.Current, 0f, 0.999f);
+            while (clock.Elapsed < BackgroundBudget)
+            {
+                if (!pending.Steps.MoveNext()) { pending.Built = true; pending.Progress = 1f; return; }
+                pending.Progress = Math.Clamp(pending.Steps.Current, 0f, 0.999f);
+            }
         }
+        finally { pending.BuildTime += clock.Elapsed; }
     }
 
     internal void ApplyPending()
@@ -130,7 +136,7 @@ public sealed class SceneManager
         Active.IsLive = true;
         host.World.ActivateScene(Active.Roots);
         load.IsDone = true;
-        Log.Info($"Scene {Active.BuildIndex} \"{Active.Name}\" loaded.");
+        Log.Info($"Scene {Active.BuildIndex} \"{Active.Name}\" loaded. Built in {load.BuildTime.TotalMilliseconds:0} ms.");
         Loaded?.Invoke(Active);
     }
 

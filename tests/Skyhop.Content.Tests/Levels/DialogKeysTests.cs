@@ -16,7 +16,8 @@ public sealed class DialogKeysTests
 
     static ContentTestHost EndedFlight(bool complete)
     {
-        var t = new ContentTestHost();
+        // Without adverts: no life-cash offer comes up over the failed dialog on its own.
+        var t = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Ads] = Engine.Hosting.LaunchSettings.AdsNone);
         t.LoadGame(Level1);
         var run = new ScriptRunner(t.Host).RunText("until shown Throttle timeout 5\nwait 0.5");
         Assert.True(run.Succeeded, run.Describe("opening"));

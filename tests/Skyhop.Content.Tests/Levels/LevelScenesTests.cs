@@ -111,13 +111,4 @@ public sealed class LevelScenesTests
         Assert.Same(scene.FindPath(LevelBuilder.PlaneName(planeNumber))!.Transform, follow.target);
         Assert.True(scene.FindPath(LevelBuilder.PlaneName(planeNumber))!.GetComponent<HeliController>()!.Enabled);
     }
-
-    [Fact]
-    public void PlaceholderFrontScenes_GoStraightToLevelOne()
-    {
-        using var t = new ContentTestHost();
-        t.LoadGame(0);
-        t.Frames(5);
-        Assert.Equal(LevelCatalogue.FirstBuildIndex, t.Scene.BuildIndex);
-    }
 }

@@ -64,13 +64,14 @@ public sealed class GhostFlightTests : IDisposable
     [Fact]
     public void NoGhost_WhenSwitchedOff_OrWithNoBestLanding()
     {
-        using (var t = Host())
+        FlyBest();
+        var empty = Path.Combine(data, "empty");
+        using (var t = new ContentTestHost(o => o.DataDirectory = empty))
         {
             t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
             t.Frames(2);
             Assert.Null(t.Host.World.FindAnyOfType<GhostFlight>()!.Ghost);
         }
-        FlyBest();
         using (var t = new ContentTestHost(o => { o.DataDirectory = data; o.Settings[Engine.Hosting.LaunchSettings.Ghost] = Engine.Hosting.LaunchSettings.Off; }))
         {
             t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);

@@ -1,0 +1,107 @@
+using Skyhop.Engine.Audio;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.UI;
+using Skyhop.Game;
+
+namespace Skyhop.Content.Tests.Menu;
+
+public class FrontScenesWiringTests
+{
+    static List<T> All<T>(ContentTestHost t) where T : class =>
+        t.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeHidden: true)).ToList();
+
+    static bool Resolves(UiBinding b) => b.Target switch
+    {
+        Component c => Operations.Resolve(c.GetType(), b.Operation) != null,
+        SceneObject o => o.Components.Any(c => Operations.Resolve(c.GetType(), b.Operation) != null),
+        _ => false,
+    };
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void EveryControl_IsBoundToAnOperationThatExists(int buildIndex)
+    {
+        using var t = new ContentTestHost();
+        t.LoadGame(buildIndex);
+        var buttons = All<Button>(t);
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b =>
+        {
+            Assert.True(b.OnClick.Bindings.Count > 0, $"{b.Object.Path} is bound to nothing");
+            Assert.All(b.OnClick.Bindings, binding => Assert.True(Resolves(binding), $"{b.Object.Path}: {binding}"));
+        });
+        Assert.All(All<Toggle>(t), g => Assert.All(g.OnValueChanged.Bindings, binding => Assert.True(Resolves(binding), binding.ToString())));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(7, true)]
+    public void EveryGameScene_LoadsTheAudioSettingsAndHasItsSoundPlayer_AndTheMenuAndLevelsCarryTheBanner(int buildIndex, bool banner)
+    {
+        using var t = new ContentTestHost();
+        t.LoadGame(buildIndex);
+        Assert.Single(All<MyAudioSettings>(t));
+        var player = Assert.Single(All<PlaySound>(t));
+        Assert.NotNull(player.main_camera);
+        Assert.NotNull(player.buttonClickSound);
+        Assert.Equal(banner, All<BannerAdvert>(t).Count == 1);
+        if (buildIndex >= 1)
+        {
+            var music = Assert.Single(player.awakeAudioSources);
+            Assert.NotNull(music!.Clip);
+            Assert.True(music.Loop);
+        }
+    }
+
+    [Fact]
+    public void Level_PutsTheChosenPlanesEngineAndFlightSourcesInTheSoundGroups()
+    {
+        using var t = new ContentTestHost();
+        Store_Manager.plane_number = 3;
+        t.LoadGame(2);
+        var player = All<PlaySound>(t).Single();
+        var plane = t.Host.Scenes.FindPath(Content.Levels.LevelBuilder.PlaneName(3))!.GetComponent<HeliController>()!;
+        Assert.Same(plane.engineAudio, Assert.Single(player.PlaneAudioSources));
+        Assert.Same(plane.plane_fly, Assert.Single(player.FlyAudioSources));
+
+        t.Seconds(1f);
+        Assert.True(plane.engineAudio!.IsPlaying);
+        t.Scene.Roots.Single(r => r.Name == "GameManager").GetComponent<Game_Manager>()!.onPauseClick();
+        Assert.True(plane.engineAudio.IsPaused);
+        Assert.True(plane.plane_fly!.IsPaused);
+    }
+
+    [Fact]
+    public void Level_MarksItsTargetRunwayWithTakingTurnsArrowsAndBlinkingLights()
+    {
+        using var t = new ContentTestHost();
+        t.LoadGame(3);
+        var arrows = Assert.Single(All<animateArrow>(t));
+        Assert.True(arrows.Object.IsDescendantOf(t.Host.Scenes.FindByName("TargetRunway")!));
+        Assert.NotNull(arrows.Arrow1?.Mesh);
+        Assert.NotNull(arrows.Arrow2?.Mesh);
+        var lights = All<blink>(t);
+        Assert.Equal(2, lights.Count);
+        Assert.All(lights, l => Assert.NotNull(l.GetComponent<Engine.Rendering.SpriteRenderer>()!.Texture));
+        t.Seconds(0.8f);
+        Assert.NotEqual(arrows.Arrow1!.Enabled, arrows.Arrow2!.Enabled);
+    }
+
+    [Fact]
+    public void Menu_HasOneMenuComponentOnMainMenu_AndALoaderThatTheLevelsCanUse()
+    {
+        using var t = new ContentTestHost();
+        t.LoadGame(1);
+        var menu = Assert.Single(All<Menu_Manager>(t));
+        Assert.Equal(Menu_Manager.ObjectName, menu.Object.Name);
+        var loader = t.Host.Scenes.FindByName(Menu_Manager.SliderManagerName, includeHidden: true)!.GetComponent<sliderMgr>()!;
+        Assert.NotNull(loader.loadingSlider!.GetComponent<SplashManager>());
+        Assert.Equal(3, loader.loading_images.Count);
+        Assert.Equal(6, menu.levels_buttons.Count);
+        Assert.Equal(6, menu.mission.Count);
+        Assert.All(menu.all_objective_text, text => Assert.False(string.IsNullOrWhiteSpace(text)));
+    }
+}
