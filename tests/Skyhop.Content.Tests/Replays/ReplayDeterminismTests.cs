@@ -1,6 +1,7 @@
 // A recorded flight played back is the same flight: every level's scripted route is recorded,
 // played on a fresh host, and the plane's position and rotation compared bit for bit after every
 // frame; and one recording played twice in one host, with other levels flown in between.
+using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Replay;
 
 namespace Skyhop.Content.Tests.Replays;
@@ -51,5 +52,42 @@ public sealed class ReplayDeterminismTests
 
         Assert.Equal(-1, ReplayRun.FirstDifference(flown, first));
         Assert.Equal(-1, ReplayRun.FirstDifference(first, second));
+    }
+
+    [Fact]
+    public void AFlightReachedThroughTheMenu_ReplaysOnAFreshHost()
+    {
+        // The first start goes from the splash through the menu and the hangar into level 1 by the
+        // loader and crashes there: the level begins with the clocks, saves and survivors of that way.
+        ReplayData? flight = null;
+        var flown = new List<PoseBits>();
+        var data = Path.Combine(Path.GetTempPath(), "skyhop-menu-flight-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var t = new ContentTestHost(o => { o.DataDirectory = data; o.Settings[LaunchSettings.Ads] = LaunchSettings.AdsNone; }))
+            {
+                t.Host.Replays.RecordingStopped += d => flight ??= d;
+                long startFrame = long.MaxValue;
+                t.Host.Replays.RecordingStarted += _ => startFrame = t.Host.Time.FrameCount;
+                var runner = new Engine.Automation.ScriptRunner(t.Host);
+                // The loader swaps the level in at the end of a frame; the recording starts with the next one.
+                runner.FrameRan += () => { if (t.Host.Time.FrameCount > startFrame) flown.Add(PoseBits.Of(t.Host)); };
+                t.LoadGame(0);
+                var path = Path.Combine(Flights.FlightScriptRun.ScriptFolder(), "..", "frontend", "first-start.txt");
+                var result = runner.RunFile(path);
+                Assert.True(result.Succeeded, result.Describe("first-start.txt"));
+            }
+            Assert.NotNull(flight);
+
+            using var p = ReplayRun.GameHost();
+            var replayed = ReplayRun.Play(p.Host, flight);
+            int diff = ReplayRun.FirstDifference(flown.GetRange(0, flight.FrameCount), replayed);
+            Assert.True(diff < 0, $"the replay leaves the flight at frame {diff} of {flight.FrameCount}: flown {flown.ElementAtOrDefault(diff).Position}, replayed {replayed.ElementAtOrDefault(diff).Position}");
+            Assert.True(Game.Game_Manager.isFailed, "the replayed flight did not crash as the flown one did");
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
     }
 }

@@ -32,16 +32,14 @@ public static class ReplayRun
         t.Host.Replays.RecordingStopped += d => flight ??= d;
         t.LoadGame(buildIndex);
         Assert.True(t.Host.Replays.IsRecording, "the level did not start recording");
-        long first = t.Host.Time.FrameCount + 1;
         var poses = new List<PoseBits>();
         var runner = new ScriptRunner(t.Host);
-        runner.FrameRan += () => poses.Add(PoseOf(t.Host));
+        runner.FrameRan += () => poses.Add(PoseBits.Of(t.Host));
         var result = runner.RunFile(Path.Combine(FlightScriptRun.ScriptFolder(), script));
         Assert.True(result.Succeeded, result.Describe(script));
         flight ??= t.Host.Replays.StopRecording();
         Assert.NotNull(flight);
         Assert.True(poses.Count >= flight.FrameCount, $"{poses.Count} frames ran, the recording holds {flight.FrameCount}");
-        _ = first;
         return (flight, poses.GetRange(0, flight.FrameCount));
     }
 
@@ -53,12 +51,11 @@ public static class ReplayRun
         while (!player.IsFinished)
         {
             host.RunFrame();
-            poses.Add(PoseOf(host));
+            poses.Add(PoseBits.Of(host));
         }
         return poses;
     }
 
-    static PoseBits PoseOf(EngineHost host) => PoseBits.Of(host);
 
     /// <summary>A host with the game's scenes and set-up, as the program makes one.</summary>
     public static ContentTestHost GameHost(int plane = 0)
