@@ -35,20 +35,21 @@ public static class GameRun
 
     public static int Run(CommandLineOptions o, Func<IGameContent> makeContent, Func<CommandLineOptions, IBackend> windowBackend, TextWriter output)
     {
-        if (o.ScriptFile != null && !File.Exists(o.ScriptFile))
-            return Refuse($"--script: no file {Path.GetFullPath(o.ScriptFile)}");
+        Script? script = null;
+        if (o.ScriptFile != null && (script = ScriptParser.Load(o.ScriptFile, out var scriptError)) == null)
+            return Refuse($"--script: {scriptError}");
         if (o.FlagsFile != null && !File.Exists(o.FlagsFile))
-            return Refuse($"--flags: no file {Path.GetFullPath(o.FlagsFile)}");
+            return Refuse($"--flags: no file {ScriptText.Printable(o.FlagsFile)}");
         Engine.Replay.ReplayData? replay = null;
         if (o.ReplayFile != null)
         {
             try { replay = Engine.Replay.ReplayFile.Read(o.ReplayFile); }
-            catch (Engine.Replay.ReplayException e) { return Refuse($"--replay: {Path.GetFullPath(o.ReplayFile)}: {e.Message}"); }
+            catch (Engine.Replay.ReplayException e) { return Refuse($"--replay: {ScriptText.Printable(Path.GetFullPath(o.ReplayFile))}: {e.Message}"); }
         }
         try { Directory.CreateDirectory(o.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refuse($"--data-dir: cannot use {o.DataDirectory}: {e.Message}");
+            return Refuse($"--data-dir: cannot use {ScriptText.Printable(o.DataDirectory)}: {e.Message}");
         }
 
         Log.AddSink(Log.StandardError);
@@ -58,7 +59,7 @@ public static class GameRun
             var content = makeContent();
             var hostOptions = HostOptionsFor(o, content);
             IBackend backend;
-            try { backend = o.Headless ? new HeadlessBackend() : windowBackend(o); }
+            try { backend = o.Headless || o.Soak ? new HeadlessBackend() : windowBackend(o); }
             catch (InvalidOperationException e)
             {
                 Log.Error($"{e.Message} Run with --headless to play without a window.");
@@ -69,7 +70,9 @@ public static class GameRun
             Log.Info($"Skyhop on the {backend.Name} host, data in {o.DataDirectory}.");
             host.Scenes.SetBuildList(content.BuildList);
 
-            string sceneText = o.Timedemo ? content.Timedemo.Scene : o.Scene ?? "0";
+            string sceneText = o.Timedemo ? content.Timedemo.Scene
+                : o.Soak ? SoakSettings.FirstLevel.ToString(CultureInfo.InvariantCulture)
+                : o.Scene ?? "0";
             int scene = SceneIndex(host, sceneText);
             if (scene < 0)
             {
@@ -80,10 +83,18 @@ public static class GameRun
             if (replay != null) return ReplayViewing.Run(host, replay, o, Refuse);
             host.Scenes.LoadNow(scene);
 
-            if (o.Timedemo) return Timedemo.Run(host, content.Timedemo, output);
-            if (o.ScriptFile != null) return RunScript(host, o);
-            Play(host, o);
-            return Success;
+            int code;
+            if (o.Timedemo) code = Timedemo.Run(host, content.Timedemo, output);
+            else if (o.Soak) code = Soak.Run(host, new SoakSettings(FrameLimit(o) ?? 1800L * (long)ScriptRunner.FramesPerSecond), output);
+            else if (script != null) code = RunScript(host, script, o);
+            else { Play(host, o); code = Success; }
+            // A player sees the notice in the window; an unattended run says it through its exit code.
+            if (!host.SaveAll() && host.Backend.IsHeadless && code == Success)
+            {
+                Log.Error("The run's progress could not be saved: " + string.Join("; ", host.Saves.Failures.Select(f => $"{f.Key}: {f.Value}")));
+                code = Failed;
+            }
+            return code;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -126,10 +137,9 @@ public static class GameRun
         return host.Scenes.IndexOf(text);
     }
 
-    static int RunScript(EngineHost host, CommandLineOptions o)
+    static int RunScript(EngineHost host, Script script, CommandLineOptions o)
     {
-        var name = Path.GetFileName(o.ScriptFile!);
-        var script = ScriptParser.Parse(File.ReadAllText(o.ScriptFile!), name);
+        var name = ScriptText.Printable(script.Name);
         if (!script.IsValid)
         {
             // Every bad line at once, so a script is mended in one go.

@@ -39,10 +39,15 @@ internal sealed unsafe class AudioOutput : IDisposable
         Log.Info($"Audio: {AudioMixer.SampleRate} Hz stereo, {BufferFrames}-frame buffers.");
     }
 
-    /// <summary>Refills whatever the device has finished playing.</summary>
-    public void Pump(AudioMixer mixer)
+    /// <summary>Refills whatever the device has finished playing; without one, mixes the frame's
+    /// length to nowhere when <paramref name="mixWithoutDevice"/> says so.</summary>
+    public void Pump(AudioMixer mixer, float frameSeconds, bool mixWithoutDevice)
     {
-        if (!live) return;
+        if (!live)
+        {
+            if (mixWithoutDevice) mixer.Mix(buffer, Math.Min(BufferFrames, (int)MathF.Round(frameSeconds * AudioMixer.SampleRate)));
+            return;
+        }
         for (int guard = 0; guard < 2 && IsAudioStreamProcessed(stream); guard++)
         {
             mixer.Mix(buffer, BufferFrames);

@@ -78,6 +78,9 @@ public sealed class RaylibBackend : IBackend
     public (int Meshes, int Triangles, int Culled, int Quads) LastFrameStats =>
         (scene.DrawnMeshes, scene.DrawnTriangles, scene.CulledMeshes, scene.DrawnQuads);
 
+    /// <summary>Draw calls the last frame's 3-D view made.</summary>
+    public int LastDrawCalls => scene.DrawCalls;
+
     public void Initialize(EngineHost host)
     {
         this.host = host;
@@ -90,7 +93,7 @@ public sealed class RaylibBackend : IBackend
         double now = clock.Elapsed.TotalSeconds;
         float delta = lastFrameStart < 0 ? 1f / 60f : (float)(now - lastFrameStart);
         lastFrameStart = now;
-        return delta;
+        return options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : delta;
     }
 
     public void PollInput(InputState state)
@@ -100,13 +103,21 @@ public sealed class RaylibBackend : IBackend
         input.Poll(state);
     }
 
+    /// <summary>Where the last frame's drawing time went (for the benchmark).</summary>
+    public PresentTimes LastPresentTimes { get; private set; }
+
     public void Present(EngineHost host, float realDelta)
     {
+        long t0 = Stopwatch.GetTimestamp();
         cache.BeginFrame();
         BeginDrawing();
         DrawAll(host);
+        long t1 = Stopwatch.GetTimestamp();
         EndDrawing();
-        audio.Pump(host.Audio);
+        long t2 = Stopwatch.GetTimestamp();
+        audio.Pump(host.Audio, realDelta, options.MixWithoutDevice);
+        LastPresentTimes = new PresentTimes(scene.PrepareSeconds, Stopwatch.GetElapsedTime(t0, t1).TotalSeconds - scene.PrepareSeconds,
+            Stopwatch.GetElapsedTime(t1, t2).TotalSeconds, Stopwatch.GetElapsedTime(t2).TotalSeconds);
     }
 
     void DrawAll(EngineHost host)

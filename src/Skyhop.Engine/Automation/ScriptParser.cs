@@ -6,7 +6,9 @@ namespace Skyhop.Engine.Automation;
 
 public sealed record ScriptError(int Line, string Text, string Message)
 {
-    public override string ToString() => $"line {Line}: {Text}: {Message}";
+    // The line and the message may carry whatever the file held: shown shortened and escaped.
+    public override string ToString() =>
+        $"line {Line}: {ScriptText.Printable(Text)}: {ScriptText.Printable(Message, ScriptText.MaxShown * 4)}";
 }
 
 public sealed class Script
@@ -28,6 +30,26 @@ public static class ScriptParser
 {
     /// <summary>The time-out of <c>until</c> when the line gives none, in seconds.</summary>
     public const float DefaultTimeout = 30f;
+
+    /// <summary>Scripts are a few hundred lines; anything far larger is not a script.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// Reads and parses a script file; null with <paramref name="error"/> set when it is missing,
+    /// not a regular file (a pipe or a device would block or never end), or larger than
+    /// <see cref="MaxFileBytes"/>.
+    /// </summary>
+    public static Script? Load(string path, out string? error)
+    {
+        var read = Storage.AtomicFile.Read(path, MaxFileBytes);
+        error = !read.Exists ? $"no file {ScriptText.Printable(path)}"
+            : !read.Succeeded ? $"cannot read {ScriptText.Printable(path)}: {read.Error}"
+            : null;
+        if (error != null) return null;
+        var text = new System.Text.UTF8Encoding(false).GetString(read.Content!);
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        return Parse(text, Path.GetFileName(path));
+    }
 
     public static Script Parse(string text, string name = "script")
     {

@@ -30,9 +30,7 @@ public static class StateDump
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = full + ".tmp";
-        File.WriteAllText(temp, ToJson(host));
-        File.Move(temp, full, overwrite: true);
+        Storage.AtomicFile.WriteAllText(full, ToJson(host));
     }
 
     public static void Write(EngineHost host, Utf8JsonWriter w)

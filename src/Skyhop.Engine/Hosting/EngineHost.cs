@@ -27,6 +27,7 @@ public sealed class EngineHost : IDisposable
     static EngineHost? current;
     double nextSettingsFlush;
     bool hadFocus = true;
+    bool firstFramePresented;
     bool disposed;
 
     /// <summary>The running host. Only one runs at a time in a process.</summary>
@@ -82,6 +83,9 @@ public sealed class EngineHost : IDisposable
     public double LastLogicSeconds { get; private set; }
     public double LastPresentSeconds { get; private set; }
 
+    /// <summary>Bytes the last frame allocated on the main thread, drawing included; what a script does between frames is not counted.</summary>
+    public long LastAllocatedBytes { get; private set; }
+
     /// <summary>The last frame's engine work split by part, for benchmarks and the timedemo.</summary>
     public FramePhaseTimes LastPhases { get; private set; }
 
@@ -94,6 +98,7 @@ public sealed class EngineHost : IDisposable
     public void RunFrame(float realDelta, bool present)
     {
         current = this;
+        long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         realDelta = Replays.BeginFrame(realDelta);
         Time.Advance(realDelta);
@@ -142,9 +147,10 @@ public sealed class EngineHost : IDisposable
             Seconds(tScheduler - tUpdates), Seconds(tLate - tScheduler), Seconds(t1 - tLate));
 
         // 7. draw and sound
-        if (!present) { LastPresentSeconds = 0; return; }
-        DrawAndPresent(realDelta);
-        LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
+        if (present) DrawAndPresent(realDelta);
+        LastPresentSeconds = present ? System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds : 0;
+        LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        if (present && !firstFramePresented) LogFirstFrame();
     }
 
     /// <summary>Draws the frame again without running one (a paused replay).</summary>
@@ -157,6 +163,15 @@ public sealed class EngineHost : IDisposable
         Replays.DrawOverlay(Draw);
         Notices.Refresh(Saves, Backend.ScreenSize);
         Backend.Present(this, realDelta);
+    }
+
+    // How long a player waits for a picture, from the process's own start (runtime start-up included).
+    void LogFirstFrame()
+    {
+        firstFramePresented = true;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double seconds = (DateTime.Now - process.StartTime).TotalSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame presented {seconds:F3} s after the process started."));
     }
 
     static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;

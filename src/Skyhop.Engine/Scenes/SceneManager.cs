@@ -130,6 +130,7 @@ public sealed class SceneManager
             host.World.DestroyNow(root);
         old.IsLive = false;
         host.Scheduler.ForgetDestroyed();
+        host.Ui.ForgetDestroyed();
 
         Active = load.Scene;
         Activating?.Invoke(Active);

@@ -67,6 +67,24 @@ public sealed partial class UiSystem
 
     // ---- The frame ----
 
+    /// <summary>
+    /// After a scene went away: the scratch lists and the held, hovered and focused controls let go
+    /// of whatever belonged to it, so nothing here keeps an unloaded scene reachable.
+    /// </summary>
+    internal void ForgetDestroyed()
+    {
+        focusables.Clear();
+        controlScratch.Clear();
+        bindingScratch.Clear();
+        static bool Gone(UiControl? c) => c != null && (c.IsDestroyed || c.Object.IsDestroyed);
+        if (Gone(Focused)) Focused = null;
+        if (Gone(focusSession?.Control)) focusSession = null;
+        if (Gone(pointerSession?.Control)) pointerSession = null;
+        if (Gone(hovered)) hovered = null;
+        foreach (var element in scriptHolds.Keys.ToArray())
+            if (element.IsDestroyed || element.Object.IsDestroyed) scriptHolds.Remove(element);
+    }
+
     internal void ProcessInput()
     {
         var input = host.Input;

@@ -250,11 +250,14 @@ public sealed class SaveFailureTests : DataFolderTest
         Assert.StartsWith(Notices.SaveFailed, line, StringComparison.Ordinal);
         Assert.Contains(h.Host.Notices.Overlay.Commands, c => c.Text == line);
 
-        // A new scene shows it too: the notice belongs to the engine, not to a scene.
+        // A new scene shows it too: the notice belongs to the engine, not to a scene; a script sees it.
         h.Host.Scenes.SetBuildList([Skyhop.Engine.Scenes.SceneDefinition.InOnePiece("other", s => s.CreateObject("thing"))]);
         h.Host.Scenes.LoadNow(0);
         h.Frames(1);
         Assert.Single(h.Host.Notices.Shown);
+        var runner = new Skyhop.Engine.Automation.ScriptRunner(h.Host);
+        Assert.True(runner.RunText($"expect notice \"{Notices.SaveFailed}\"").Succeeded);
+        Assert.Contains(Notices.SaveFailed, Skyhop.Engine.Automation.StateDump.ToJson(h.Host), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -287,9 +290,11 @@ public sealed class SaveQueueTests : DataFolderTest
         int caller = Environment.CurrentManagedThreadId;
         var renderThreads = new System.Collections.Concurrent.ConcurrentBag<int>();
         using var gate = new ManualResetEventSlim(false);
+        using var busy = new ManualResetEventSlim(false);
         var queue = new SaveQueue();
         // The first write holds the worker until the others have queued behind it.
-        queue.Write(path, () => { gate.Wait(); renderThreads.Add(Environment.CurrentManagedThreadId); return "0"u8.ToArray(); });
+        queue.Write(path, () => { busy.Set(); gate.Wait(); renderThreads.Add(Environment.CurrentManagedThreadId); return "0"u8.ToArray(); });
+        busy.Wait();
         for (int i = 1; i <= 50; i++)
         {
             var text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -300,8 +305,8 @@ public sealed class SaveQueueTests : DataFolderTest
 
         Assert.Equal("50", File.ReadAllText(path));
         Assert.DoesNotContain(caller, renderThreads);
-        // Writes waiting behind a busy worker fold into one: at most the held write and the newest.
-        Assert.InRange(queue.WritesDone, 2, 3);
+        // Writes waiting behind a busy worker fold into one: the held write and the newest.
+        Assert.Equal(2, queue.WritesDone);
         Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
