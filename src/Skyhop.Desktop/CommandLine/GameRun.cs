@@ -66,7 +66,7 @@ public static class GameRun
                 return Failed;
             }
             using var host = new EngineHost(backend, hostOptions);
-            host.Platform.OpenUrlsForReal = !o.Headless;
+            host.Platform.OpenUrlsForReal = !backend.IsHeadless;
             Log.Info($"Skyhop on the {backend.Name} host, data in {o.DataDirectory}.");
             host.Scenes.SetBuildList(content.BuildList);
 

@@ -57,7 +57,8 @@ public static partial class Soak
             ?? throw new InvalidOperationException("The soak run needs the headless host.");
         var random = new Random(settings.Seed);
         int errorsBefore = Log.ErrorCount;
-        var oldScenes = new List<WeakReference>();
+        // Every scene that went, whether the minute's change or a click (home, restart) replaced it.
+        var gone = new GoneScenes(host);
         var resident = new List<double>();
         int changes = 0;
         int level = ActiveLevel(host);
@@ -76,7 +77,7 @@ public static partial class Soak
             if (frame % settings.FramesPerLevel != 0) continue;
             headless.ReleaseAll();
             level = NextLevel(level);
-            oldScenes.Add(ChangeLevel(host, level));
+            ChangeLevel(host, level);
             changes++;
             double mb = ResidentMbAfterCollection();
             resident.Add(mb);
@@ -87,9 +88,18 @@ public static partial class Soak
         headless.ReleaseAll();
         host.RunFrames(120);
         ResidentMbAfterCollection();
+        // The game's live-object fields (Store_Manager.instance and the like) hold the most recently
+        // made component of their class until the next one is made: the newest old copy of a scene
+        // other than the active one may live on for that reason. Any other old scene is a leak.
         var reachable = new List<string>();
+        var active = host.Scenes.Active.Name;
+        var oldScenes = gone.Stop();
         for (int i = 0; i < oldScenes.Count; i++)
-            if (oldScenes[i].Target is Scene old) reachable.Add($"minute {i + 1}: {old.BuildIndex} \"{old.Name}\"");
+        {
+            if (oldScenes[i].Scene.Target is not Scene old) continue;
+            bool newestOfItsKind = old.Name != active && !oldScenes.Skip(i + 1).Any(o => o.Name == old.Name);
+            if (!newestOfItsKind) reachable.Add($"scene change {i + 1}: {old.BuildIndex} \"{old.Name}\"");
+        }
         return new SoakResult(resident, reachable, Log.ErrorCount - errorsBefore);
     }
 
@@ -107,17 +117,44 @@ public static partial class Soak
 
     // Through the scene's loader when it has one, as the mission's own exits go; else directly.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static WeakReference ChangeLevel(EngineHost host, int level)
+    static void ChangeLevel(EngineHost host, int level)
     {
         var before = host.Scenes.Active;
-        var weak = new WeakReference(before);
         host.Time.TimeScale = 1f;
         var loader = host.Scenes.FindByName("SliderMgr", includeHidden: true)?.GetComponent<Skyhop.Game.sliderMgr>();
         if (loader != null) loader.enableSlider(level);
         else host.Scenes.LoadInBackground(level);
         for (int i = 0; i < 60 * 30 && ReferenceEquals(host.Scenes.Active, before); i++) host.RunFrame();
         if (ReferenceEquals(host.Scenes.Active, before)) Log.Error($"Soak: level {level} did not load within 30 s.");
-        return weak;
+    }
+
+    // Notes each scene as it is replaced, holding only the active one strongly.
+    sealed class GoneScenes
+    {
+        readonly EngineHost host;
+        readonly List<(WeakReference Scene, string Name)> gone = new();
+        Scene? current;
+
+        public GoneScenes(EngineHost host)
+        {
+            this.host = host;
+            current = host.Scenes.Active;
+            host.Scenes.Loaded += OnLoaded;
+        }
+
+        void OnLoaded(Scene scene)
+        {
+            if (current != null) gone.Add((new WeakReference(current), current.Name));
+            current = scene;
+        }
+
+        public List<(WeakReference Scene, string Name)> Stop()
+        {
+            host.Scenes.Loaded -= OnLoaded;
+            current = null;
+            for (int i = 0; i < 2; i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
+            return gone;
+        }
     }
 
     static void ClickSomething(EngineHost host, Random random)

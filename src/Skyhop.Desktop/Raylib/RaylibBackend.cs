@@ -37,6 +37,7 @@ public sealed class RaylibBackend : IBackend
         if (this.options.VSync) flags |= Flags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        DisplayCheck.WindowIsUp();
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause menus), not to closing the window.

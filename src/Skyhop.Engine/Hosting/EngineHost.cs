@@ -48,6 +48,7 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneManager(this);
         Saves = new SaveQueue(Options.BackgroundSaves);
         Settings = new SettingsStore(Options.DataDirectory, saves: Saves);
+        Settings.SaveAtStart();
         Input = new InputState();
         Platform = new PlatformServices(this, Options.RandomSeed);
         Physics = new PhysicsWorld(this);

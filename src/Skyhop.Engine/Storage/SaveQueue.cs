@@ -112,7 +112,7 @@ public sealed class SaveQueue : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = e.Message;
+            error = e.Message.TrimEnd('.');
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

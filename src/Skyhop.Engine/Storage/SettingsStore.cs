@@ -79,6 +79,17 @@ public sealed class SettingsStore
         dirty = true;
     }
 
+    /// <summary>
+    /// Writes the values back once at start: a folder that cannot be written shows up at once, not
+    /// at the first save minutes into play.
+    /// </summary>
+    public void SaveAtStart()
+    {
+        if (path == null) return;
+        dirty = true;
+        Flush();
+    }
+
     /// <summary>Hands the values to the save queue if anything changed since the last hand-over.</summary>
     public void Flush()
     {
@@ -108,6 +119,12 @@ public sealed class SettingsStore
 
     void LoadFromDisk()
     {
+        if (Directory.Exists(path))
+        {
+            // Not the player's data, so nothing to set aside; saving reports itself until it is gone.
+            Log.Warning($"Saved settings: {path} is a folder, not a file; starting from defaults.");
+            return;
+        }
         var read = AtomicFile.Read(path!);
         if (!read.Exists) return;
         if (!read.Succeeded)

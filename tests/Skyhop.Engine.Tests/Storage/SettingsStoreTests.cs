@@ -235,8 +235,10 @@ public sealed class SaveFailureTests : DataFolderTest
     {
         var data = Block(how);
         using var h = new TestHost(data);
+        // The start writes the settings back once, so the player is told before playing.
+        h.Host.Saves.WaitUntilWritten();
         h.Frames(1);
-        Assert.Empty(h.Host.Notices.Shown);
+        Assert.Single(h.Host.Notices.Shown);
 
         for (int i = 0; i < 5; i++)
         {
