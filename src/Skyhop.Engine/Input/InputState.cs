@@ -90,6 +90,11 @@ public sealed class InputState
 
     public bool IsPhysicalKeyHeld(KeyCode key) => InRange(key) && (physical[(int)key] || scripted[(int)key]);
 
+    /// <summary>The key itself is down on the keyboard (or held by a script), whatever it is bound to.</summary>
+    public bool IsRawKeyHeld(KeyCode key) => InRange(key) && Raw((int)key);
+
+    bool Raw(int i) => physical[i] || scripted[i];
+
     /// <summary>"Horizontal" or "Vertical": −1 … 1 from the arrows, W/A/S/D, virtual keys and the gamepad's left stick.</summary>
     public float GetAxis(string name) => name switch
     {

@@ -61,7 +61,8 @@ public sealed class ReplayRecorder
         int changed = 0;
         for (int i = 1; i < KeySlots; i++)
         {
-            bool down = input.IsPhysicalKeyHeld((KeyCode)i);
+            // The keys as the keyboard has them: a replay feeds them back through the same bindings.
+            bool down = input.IsRawKeyHeld((KeyCode)i);
             if (down == keys[i]) continue;
             keys[i] = down;
             changedKeys[changed++] = (ushort)(i | (down ? 0x8000 : 0));
