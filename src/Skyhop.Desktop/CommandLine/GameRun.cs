@@ -58,6 +58,9 @@ public static class GameRun
         {
             var content = makeContent();
             var hostOptions = HostOptionsFor(o, content);
+            // A replay plays with the adverts of the run that recorded it: they may come up in flight.
+            foreach (var key in new[] { LaunchSettings.Ads })
+                if (replay?.LaunchSetting(key) is { } recorded) hostOptions.Settings[key] = recorded;
             IBackend backend;
             try { backend = o.Headless || o.Soak ? new HeadlessBackend() : windowBackend(o); }
             catch (InvalidOperationException e)

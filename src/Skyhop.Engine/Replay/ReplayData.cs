@@ -36,6 +36,12 @@ public sealed class ReplayData
 
     public Dictionary<string, byte[]> Attachments { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Where the launch choices of the recording run sit among <see cref="Statics"/>.</summary>
+    public const string LaunchPrefix = "launch:";
+
+    /// <summary>A launch choice of the run that recorded the flight (see LaunchSettings), or null.</summary>
+    public string? LaunchSetting(string key) => Statics.GetValueOrDefault(LaunchPrefix + key);
+
     /// <summary>Seconds of real time the recorded frames cover.</summary>
     public double DurationSeconds { get; set; }
 }

@@ -45,6 +45,9 @@ public sealed class ReplaySystem
     /// </summary>
     public void AddStartValue(string name, Func<string> capture, Action<string> restore) => startValues.Add((name, capture, restore));
 
+    /// <summary>Raised when a replay's start has been put back, before its scene's components are created.</summary>
+    public event Action<ReplayData>? PlaybackStarting;
+
     /// <summary>Raised when a recording starts, after its scene is live.</summary>
     public event Action<ReplayRecorder>? RecordingStarted;
 
@@ -123,6 +126,7 @@ public sealed class ReplaySystem
             Statics = ProgramStatics.CapturePlain(),
         };
         foreach (var (name, capture, _) in startValues) start.Statics[StartValuePrefix + name] = capture();
+        foreach (var (key, value) in host.Options.Settings) start.Statics[ReplayData.LaunchPrefix + key] = value;
         host.Platform.Reseed(seed);
         Recorder = new ReplayRecorder(start);
     }
@@ -146,6 +150,7 @@ public sealed class ReplaySystem
             if (d.Statics.TryGetValue(StartValuePrefix + name, out var text)) restore(text);
         host.Platform.Reseed(d.RandomSeed);
         if (host.Backend is HeadlessBackend headless && d.ScreenSize.X > 0) headless.ScreenSize = d.ScreenSize;
+        PlaybackStarting?.Invoke(d);
     }
 
     // ---- The host's frame ----

@@ -85,6 +85,8 @@ public sealed class ReplayCommandLineTests : IClassFixture<ReplayCommandLineTest
         var settings = Path.Combine(flown.Data, Engine.Storage.SettingsStore.FileName);
         var savedBefore = File.ReadAllText(settings);
         var cardsBefore = File.ReadAllText(Path.Combine(flown.Data, TouchdownRecords.FileName));
+        var analytics = Path.Combine(flown.Data, "analytics.jsonl");
+        var eventsBefore = File.ReadAllText(analytics);
 
         var (code, error, logged) = Skyhop(["--headless", "--data-dir", flown.Data, "--replay", file]);
 
@@ -94,6 +96,9 @@ public sealed class ReplayCommandLineTests : IClassFixture<ReplayCommandLineTest
         Assert.Equal(savedBefore, File.ReadAllText(settings));
         Assert.Equal(cardsBefore, File.ReadAllText(Path.Combine(flown.Data, TouchdownRecords.FileName)));
         Assert.Equal(file, OnlyRecentFlight());
+        // The flight was flown without adverts and its events logged then: so is the replay, and it logs none.
+        Assert.Contains(logged, m => m.Contains("the advertising service is absent"));
+        Assert.Equal(eventsBefore, File.ReadAllText(analytics));
     }
 
     public static TheoryData<string, string> Spoilt => new()
