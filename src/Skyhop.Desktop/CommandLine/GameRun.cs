@@ -128,6 +128,7 @@ public static class GameRun
         if (o.Plane is { } plane) h.Settings[LaunchSettings.Plane] = plane.ToString(CultureInfo.InvariantCulture);
         if (o.Scene != null) h.Settings[LaunchSettings.StartScene] = o.Scene;
         if (o.Timedemo) h.Settings[LaunchSettings.Timedemo] = "true";
+        if (o.Soak) h.Settings[LaunchSettings.Soak] = "true";
         if (o.NoGhost) h.Settings[LaunchSettings.Ghost] = LaunchSettings.Off;
         return h;
     }

@@ -24,6 +24,9 @@ public static class LaunchSettings
     public const string Ghost = "ghost";
     public const string Off = "off";
 
+    /// <summary>"true" while the soak plays at random.</summary>
+    public const string Soak = "soak";
+
     /// <summary>"true" while the benchmark flight runs.</summary>
     public const string Timedemo = "timedemo";
 }

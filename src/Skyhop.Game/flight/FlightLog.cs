@@ -1,7 +1,8 @@
 // Keeps the flight the engine is recording in this level: samples the plane's pose for a ghost,
 // and when the mission ends (or the scene goes first) stops the recording and files it among the
 // recent flights; a landing whose touchdown card beats the best so far also becomes the level's
-// and plane's best landing, with its card. Nothing is kept without a data folder or in a replay.
+// and plane's best landing, with its card. Nothing is kept without a data folder, in a replay, or
+// from the benchmark flight or the soak.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Replay;
 
@@ -45,6 +46,10 @@ public class FlightLog : Component
 
     protected override void OnDestroyed() => Close();
 
+    // The benchmark's and the soak's flights are recorded as any other, but they are not the player's to keep.
+    static bool IsPlayersFlight() =>
+        !Host.Options.Settings.ContainsKey(Engine.Hosting.LaunchSettings.Timedemo) && !Host.Options.Settings.ContainsKey(Engine.Hosting.LaunchSettings.Soak);
+
     void Close()
     {
         if (closed) return;
@@ -52,7 +57,7 @@ public class FlightLog : Component
         var flight = Host.Replays.StopRecording();
         if (flight == null || flight.FrameCount == 0) return;
         flight.Attachments[FlightTrack.AttachmentName] = track.Encode();
-        if (Host.Options.DataDirectory is not { } dir) return;
+        if (Host.Options.DataDirectory is not { } dir || !IsPlayersFlight()) return;
         int plane = Store_Manager.plane_number;
         var library = new ReplayLibrary(dir, Host.Saves);
         SavedPath = library.SaveRecent(flight, plane, DateTime.Now);
