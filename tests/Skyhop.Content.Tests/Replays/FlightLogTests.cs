@@ -8,12 +8,9 @@ namespace Skyhop.Content.Tests.Replays;
 
 public sealed class FlightLogTests : IDisposable
 {
-    readonly string data = Path.Combine(Path.GetTempPath(), "skyhop-flightlog-" + Guid.NewGuid().ToString("N"));
+    readonly TempDataDir folder = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData(null, 1)]
@@ -21,15 +18,15 @@ public sealed class FlightLogTests : IDisposable
     [InlineData(LaunchSettings.Soak, 0)]
     public void AFlightLeftHalfWay_IsKept_UnlessTheRunIsNotThePlayers(string? run, int kept)
     {
-        var folder = Path.Combine(data, run ?? "play");
-        using (var t = new ContentTestHost(o => { o.DataDirectory = folder; if (run != null) o.Settings[run] = "true"; }))
+        var dir = folder.File(run ?? "play");
+        using (var t = new ContentTestHost(o => { o.DataDirectory = dir; if (run != null) o.Settings[run] = "true"; }))
         {
             t.LoadGame(2);
             t.Frames(120);
             t.Host.Scenes.LoadNow(3);
             t.Frames(1);
         }
-        var files = new ReplayLibrary(folder).RecentFiles();
+        var files = new ReplayLibrary(dir).RecentFiles();
         Assert.Equal(kept, files.Count);
         if (kept > 0) Assert.Equal(120, ReplayFile.Read(files[0]).FrameCount);
     }

@@ -14,14 +14,13 @@ namespace Skyhop.Content.Tests.Replays;
 
 public sealed class GhostFlightTests : IDisposable
 {
-    readonly string data = Path.Combine(Path.GetTempPath(), "skyhop-ghost-" + Guid.NewGuid().ToString("N"));
+    readonly TempDataDir folder = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-    }
+    string Data => folder.Path;
 
-    ContentTestHost Host() => new(o => o.DataDirectory = data);
+    public void Dispose() => folder.Dispose();
+
+    ContentTestHost Host() => new(o => o.DataDirectory = Data);
 
     /// <summary>Flies the soft landing in the data folder; the plane's position after each frame.</summary>
     List<Vector3> FlyBest()
@@ -65,14 +64,14 @@ public sealed class GhostFlightTests : IDisposable
     public void NoGhost_WhenSwitchedOff_OrWithNoBestLanding()
     {
         FlyBest();
-        var empty = Path.Combine(data, "empty");
+        var empty = folder.File("empty");
         using (var t = new ContentTestHost(o => o.DataDirectory = empty))
         {
             t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
             t.Frames(2);
             Assert.Null(t.Host.World.FindAnyOfType<GhostFlight>()!.Ghost);
         }
-        using (var t = new ContentTestHost(o => { o.DataDirectory = data; o.Settings[Engine.Hosting.LaunchSettings.Ghost] = Engine.Hosting.LaunchSettings.Off; }))
+        using (var t = new ContentTestHost(o => { o.DataDirectory = Data; o.Settings[Engine.Hosting.LaunchSettings.Ghost] = Engine.Hosting.LaunchSettings.Off; }))
         {
             t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
             t.Frames(2);
