@@ -30,6 +30,8 @@ public sealed class SkyhopContent : IGameContent
     public void Configure(EngineHost host)
     {
         Services.GameServicesSetup.Install(host);
+        Hud.FlightActions.Install(host);
+        Hud.Palette.Use(host.Preferences.ColourBlind);
         Replays.FlightRecording.Install(host);
         // Composing the music and painting the menu's pictures take longer than building the menu
         // itself; started now, they are ready by the time the splash hands over.

@@ -13,6 +13,6 @@ public static class Program
     // play is paced to the display.
     static RaylibBackend Window(CommandLineOptions o) =>
         new(o.Timedemo
-            ? new WindowOptions(VSync: false, TargetFps: 0) { FixedFrameSeconds = Timedemo.FrameSeconds, MixWithoutDevice = true }
+            ? new WindowOptions(VSync: false, TargetFps: 0) { FixedFrameSeconds = Timedemo.FrameSeconds, MixWithoutDevice = true, RememberWindow = false }
             : new WindowOptions());
 }

@@ -1,5 +1,5 @@
-// Colours of the touchdown card and the predicted-touchdown marker, in one place beside the HUD's
-// own panel and accent colours, so a palette change touches one file.
+// Colours of the touchdown card and the ghost, in one place beside the HUD's own panel and accent
+// colours; the marker's colours carry meaning and come from the palette (TouchdownMarkerColours).
 using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Content.Hud;
@@ -14,11 +14,4 @@ public static class TouchdownCardTheme
 
     /// <summary>The ghost flying the best landing: a pale, see-through plane.</summary>
     public static readonly Color Ghost = new(0.75f, 0.86f, 1f, 0.35f);
-
-    /// <summary>The predicted touchdown lies inside the landing zone.</summary>
-    public static readonly Color MarkerInZone = new(0.25f, 0.9f, 0.35f, 0.9f);
-    /// <summary>On the runway, but short of the landing zone or past it.</summary>
-    public static readonly Color MarkerShortOrLong = new(1f, 0.7f, 0.12f, 0.9f);
-    /// <summary>Off the runway.</summary>
-    public static readonly Color MarkerOffRunway = new(0.95f, 0.2f, 0.16f, 0.9f);
 }

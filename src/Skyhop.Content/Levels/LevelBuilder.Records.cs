@@ -43,19 +43,17 @@ public static partial class LevelBuilder
     static void BuildTouchdownMarker(LevelScene s, SceneObject root, HeliController?[] controllers)
     {
         var marker = s.Environment.AddChild("TouchdownMarker");
-        var material = new Material(TouchdownCardTheme.MarkerInZone) { Name = "touchdown marker", Unlit = true, Transparent = true, IgnoreFog = true };
+        var material = new Material(Color.White) { Name = "touchdown marker", Unlit = true, Transparent = true, IgnoreFog = true };
         marker.AddComponent<MeshRenderer>(r => { r.Mesh = MarkerMesh(); r.Material = material; });
         marker.SetActive(false);
-        root.AddComponent<TouchdownPredictor>(p =>
+        var predictor = root.AddComponent<TouchdownPredictor>(p =>
         {
             p.controllers = controllers;
             p.runway = TargetFrame(s);
             p.marker = marker;
             p.markerMaterial = material;
-            p.inZoneColor = TouchdownCardTheme.MarkerInZone;
-            p.shortOrLongColor = TouchdownCardTheme.MarkerShortOrLong;
-            p.offRunwayColor = TouchdownCardTheme.MarkerOffRunway;
         });
+        root.AddComponent<TouchdownMarkerColours>(c => c.predictor = predictor);
     }
 
     /// <summary>A flat ring with a dot in its middle, lying on the ground, white so the material tints it.</summary>

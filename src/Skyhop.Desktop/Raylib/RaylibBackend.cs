@@ -1,4 +1,6 @@
-// The window backend: a resizable window (F11 toggles borderless full screen), the lit 3-D view,
+// The window backend: a resizable window (the full-screen key toggles borderless full screen), the
+// window size and full screen kept in the player's preferences and taken up again at the next
+// start, the lit 3-D view,
 // the UI canvases and the immediate-mode list drawn over it, sound from the engine's mixer,
 // keyboard, mouse and gamepad input, focus and screenshots. Everything runs on the main thread.
 using System.Diagnostics;
@@ -25,6 +27,7 @@ public sealed class RaylibBackend : IBackend
     double lastFrameStart = -1;
     EngineHost? host;
     bool everFocused;
+    bool fullScreen;
     bool disposed;
 
     public RaylibBackend(WindowOptions? options = null)
@@ -43,7 +46,7 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (pause menus), not to closing the window.
         SetExitKey(Raylib_cs.KeyboardKey.Null);
         SetTargetFPS(this.options.TargetFps);
-        if (this.options.Fullscreen) ToggleBorderlessWindowed();
+        if (this.options.Fullscreen) { ToggleBorderlessWindowed(); fullScreen = true; }
 
         fonts.Load();
         scene = new SceneRenderer(cache);
@@ -86,6 +89,13 @@ public sealed class RaylibBackend : IBackend
     {
         this.host = host;
         host.Ui.TextMeasurer = ui;
+        // A host without a data folder has nothing remembered; the window keeps the size it was asked for.
+        if (!options.RememberWindow || host.Preferences.FilePath == null) return;
+        var prefs = host.Preferences;
+        if (prefs.WindowWidth != GetScreenWidth() || prefs.WindowHeight != GetScreenHeight())
+            SetWindowSize(prefs.WindowWidth, prefs.WindowHeight);
+        SyncFullScreen(prefs.FullScreen);
+        Log.Info($"Window from the preferences: {prefs.WindowWidth}x{prefs.WindowHeight}{(prefs.FullScreen ? ", full screen" : "")}.");
         host.Platform.ClipboardWriter = SetClipboardText;
     }
 
@@ -100,7 +110,6 @@ public sealed class RaylibBackend : IBackend
     public void PollInput(InputState state)
     {
         // Key states are refreshed when the previous frame ended (the library polls in EndDrawing).
-        if (IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleBorderlessWindowed();
         input.Poll(state);
     }
 
@@ -109,6 +118,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Present(EngineHost host, float realDelta)
     {
+        FollowPreferences(host);
         long t0 = Stopwatch.GetTimestamp();
         cache.BeginFrame();
         BeginDrawing();
@@ -119,6 +129,33 @@ public sealed class RaylibBackend : IBackend
         audio.Pump(host.Audio, realDelta, options.MixWithoutDevice);
         LastPresentTimes = new PresentTimes(scene.PrepareSeconds, Stopwatch.GetElapsedTime(t0, t1).TotalSeconds - scene.PrepareSeconds,
             Stopwatch.GetElapsedTime(t1, t2).TotalSeconds, Stopwatch.GetElapsedTime(t2).TotalSeconds);
+    }
+
+    // The full-screen key (F11 unless the player moved it) and the settings panel both change the
+    // preference; the window follows it. A windowed size the player drags is remembered.
+    void FollowPreferences(EngineHost host)
+    {
+        var prefs = host.Preferences;
+        if (host.Input.GetKeyDown(KeyCode.F11))
+        {
+            prefs.FullScreen = !prefs.FullScreen;
+            prefs.Changed();
+        }
+        SyncFullScreen(prefs.FullScreen);
+        if (!fullScreen && options.RememberWindow && prefs.FilePath != null && IsWindowResized()
+            && (GetScreenWidth() != prefs.WindowWidth || GetScreenHeight() != prefs.WindowHeight))
+        {
+            prefs.WindowWidth = Math.Clamp(GetScreenWidth(), Engine.Storage.DesktopPreferences.MinWindowSide, Engine.Storage.DesktopPreferences.MaxWindowSide);
+            prefs.WindowHeight = Math.Clamp(GetScreenHeight(), Engine.Storage.DesktopPreferences.MinWindowSide * 9 / 16, Engine.Storage.DesktopPreferences.MaxWindowSide);
+            prefs.Changed();
+        }
+    }
+
+    void SyncFullScreen(bool wanted)
+    {
+        if (wanted == fullScreen) return;
+        ToggleBorderlessWindowed();
+        fullScreen = wanted;
     }
 
     void DrawAll(EngineHost host)

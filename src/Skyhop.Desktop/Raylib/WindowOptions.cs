@@ -16,6 +16,9 @@ public sealed record WindowOptions(
     /// more than the whole frame budget left after the 3-D view.</summary>
     public bool Antialias { get; init; }
 
+    /// <summary>Open at the window size and full screen the player's preferences remember, and keep them up to date.</summary>
+    public bool RememberWindow { get; init; } = true;
+
     /// <summary>Open no audio device (tests, machines without sound).</summary>
     public bool NoAudio { get; init; }
 

@@ -49,6 +49,7 @@ public sealed class EngineHost : IDisposable
         Saves = new SaveQueue(Options.BackgroundSaves);
         Settings = new SettingsStore(Options.DataDirectory, saves: Saves);
         Settings.SaveAtStart();
+        Preferences = new DesktopPreferences(Options.DataDirectory, saves: Saves);
         Input = new InputState();
         Platform = new PlatformServices(this, Options.RandomSeed);
         Physics = new PhysicsWorld(this);
@@ -57,6 +58,7 @@ public sealed class EngineHost : IDisposable
         Animation = new AnimationSystem();
         Draw = new ImmediateDraw();
         Replays = new ReplaySystem(this);
+        Preferences.ApplyTo(this);
         nextSettingsFlush = Options.SettingsFlushSeconds;
         backend.Initialize(this);
     }
@@ -68,6 +70,10 @@ public sealed class EngineHost : IDisposable
     public World World { get; }
     public SceneManager Scenes { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's desktop preferences (volumes, bindings, interface size …), in their own file.</summary>
+    public DesktopPreferences Preferences { get; }
+
     /// <summary>Where every file of the data folder is written: off the frame, whole, the last write winning.</summary>
     public SaveQueue Saves { get; }
     public Notices Notices { get; } = new();
@@ -140,6 +146,7 @@ public sealed class EngineHost : IDisposable
         if (Time.RealTime >= nextSettingsFlush)
         {
             Settings.Flush();
+            Preferences.Flush();
             nextSettingsFlush = Time.RealTime + Options.SettingsFlushSeconds;
         }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -213,6 +220,7 @@ public sealed class EngineHost : IDisposable
     public bool SaveAll()
     {
         Settings.Flush();
+        Preferences.Flush();
         Saves.WaitUntilWritten();
         return !Saves.HasFailures;
     }
@@ -222,6 +230,7 @@ public sealed class EngineHost : IDisposable
         if (disposed) return;
         disposed = true;
         Settings.Flush();
+        Preferences.Flush();
         Saves.Dispose();
         Physics.Dispose();
         Backend.Dispose();

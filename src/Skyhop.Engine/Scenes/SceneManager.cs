@@ -129,6 +129,7 @@ public sealed class SceneManager
         foreach (var root in old.Roots.ToArray())
             host.World.DestroyNow(root);
         old.IsLive = false;
+        host.World.ForgetDestroyed();
         host.Scheduler.ForgetDestroyed();
         host.Ui.ForgetDestroyed();
 

@@ -35,6 +35,16 @@ public sealed partial class UiSystem
     /// <summary>Shown, enabled canvases in draw order (the first is drawn first, at the bottom).</summary>
     public IReadOnlyList<Canvas> Canvases => liveCanvases;
 
+    /// <summary>The player's interface size, 0.5 … 2 (1 = as laid out): every canvas's scale is multiplied by it.</summary>
+    public float UserScale
+    {
+        get => userScale;
+        set => userScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.5f, 2f);
+    }
+    float userScale = 1f;
+
+    internal static float UserScaleNow() => EngineHost.HasCurrent ? EngineHost.Current.Ui.UserScale : 1f;
+
     /// <summary>Measures text for layout; the window renderer replaces the headless estimate with its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
 
@@ -90,7 +100,8 @@ public sealed partial class UiSystem
         var input = host.Input;
         float dt = host.Time.UnscaledDeltaTime;
         Refresh();
-        Input.GamepadMapping.Apply(input.Gamepad, input);
+        // Bound actions read the pad themselves; the fixed pad mapping serves hosts that define none.
+        if (input.Bindings.Actions.Count == 0) Input.GamepadMapping.Apply(input.Gamepad, input);
         ProcessPointer(input);
         ProcessKeyBindings(input);
         ProcessFocus(input);

@@ -14,9 +14,9 @@ public static class TouchdownGrades
 
     public static readonly Limit[] Table =
     [
-        new(Figure.VerticalSpeed, "Sink rate at touchdown", "m/s", 1.0f, 2.0f),
-        new(Figure.Centreline, "Off the centreline", "m", 1.5f, 4.0f),
-        new(Figure.Bounces, "Bounces", "", 0f, 1f),
+        new(Figure.VerticalSpeed, "sink rate", "m/s", 1.0f, 2.0f),
+        new(Figure.Centreline, "off the centreline", "m", 1.5f, 4.0f),
+        new(Figure.Bounces, "bounces", "", 0f, 1f),
     ];
 
     public static float ValueOf(TouchdownCard card, Figure figure) => figure switch
@@ -38,14 +38,13 @@ public static class TouchdownGrades
         return 3 - worst;
     }
 
-    /// <summary>The table as lines for the help screen.</summary>
+    /// <summary>The table in a few short lines for the help panel.</summary>
     public static string Describe()
     {
         var c = CultureInfo.InvariantCulture;
-        var b = new StringBuilder("Touchdown stars: every figure good for three, the worst fair for two, else one.\n");
-        foreach (var l in Table)
-            b.Append(string.Create(c, $"{l.Name}: good up to {l.Good:0.#}{Unit(l)}, fair up to {l.Fair:0.#}{Unit(l)}\n"));
-        return b.ToString().TrimEnd();
+        var b = new StringBuilder("Touchdown stars: 3 all good, 2 worst fair, else 1.\nGood / fair up to: ");
+        b.AppendJoin(", ", Table.Select(l => string.Create(c, $"{l.Name} {l.Good:0.#} / {l.Fair:0.#}{Unit(l)}")));
+        return b.ToString();
     }
 
     static string Unit(Limit l) => l.Unit.Length > 0 ? " " + l.Unit : "";

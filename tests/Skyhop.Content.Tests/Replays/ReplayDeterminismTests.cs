@@ -16,6 +16,7 @@ public sealed class ReplayDeterminismTests
     [InlineData("level5.txt", 6)]
     [InlineData("level6.txt", 7)]
     [InlineData("crash-sea.txt", 6)]
+    [InlineData("level1-rebound.txt", 2)]
     public void ReplayOfALevelsRoute_MatchesTheFlightOnEveryFrame(string script, int buildIndex)
     {
         ReplayData flight;
@@ -89,5 +90,37 @@ public sealed class ReplayDeterminismTests
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
+    }
+
+    [Fact]
+    public void AFlightWithTheKeysRebound_ReplaysOnAHostWithTheDefaultKeys()
+    {
+        // Level 1 with the steering moved to I, J, K and L, then flown again with those keys: the
+        // second flight starts with them bound, and a fresh host has the arrows.
+        var rebound = File.ReadAllText(Path.Combine(Flights.FlightScriptRun.ScriptFolder(), "level1-rebound.txt"));
+        const string resumed = "until timescale == 1 timeout 2\n";
+        var flyOnly = "until shown Throttle timeout 5\n" + rebound[(rebound.IndexOf(resumed, StringComparison.Ordinal) + resumed.Length)..];
+        ReplayData? flight = null;
+        var flown = new List<PoseBits>();
+        using (var t = ReplayRun.GameHost())
+        {
+            t.LoadGame(2);
+            var first = new Engine.Automation.ScriptRunner(t.Host).RunText(rebound, "level1-rebound.txt");
+            Assert.True(first.Succeeded, first.Describe("level1-rebound.txt"));
+            t.Host.Replays.RecordingStopped += d => flight ??= d;
+            t.Host.Scenes.LoadNow(2);
+            Assert.True(t.Host.Replays.IsRecording, "the second flight is not recorded");
+            var runner = new Engine.Automation.ScriptRunner(t.Host);
+            runner.FrameRan += () => flown.Add(PoseBits.Of(t.Host));
+            var again = runner.RunText(flyOnly, "level 1 on I, J, K and L");
+            Assert.True(again.Succeeded, again.Describe("level 1 on I, J, K and L"));
+            // The script ends as the mission completes; the log would close the recording a few frames on.
+            flight ??= t.Host.Replays.StopRecording();
+        }
+        Assert.NotNull(flight);
+
+        using var p = ReplayRun.GameHost();
+        var replayed = ReplayRun.Play(p.Host, flight);
+        Assert.Equal(-1, ReplayRun.FirstDifference(flown.GetRange(0, flight.FrameCount), replayed));
     }
 }

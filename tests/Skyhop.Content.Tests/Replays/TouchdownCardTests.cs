@@ -91,8 +91,9 @@ public sealed class TouchdownCardTests
     [Fact]
     public void TheHelp_PrintsTheGradeTable()
     {
+        var help = HelpOverlay.HelpText(new Engine.Input.ActionBindings());
         foreach (var limit in TouchdownGrades.Table)
-            Assert.Contains(limit.Name, HelpOverlay.HelpText);
-        Assert.Contains("good up to 1 m/s, fair up to 2 m/s", HelpOverlay.HelpText);
+            Assert.Contains(limit.Name, help);
+        Assert.Contains("Good / fair up to: sink rate 1 / 2 m/s, off the centreline 1.5 / 4 m, bounces 0 / 1", help);
     }
 }

@@ -41,12 +41,12 @@ public sealed class TouchdownMarkerTests
 
         var shown = seen.Take(contact).Where(s => s.Shown).ToList();
         Assert.NotEmpty(shown);
-        Assert.All(shown, s => Assert.Equal(s.Spot switch
+        Assert.All(shown, s => Assert.Equal(Palette.Of(s.Spot switch
         {
-            TouchdownPredictor.Spot.InZone => TouchdownCardTheme.MarkerInZone,
-            TouchdownPredictor.Spot.ShortOrLong => TouchdownCardTheme.MarkerShortOrLong,
-            _ => TouchdownCardTheme.MarkerOffRunway,
-        }, s.Tint));
+            TouchdownPredictor.Spot.InZone => ColourRole.TouchdownInside,
+            TouchdownPredictor.Spot.ShortOrLong => ColourRole.TouchdownShortOrLong,
+            _ => ColourRole.TouchdownOffRunway,
+        }).WithAlpha(TouchdownMarkerColours.Alpha), s.Tint));
         // Red while the shallow path still meets the ground far beyond the strip, green at the end.
         Assert.Equal(TouchdownPredictor.Spot.OffRunway, shown[0].Spot);
         Assert.Equal(TouchdownPredictor.Spot.InZone, shown[^1].Spot);

@@ -30,6 +30,28 @@ public sealed class RestartMemoryTests
         Assert.InRange(heapAtEnd - heapAfterFirst, long.MinValue, 8L << 20);
     }
 
+    // The menu is a small scene: its few destroyed components once waited in the world's step lists,
+    // and the store's live object held it, after a level had replaced it.
+    [Fact]
+    public void GoingFromTheMenuToALevel_LetsTheMenuGo()
+    {
+        using var t = new ContentTestHost();
+        var menu = LoadMenuThenLevel(t);
+        HeapAfterFullCollection();
+        Assert.False(menu.IsAlive, "the menu scene is still reachable from the level");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference LoadMenuThenLevel(ContentTestHost t)
+    {
+        t.LoadGame(SkyhopContent.MenuIndex);
+        t.Frames(120);
+        var weak = new WeakReference(t.Scene);
+        t.Host.Scenes.LoadNow(Level);
+        t.Frames(60);
+        return weak;
+    }
+
     // Kept out of the test's own frame, where a debug build keeps the returned scene alive.
     [MethodImpl(MethodImplOptions.NoInlining)]
     static void LoadFirst(ContentTestHost t)
