@@ -42,7 +42,7 @@ public static class ReplayViewing
         var last = new HashSet<KeyCode>();
         bool Pressed(KeyCode k)
         {
-            bool down = keys.IsPhysicalKeyHeld(k), was = last.Contains(k);
+            bool down = keys.IsRawKeyHeld(k), was = last.Contains(k);
             if (down) last.Add(k); else last.Remove(k);
             return down && !was;
         }
@@ -56,7 +56,7 @@ public static class ReplayViewing
             if (Pressed(KeyCode.Space)) player.Paused = !player.Paused;
             if (Pressed(KeyCode.UpArrow)) player.Faster();
             if (Pressed(KeyCode.DownArrow)) player.Slower();
-            player.ViewerCameraHeld = keys.IsPhysicalKeyHeld(KeyCode.C);
+            player.ViewerCameraHeld = keys.IsRawKeyHeld(KeyCode.C);
             if (Pressed(KeyCode.F12)) Picture(host, player, dataDirectory);
 
             bool done = player.IsFinished || (limit != null && player.FrameIndex >= limit);
