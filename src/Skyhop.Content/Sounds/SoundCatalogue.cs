@@ -81,20 +81,23 @@ public static class SoundCatalogue
     static int warming;
 
     /// <summary>
-    /// Starts making every clip a level uses (the engine sounds, the effects and the voice lines) on
+    /// Starts making every clip a level uses (the music, the engine sounds, the effects and the voice lines) on
     /// worker threads, once per program. Whatever is asked for before it is ready waits for that one clip.
     /// </summary>
     public static void MakeLevelClipsInBackground()
     {
         if (Interlocked.Exchange(ref warming, 1) != 0) return;
-        var work = new List<Action>();
+        // The flight music takes longest by far, so it starts first, on a worker of its own.
+        var work = new List<Action> { () => FlightMusic() };
         for (int plane = 0; plane < Models.PlaneModels.Count; plane++)
         {
             int n = plane;
             work.Add(() => EngineHum(n));
         }
         foreach (var (slot, make) in Slots) work.Add(() => Shared(slot, make));
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Parallel.ForEach(work, w => w()), null);
+        // One clip at a time per worker, so the short ones do not queue behind the music.
+        var each = Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering);
+        ThreadPool.UnsafeQueueUserWorkItem(_ => Parallel.ForEach(each, w => w()), null);
     }
 
     /// <summary>Reads a recorded voice line; a missing or unreadable file leaves its slot empty, which silences only that line.</summary>

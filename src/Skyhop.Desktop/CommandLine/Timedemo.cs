@@ -36,6 +36,7 @@ public static class Timedemo
         int seen = 0, slowestFrame = 0;
         double slowest = 0, slowestLogic = 0;
         var slowestPresent = default(PresentTimes);
+        var slowestPhases = default(FramePhaseTimes);
         long wallAfterWarmup = Stopwatch.GetTimestamp();
 
         var runner = new ScriptRunner(host);
@@ -49,7 +50,7 @@ public static class Timedemo
                 frame.Add(whole);
                 if (whole > slowest)
                 {
-                    (slowest, slowestFrame, slowestLogic) = (whole, seen, host.LastLogicSeconds);
+                    (slowest, slowestFrame, slowestLogic, slowestPhases) = (whole, seen, host.LastLogicSeconds, host.LastPhases);
                     if (window != null) slowestPresent = window.LastPresentTimes;
                 }
                 bytes.Add(host.LastAllocatedBytes);
@@ -84,8 +85,8 @@ public static class Timedemo
         output.WriteLine(string.Create(c, $"timedemo: {n} frames in scene \"{host.Scenes.Active.Name}\" on the {host.Backend.Name} host (after {WarmupFrames} warm-up frames), {FrameSeconds * 1000:F3} ms of game time a frame"));
         output.WriteLine(string.Create(c, $"frame time: mean {frame.Mean * 1000:F3} ms, p99 {frame.Percentile(99) * 1000:F3} ms, max {frame.Max * 1000:F3} ms"));
         output.WriteLine(window == null
-            ? string.Create(c, $"slowest frame: number {slowestFrame}, logic {slowestLogic * 1000:F3} ms")
-            : string.Create(c, $"slowest frame: number {slowestFrame}, logic {slowestLogic * 1000:F3} ms, preparing {slowestPresent.Prepare * 1000:F3} ms, submission {slowestPresent.Submit * 1000:F3} ms, waiting {slowestPresent.Wait * 1000:F3} ms, sound {slowestPresent.Audio * 1000:F3} ms"));
+            ? string.Create(c, $"slowest frame: number {slowestFrame}, logic {slowestLogic * 1000:F3} ms ({slowestPhases.DescribeMeanMicroseconds(1)} µs)")
+            : string.Create(c, $"slowest frame: number {slowestFrame}, logic {slowestLogic * 1000:F3} ms ({slowestPhases.DescribeMeanMicroseconds(1)} µs), preparing {slowestPresent.Prepare * 1000:F3} ms, submission {slowestPresent.Submit * 1000:F3} ms, waiting {slowestPresent.Wait * 1000:F3} ms, sound {slowestPresent.Audio * 1000:F3} ms"));
         output.WriteLine(string.Create(c, $"logic and physics: {Share(logic.Sum, total):F1} %, mean {logic.Mean * 1000:F3} ms; drawing: {Share(draw.Sum, total):F1} %, mean {draw.Mean * 1000:F3} ms"));
         output.WriteLine($"logic by part, mean µs: {phases.DescribeMeanMicroseconds(n)}");
         if (window != null)
