@@ -25,6 +25,7 @@ public static partial class LevelBuilder
         BuildRoute(s);
         BuildSeagull(s);
         WireMission(s);
+        WireRewards(s);
         WireSoundGroups(s);
         BuildLandingMarkers(s);
         yield return 1f;

@@ -41,6 +41,8 @@ public sealed class MissionScreens
     public SceneObject FuelAlert = null!, FuelCountdown = null!;
     public Text FuelCountdownText = null!;
     public SceneObject CashAlert = null!;
+    public Text CashAlertText = null!;
+    public Button CashAlertClose = null!;
     public SceneObject Loading = null!;
     public SceneObject HintArrow = null!, Hand = null!;
 
@@ -87,7 +89,6 @@ public sealed class MissionScreens
         }
 
         PauseButton = Button(Overlay, "PauseButton", TopRight, new Vector2(-24f, 70f), new Vector2(64f, 48f), "II", PlainColor);
-        Key(PauseButton.Object, Engine.Input.KeyCode.P);
         ManagerButtons.Add((PauseButton, nameof(Game_Manager.onPauseClick)));
 
         var arrowFrame = Element(Overlay, "RouteArrow", TopRight, new Vector2(-100f, 70f), new Vector2(96f, 96f));
@@ -142,9 +143,11 @@ public sealed class MissionScreens
         FuelCountdown.AddComponent<Fuel_count_down>(f => { f.fuel_counter_bg = FuelCountdown; f.count_down_text = FuelCountdownText; });
         FuelCountdown.SetActive(false);
 
-        CashAlert = Dialog("CashAlert", "NOT ENOUGH CASH", BadColor);
-        Label(Element(CashAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Get your level fee back and try again.", 22f, Color.White);
-        DialogButton(CashAlert, "Refund", 0, "REFUND", GoodColor, nameof(Game_Manager.bonus_health_granted));
+        CashAlert = Dialog("CashAlert", "LIFE CASH", GoodColor);
+        CashAlertText = Label(Element(CashAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 90f)), "Get your level fee back and try again.", 22f, Color.White);
+        // The refund's grant comes after its video; the button itself only clicks.
+        DialogButton(CashAlert, "Refund", 0, "REFUND", GoodColor, nameof(Game_Manager.Bonus_health));
+        CashAlertClose = DialogButtonObject(CashAlert, "Close", 1, "NO THANKS", PlainColor).GetComponent<Button>()!;
 
         Loading = Element(Dialogs, "Loading", TopLeft, Vector2.Zero, new Vector2(1280f, 720f));
         Loading.GetComponent<UiElement>()!.Stretch();

@@ -4,7 +4,7 @@
 //   MainPanel      title, Play, Store, Settings, Exit, links, share, the house promotions
 //   SettingsPanel  rows of settings (sound effects, music) and Back
 //   QuitDialog     the Exit button's plain dialog; QuitDialogue the back key's animated one
-//   StorePanel     the plane store (a plain stand-in until the real one is built)
+//   StorePanel     the plane store, its dialogs and the wallet (Hangar/HangarScreens.cs)
 //   LevelsPanel    six levels, locks, the fee, the typed mission text, Start and Back
 //   VideoPanel, TempLoading, LoadingPanel, ShareNotice  overlays above the panels
 // beside it the "SliderMgr" loader with its progress bar, the sound player with the menu music,
@@ -53,9 +53,10 @@ public sealed partial class MenuScene
         m.BuildMain();
         m.BuildSettings();
         m.BuildQuitDialogs();
-        m.BuildStandInStore();
         m.BuildLevels();
+        Hangar.HangarScreens.Build(m);
         m.BuildOverlays();
+        Hangar.HangarScreens.BindVideoLock(m);
         m.BuildLoader();
         m.BuildSound();
         scene.CreateObject("Banner").AddComponent<BannerAdvert>();
@@ -110,7 +111,7 @@ public sealed partial class MenuScene
     // ---- Shared pieces of the panels ----
 
     /// <summary>A panel whose opening clip (named <paramref name="clip"/>) pops it up from nothing each time it is switched on.</summary>
-    SceneObject AnimatedPanel(string name, string clip, Vector2 anchor, Vector2 position, Vector2 size, bool card = true)
+    internal SceneObject AnimatedPanel(string name, string clip, Vector2 anchor, Vector2 position, Vector2 size, bool card = true)
     {
         var o = Element(Root, name, anchor, position, size);
         if (card) HudWidgets.Panel(o, Theme.Card, Theme.Corner);
@@ -122,14 +123,14 @@ public sealed partial class MenuScene
         return o;
     }
 
-    static Text Heading(SceneObject panel, string text, float y, float width)
+    internal static Text Heading(SceneObject panel, string text, float y, float width)
     {
         var o = Element(panel, "Heading", Top, new Vector2(0f, y), new Vector2(width, 52f));
         return Label(o, text, Theme.HeadingSize, Theme.Ink);
     }
 
     /// <summary>A button bound to an operation of the menu component.</summary>
-    Button MenuButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, string operation)
+    internal Button MenuButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, string operation)
     {
         var b = Button(parent, name, anchor, position, size, caption, color);
         b.Object.GetComponentInChildren<Text>()!.FontSize = Theme.ButtonTextSize;

@@ -47,6 +47,9 @@ public partial class Game_Manager
 
     public void onPauseClick()
     {
+        // Once the mission has ended its dialog is the screen; a pause there would replace it and
+        // a resume would strand the player on the flight screen of a finished mission.
+        if (isComplete || isFailed) return;
         isPause = !isPause;
         if (isPause)
         {

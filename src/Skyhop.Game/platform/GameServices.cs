@@ -1,4 +1,4 @@
-// The outside services of the current run (analytics, remote configuration), made on first use
+// The outside services of the current run (analytics, remote configuration, the wall clock), made on first use
 // from the host's options. Each host is a new run of the program, so a service made for an earlier
 // host is never handed out again. A test can put its own in place for the current host.
 using Skyhop.Engine.Hosting;
@@ -10,6 +10,14 @@ public static class GameServices
     static EngineHost? owner;
     static IAnalyticsService? analytics;
     static RemoteConfigService? remoteConfig;
+    static Func<DateTime>? localNow;
+
+    /// <summary>The device's local date and time; the bonus timer is the only reader, and a test moves it by hand.</summary>
+    public static Func<DateTime> LocalNow
+    {
+        get { Refresh(); return localNow ??= () => DateTime.Now; }
+        set { Refresh(); localNow = value; }
+    }
 
     public static IAnalyticsService Analytics
     {
@@ -40,5 +48,6 @@ public static class GameServices
         owner = host;
         analytics = null;
         remoteConfig = null;
+        localNow = null;
     }
 }

@@ -14,7 +14,29 @@ public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors,
     public static string ScriptFolder([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "scripts", "flights"));
 
-    public static FlightScriptRun Start(string script, int buildIndex, int plane)
+    public static FlightScriptRun Start(string script, int buildIndex, int plane) =>
+        Run(Path.Combine(ScriptFolder(), script), buildIndex, plane, "--no-ads");
+
+    /// <summary>
+    /// Runs committed scripts under scripts/ one after the other as one script (a flight followed by
+    /// what happens on its end dialog, say), starting in scene <paramref name="buildIndex"/> with the
+    /// adverts <paramref name="ads"/> gives ("--no-ads", or "--ads" "instant").
+    /// </summary>
+    public static FlightScriptRun StartParts(IReadOnlyList<string> parts, int buildIndex, int plane, params string[] ads)
+    {
+        var joined = Path.Combine(Path.GetTempPath(), "skyhop-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllLines(joined, parts.SelectMany(p => File.ReadAllLines(Path.Combine(ScriptFolder(), "..", p))));
+        try
+        {
+            return Run(joined, buildIndex, plane, ads);
+        }
+        finally
+        {
+            File.Delete(joined);
+        }
+    }
+
+    static FlightScriptRun Run(string scriptPath, int buildIndex, int plane, params string[] ads)
     {
         var data = Path.Combine(Path.GetTempPath(), "skyhop-flight-" + Guid.NewGuid().ToString("N"));
         var log = new LogRecorder();
@@ -22,10 +44,10 @@ public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors,
         {
             string[] args =
             [
-                "--headless", "--no-ads", "--data-dir", data,
+                "--headless", .. ads, "--data-dir", data,
                 "--scene", buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--plane", plane.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--script", Path.Combine(ScriptFolder(), script),
+                "--script", scriptPath,
             ];
             int code = GameRun.Start(args, () => new SkyhopContent(), NoWindow, TextWriter.Null);
             return new FlightScriptRun(code, log.Errors, data);

@@ -41,7 +41,7 @@ public class MenuNavigationTests
                 r.T.Seconds(4.1f);
                 Assert.True(r.Shown(Store));
                 if (panel == Store) break;
-                r.Object(Store).GetComponent<StandInPlaneChoice>()!.go_to_levels();
+                Store_Manager.instance!.select_level_dialogue();
                 r.T.Seconds(0.5f);
                 if (panel == Video) r.Menu.open_videoPanel();
                 break;

@@ -95,6 +95,27 @@ public class MissionOutcomeTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePauseButton_DoesNothingOnceTheMissionHasEnded(bool completed)
+    {
+        using var rig = new MissionRig();
+        rig.T.Seconds(1f);
+        if (completed) Game_Manager.isComplete = true;
+        else Game_Manager.isFailed = true;
+        rig.T.Seconds(1f);
+        var endDialog = completed ? rig.Complete : rig.Failed;
+        Assert.True(endDialog.ActiveSelf);
+
+        rig.Mission.onPauseClick();
+        rig.T.Frames(1);
+        Assert.False(Game_Manager.isPause);
+        Assert.False(rig.Pause.ActiveSelf);
+        Assert.True(endDialog.ActiveSelf);
+        Assert.Equal(1f, rig.T.Host.Time.TimeScale);
+    }
+
+    [Theory]
     [InlineData(-1, "terrain", false, true, false)]  // empty tank wins over the crash notice
     [InlineData(-1, "none", true, false, false)]     // the mission timer shows its own notice instead
     [InlineData(5, "water", false, false, true)]

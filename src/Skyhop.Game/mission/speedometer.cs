@@ -1,0 +1,98 @@
+// A speed dial drawn over the game view and a numeric speed label, both fed by the velocity of the
+// plane's rigid body. The dial sits at the same share of the screen whatever its size: its place
+// and its side follow the width, so it keeps its shape on a resized window.
+using System.Globalization;
+using System.Numerics;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Physics;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.UI;
+
+namespace Skyhop.Game;
+
+// The class name is part of the scene contract, lower case included.
+#pragma warning disable CS8981
+public class speedometer : Component
+#pragma warning restore CS8981
+{
+    public const float DialLeft = 0.45f, DialTop = 0.75f, DialSide = 0.15f, NeedleLength = 0.06f;
+
+    public float displayV;
+    public Texture? dialTex;
+
+    /// <summary>Drawn from its left edge, which sits on the dial's centre.</summary>
+    public Texture? needleTex;
+
+    /// <summary>The needle drive value at which the needle reaches <see cref="topSpeedAngle"/>.</summary>
+    public float topSpeed = 100f;
+    public float stopAngle;
+    public float topSpeedAngle = 180f;
+    public float speedMov;
+    public SceneObject? speedText;
+    public Text? spText;
+
+    /// <summary>When set, the dial is drawn only while this object is shown (the flight screen), so it never lies over a dialog.</summary>
+    public SceneObject? shownWith;
+
+    Rigidbody? body;
+    Vector3 lastPosition;
+    long shownThousandths = long.MinValue;
+    bool hasLastPosition;
+
+    protected override void OnStart()
+    {
+        spText = speedText?.GetComponent<Text>();
+        body = Object.GetComponent<Rigidbody>();
+    }
+
+    protected override void OnUpdate()
+    {
+        body ??= Object.GetComponent<Rigidbody>();
+        float v = MathF.Max(body?.Velocity.Length() ?? 0f, TransformSpeed());
+        // Scaled by the frame's time step, as the dial always has been: at 100 units a second and
+        // 60 frames a second it reads 60.
+        displayV = (float)(v * 3.6 * Time.DeltaTime) * 10f;
+        // The text is only rebuilt when the shown thousandths change, so a steady speed costs no allocation.
+        long shown = (long)Math.Round((double)displayV * 1000.0, MidpointRounding.AwayFromZero);
+        if (spText != null && shown != shownThousandths)
+        {
+            shownThousandths = shown;
+            spText.Value = displayV.ToString("0.000", CultureInfo.InvariantCulture);
+        }
+        speedMov = 2f * displayV;
+    }
+
+    // NOTE: the flight controller flies the plane by moving its transform, which leaves the body's
+    // velocity at zero; the distance the plane moved this frame is its speed then.
+    float TransformSpeed()
+    {
+        var position = Transform.Position;
+        float dt = Time.DeltaTime;
+        float moved = hasLastPosition && dt > 0f ? Vector3.Distance(position, lastPosition) / dt : 0f;
+        lastPosition = position;
+        hasLastPosition = true;
+        return moved;
+    }
+
+    /// <summary>The needle's angle in degrees for the current drive value, held at the top angle above top speed.</summary>
+    public float NeedleAngle => MathUtil.Lerp(stopAngle, topSpeedAngle, topSpeed != 0f ? speedMov / topSpeed : 0f);
+
+    /// <summary>The dial's rectangle on a screen of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public static Rect DialRect(float width, float height) =>
+        new(DialLeft * width, DialTop * height, DialSide * width, DialSide * width);
+
+    protected override void OnDrawImmediate(ImmediateDraw draw)
+    {
+        if (shownWith != null && !shownWith.IsShown) return;
+        float w = Host.Platform.ScreenWidth, h = Host.Platform.ScreenHeight;
+        var dial = DialRect(w, h);
+        if (dialTex != null) draw.DrawTexture(dialTex, dial, Color.White);
+        if (needleTex == null) return;
+        var pivot = new Vector2(dial.X + dial.Width * 0.5f, dial.Y + dial.Width * 0.5f);
+        int texHeight = needleTex.Height;
+        var needle = new Rect(pivot.X, pivot.Y - texHeight / 2, NeedleLength * w, 0.5f * texHeight);
+        // The turn is about the dial's centre, given to the drawing list as a share of the needle's rectangle.
+        var about = new Vector2(0f, needle.Height > 0f ? (pivot.Y - needle.Y) / needle.Height : 0f);
+        draw.DrawTexture(needleTex, needle, NeedleAngle, about, Color.White);
+    }
+}
