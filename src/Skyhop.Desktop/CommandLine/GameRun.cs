@@ -121,7 +121,7 @@ public static class GameRun
     static int RunScript(EngineHost host, CommandLineOptions o)
     {
         var name = Path.GetFileName(o.ScriptFile!);
-        var script = ScriptParser.Parse(File.ReadAllText(o.ScriptFile!), name);
+        var script = ScriptParser.ParseFile(o.ScriptFile!);
         if (!script.IsValid)
         {
             // Every bad line at once, so a script is mended in one go.

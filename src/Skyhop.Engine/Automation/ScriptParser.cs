@@ -1,12 +1,17 @@
 // Reads a whole script into commands. Every line is checked first; the errors name the line, what
-// it says and what is wrong, so a script with a typo fails before it changes anything.
+// it says and what is wrong, so a script with a typo fails before it changes anything. `include
+// FILE` splices another script in at that line while parsing, so a typo in an included file also
+// fails before the first frame. Included names are relative to the including file's folder (a
+// folder of scripts can move as a whole); absolute names, files over MaxFileBytes, nesting deeper
+// than MaxIncludeDepth and a file that includes itself are refused.
 using System.Globalization;
 
 namespace Skyhop.Engine.Automation;
 
-public sealed record ScriptError(int Line, string Text, string Message)
+public sealed record ScriptError(int Line, string Text, string Message, string? Source = null)
 {
-    public override string ToString() => $"line {Line}: {Text}: {Message}";
+    /// <summary>Included lines name their file, relative to the folder of the script that was run.</summary>
+    public override string ToString() => Source == null ? $"line {Line}: {Text}: {Message}" : $"{Source} line {Line}: {Text}: {Message}";
 }
 
 public sealed class Script
@@ -29,22 +34,118 @@ public static class ScriptParser
     /// <summary>The time-out of <c>until</c> when the line gives none, in seconds.</summary>
     public const float DefaultTimeout = 30f;
 
-    public static Script Parse(string text, string name = "script")
+    /// <summary>The largest script file read, by itself or by an include.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
+    /// <summary>How deep includes may nest below the script that was run.</summary>
+    public const int MaxIncludeDepth = 8;
+
+    /// <summary>All the text one run may read through includes: a file included many times counts each time.</summary>
+    public const long MaxIncludedBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Parses text that has no file of its own; its includes are taken from
+    /// <paramref name="baseDirectory"/>, and without one an include is a bad line.
+    /// </summary>
+    public static Script Parse(string text, string name = "script", string? baseDirectory = null)
     {
-        var commands = new List<ScriptCommand>();
-        var errors = new List<ScriptError>();
-        var lines = text.Replace("\r\n", "\n").Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        var parse = new IncludeChain(baseDirectory == null ? null : Path.GetFullPath(baseDirectory));
+        parse.Lines(text, source: null, folder: parse.Root);
+        return new Script(name, parse.Commands, parse.Errors);
+    }
+
+    /// <summary>Reads and parses a script file and every file it includes.</summary>
+    public static Script ParseFile(string path, string? name = null)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var parse = new IncludeChain(folder);
+        name ??= Path.GetFileName(full);
+        if (ReadScript(full, out var text) is { } why) parse.Errors.Add(new ScriptError(0, name, why));
+        else
         {
-            var words = ScriptTokenizer.Split(lines[i], out var tokenError);
-            string shown = StripComment(lines[i]);
-            if (words == null) { errors.Add(new ScriptError(i + 1, shown, tokenError!)); continue; }
-            if (words.Count == 0) continue;
-            var command = ParseLine(i + 1, shown, words, out var error);
-            if (command != null) commands.Add(command);
-            else errors.Add(new ScriptError(i + 1, shown, error!));
+            parse.Open.Add(full);
+            parse.Lines(text!, source: null, folder);
         }
-        return new Script(name, commands, errors);
+        return new Script(name, parse.Commands, parse.Errors);
+    }
+
+    static string? ReadScript(string path, out string? text)
+    {
+        text = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return $"there is no script {path}";
+            if (info.Length > MaxFileBytes) return $"{path} is {info.Length} bytes, more than a script may be ({MaxFileBytes})";
+            text = File.ReadAllText(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{path} cannot be read: {e.Message}";
+        }
+    }
+
+    sealed class IncludeChain(string? root)
+    {
+        public readonly string? Root = root;
+        public readonly List<ScriptCommand> Commands = new();
+        public readonly List<ScriptError> Errors = new();
+        // The files being read, outermost first: an include of any of them would never end.
+        public readonly List<string> Open = new();
+        int depth;
+        long included;
+        bool overLimit;
+
+        public void Lines(string text, string? source, string? folder)
+        {
+            var lines = text.Replace("\r\n", "\n").Split('\n');
+            for (int i = 0; i < lines.Length; i++)
+            {
+                var words = ScriptTokenizer.Split(lines[i], out var tokenError);
+                string shown = StripComment(lines[i]);
+                if (words == null) { Errors.Add(new ScriptError(i + 1, shown, tokenError!, source)); continue; }
+                if (words.Count == 0) continue;
+                if (words[0] is { Quoted: false, Text: "include" })
+                {
+                    if (Include(words, folder) is { } why) Errors.Add(new ScriptError(i + 1, shown, why, source));
+                    continue;
+                }
+                var command = ParseLine(i + 1, shown, words, out var error);
+                if (command != null)
+                {
+                    command.Source = source;
+                    Commands.Add(command);
+                }
+                else Errors.Add(new ScriptError(i + 1, shown, error!, source));
+            }
+        }
+
+        string? Include(List<ScriptWord> words, string? folder)
+        {
+            if (words.Count != 2) return "usage: include FILE";
+            var name = words[1].Text;
+            if (folder == null) return "include needs a script file: this script has no folder to take its name from";
+            if (Path.IsPathRooted(name)) return $"'{name}' is not relative: included scripts are named from the including script's folder";
+            if (depth >= MaxIncludeDepth) return $"includes nest more than {MaxIncludeDepth} deep";
+            var full = Path.GetFullPath(Path.Combine(folder, name));
+            if (Open.Contains(full, StringComparer.Ordinal)) return $"'{name}' is already being included, so it would include itself without end";
+            if (overLimit) return null; // said once already; the script is invalid either way
+            if (ReadScript(full, out var text) is { } why) return why;
+            included += text!.Length;
+            if (included > MaxIncludedBytes)
+            {
+                overLimit = true;
+                return $"the included scripts come to more than {MaxIncludedBytes} characters";
+            }
+            Open.Add(full);
+            depth++;
+            Lines(text!, Root == null ? full : Path.GetRelativePath(Root, full).Replace('\\', '/'), Path.GetDirectoryName(full));
+            depth--;
+            Open.RemoveAt(Open.Count - 1);
+            return null;
+        }
     }
 
     static string StripComment(string line)
@@ -139,7 +240,7 @@ public static class ScriptParser
         "until" => "usage: until CONDITION [timeout SECONDS]",
         "expect" => "usage: expect CONDITION",
         "dump" or "screenshot" => $"usage: {verb} FILE",
-        _ => $"unknown command '{verb}' (wait, frames, hold, release, tap, click, press, unpress, drag, set, call, until, expect, dump, screenshot)",
+        _ => $"unknown command '{verb}' (wait, frames, hold, release, tap, click, press, unpress, drag, set, call, until, expect, dump, screenshot, include)",
     };
 
     static bool TryFloat(ScriptWord w, out float value)

@@ -41,10 +41,10 @@ public sealed partial class ScriptRunner
 
     long FramesRun => host.Time.FrameCount - startFrame;
 
-    public ScriptResult RunFile(string path) =>
-        Run(ScriptParser.Parse(File.ReadAllText(path), Path.GetFileName(path)));
+    public ScriptResult RunFile(string path) => Run(ScriptParser.ParseFile(path));
 
-    public ScriptResult RunText(string text, string name = "script") => Run(ScriptParser.Parse(text, name));
+    /// <summary>Runs a script that has no file; its includes are named from <see cref="BaseDirectory"/>.</summary>
+    public ScriptResult RunText(string text, string name = "script") => Run(ScriptParser.Parse(text, name, BaseDirectory));
 
     public ScriptResult Run(Script script)
     {
@@ -56,7 +56,7 @@ public sealed partial class ScriptRunner
             foreach (var command in script.Commands)
             {
                 var why = Execute(command);
-                if (why != null) return new ScriptResult(false, new ScriptError(command.Line, command.Text, why), FramesRun, done);
+                if (why != null) return new ScriptResult(false, new ScriptError(command.Line, command.Text, why, command.Source), FramesRun, done);
                 done++;
             }
             return new ScriptResult(true, null, FramesRun, done);
