@@ -40,19 +40,26 @@ public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors,
         }
     }
 
-    static FlightScriptRun Run(string scriptPath, int buildIndex, int plane, params string[] ads)
+    /// <summary>
+    /// Runs a committed script under scripts/ the way a new player starts the game: a fresh data
+    /// folder, no scene or plane given, so it begins at the splash.
+    /// </summary>
+    public static FlightScriptRun FromFreshInstall(string script, params string[] ads) =>
+        Run(Path.Combine(ScriptFolder(), "..", script), null, null, ads);
+
+    static FlightScriptRun Run(string scriptPath, int buildIndex, int plane, params string[] ads) =>
+        Run(scriptPath, (int?)buildIndex, (int?)plane, ads);
+
+    static FlightScriptRun Run(string scriptPath, int? buildIndex, int? plane, string[] ads)
     {
         var data = Path.Combine(Path.GetTempPath(), "skyhop-flight-" + Guid.NewGuid().ToString("N"));
         var log = new LogRecorder();
         try
         {
-            string[] args =
-            [
-                "--headless", .. ads, "--data-dir", data,
-                "--scene", buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--plane", plane.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--script", scriptPath,
-            ];
+            string[] start = buildIndex is { } b && plane is { } p
+                ? ["--scene", b.ToString(System.Globalization.CultureInfo.InvariantCulture), "--plane", p.ToString(System.Globalization.CultureInfo.InvariantCulture)]
+                : [];
+            string[] args = ["--headless", .. ads, "--data-dir", data, .. start, "--script", Path.GetFullPath(scriptPath)];
             int code = GameRun.Start(args, () => new SkyhopContent(), NoWindow, TextWriter.Null);
             return new FlightScriptRun(code, log.Errors, data, SavedKeys(data));
         }
