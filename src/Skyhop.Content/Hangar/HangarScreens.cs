@@ -185,11 +185,14 @@ public sealed class HangarScreens
             HudWidgets.Panel(face, Theme.Quiet, 14f);
             var button = face.AddComponent<Button>();
             button.OnClick.Bind(Store, "plane" + i.ToString(CultureInfo.InvariantCulture) + "_click");
-            var picture = Element(face, "Picture", Top, new Vector2(0f, 6f), new Vector2(CardWidth - 26f, 70f));
-            HudWidgets.Panel(picture, Color.White, 10f).Sprite = new Sprite("hangar_card_" + i, HouseAdArt.Poster(i, 120, 70));
+            // The menu's plane picture, kept at its own shape.
+            var picture = Element(face, "Picture", Top, new Vector2(0f, 5f), new Vector2(96f, 78f));
+            HudWidgets.Panel(picture, Color.White, 10f).Sprite = Posters.PlaneCard(i);
             picture.GetComponent<UiElement>()!.RaycastTarget = false;
-            Label(Element(face, "Name", Top, new Vector2(0f, 78f), new Vector2(CardWidth - 14f, 22f)), names[i], 16f, Theme.Ink);
-            Label(Element(face, "Price", Top, new Vector2(0f, 100f), new Vector2(CardWidth - 14f, 20f)), i == 0 ? "FREE" : Prices[i].ToString(CultureInfo.InvariantCulture), 15f, Theme.Accent);
+            Label(Element(face, "Name", Top, new Vector2(0f, 84f), new Vector2(CardWidth - 14f, 20f)), names[i], 15f, Theme.Ink);
+            var price = Label(Element(face, "Price", Top, new Vector2(0f, 104f), new Vector2(CardWidth - 14f, 18f)), Prices[i].ToString(CultureInfo.InvariantCulture), 14f, Theme.Accent);
+            int plane = i;
+            price.Object.AddComponent<PlaneCardPrice>(p => { p.plane = plane; p.price = Prices[plane]; p.label = price; });
             items.Add(face.GetComponent<UiElement>());
         }
         // The carousel counts its pages from the right end, so its items run from the last plane.

@@ -145,9 +145,14 @@ public sealed class HangarSceneTests
         Press("Main_Menu/VideoPanel/Watch");
         Assert.Equal(1, settings.GetInt(SavedKeys.LevelLockRemoved));
 
+        Press("Main_Menu/MainPanel/Column/Store");
+        t.Seconds(3f);
         Store_Manager.instance!.plane2_click();
+        var card = scene.FindPath("Main_Menu/StorePanel/Carousel/Content/Plane2/Card/Price")!.GetComponent<Text>()!;
+        Assert.Equal("10000", card.Value);
         Press("Main_Menu/StorePanel/PlaneCard/Free");
         Assert.Equal(1, settings.GetInt("plane_2"));
         Assert.Equal(3050, settings.GetInt(SavedKeys.Cash));
+        Assert.Equal(PlaneCardPrice.OwnedText, card.Value);
     }
 }
