@@ -41,16 +41,17 @@ public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors,
     }
 
     /// <summary>
-    /// Runs a committed script under scripts/ the way a new player starts the game: a fresh data
-    /// folder, no scene or plane given, so it begins at the splash.
+    /// Runs committed scripts under scripts/ the way a new player starts the game: a fresh data
+    /// folder, no scene or plane given, so it begins at the splash. Each script is a program run of
+    /// its own in the same folder, as a player quits and comes back; the first that fails ends it.
     /// </summary>
-    public static FlightScriptRun FromFreshInstall(string script, params string[] ads) =>
-        Run(Path.Combine(ScriptFolder(), "..", script), null, null, ads);
+    public static FlightScriptRun FromFreshInstall(IReadOnlyList<string> runs, params string[] ads) =>
+        Run(runs.Select(r => Path.Combine(ScriptFolder(), "..", r)).ToList(), null, null, ads);
 
     static FlightScriptRun Run(string scriptPath, int buildIndex, int plane, params string[] ads) =>
-        Run(scriptPath, (int?)buildIndex, (int?)plane, ads);
+        Run([scriptPath], buildIndex, plane, ads);
 
-    static FlightScriptRun Run(string scriptPath, int? buildIndex, int? plane, string[] ads)
+    static FlightScriptRun Run(IReadOnlyList<string> scriptPaths, int? buildIndex, int? plane, string[] ads)
     {
         var data = Path.Combine(Path.GetTempPath(), "skyhop-flight-" + Guid.NewGuid().ToString("N"));
         var log = new LogRecorder();
@@ -59,8 +60,13 @@ public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors,
             string[] start = buildIndex is { } b && plane is { } p
                 ? ["--scene", b.ToString(System.Globalization.CultureInfo.InvariantCulture), "--plane", p.ToString(System.Globalization.CultureInfo.InvariantCulture)]
                 : [];
-            string[] args = ["--headless", .. ads, "--data-dir", data, .. start, "--script", Path.GetFullPath(scriptPath)];
-            int code = GameRun.Start(args, () => new SkyhopContent(), NoWindow, TextWriter.Null);
+            int code = 0;
+            foreach (var script in scriptPaths)
+            {
+                string[] args = ["--headless", .. ads, "--data-dir", data, .. start, "--script", Path.GetFullPath(script)];
+                code = GameRun.Start(args, () => new SkyhopContent(), NoWindow, TextWriter.Null);
+                if (code != 0) break;
+            }
             return new FlightScriptRun(code, log.Errors, data, SavedKeys(data));
         }
         finally
