@@ -12,6 +12,10 @@ public sealed class ScriptedFlightTests
     [InlineData("level2.txt", 3, 0)]
     [InlineData("level3.txt", 4, 0)]
     [InlineData("level4.txt", 5, 0)]
+    [InlineData("level4.txt", 5, 1)]
+    [InlineData("level4.txt", 5, 2)]
+    [InlineData("level4.txt", 5, 3)]
+    [InlineData("level4.txt", 5, 4)]
     [InlineData("level5.txt", 6, 0)]
     [InlineData("level6.txt", 7, 0)]
     public void LevelIsFlownToACompletedMission(string script, int buildIndex, int plane) => PaysTheMission(script, buildIndex, plane);
