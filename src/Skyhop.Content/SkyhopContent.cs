@@ -18,6 +18,10 @@ public sealed class SkyhopContent : IGameContent
 
     public IReadOnlyList<SceneDefinition> BuildList { get; } = MakeBuildList();
 
+    // The sounds of a level take longer to make than the rest of its build; they are made while
+    // the window opens and the world is built.
+    public SkyhopContent() => Sounds.SoundCatalogue.MakeLevelClipsInBackground();
+
     public IReadOnlyList<Assembly> StateAssemblies { get; } = [typeof(HeliController).Assembly];
 
     /// <summary>The benchmark flight through the heaviest level.</summary>
@@ -26,6 +30,8 @@ public sealed class SkyhopContent : IGameContent
     public void Configure(EngineHost host)
     {
         Services.GameServicesSetup.Install(host);
+        Hud.FlightActions.Install(host);
+        Hud.Palette.Use(host.Preferences.ColourBlind);
         // Composing the music and painting the menu's pictures take longer than building the menu
         // itself; started now, they are ready by the time the splash hands over.
         Task.Run(() =>

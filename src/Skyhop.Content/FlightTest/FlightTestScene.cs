@@ -72,6 +72,7 @@ public static class FlightTestScene
         });
         hud.Bind(activator);
         hud.BindBoost(plane);
+        hud.Follow(plane);
 
         var sound = scene.CreateObject("SoundPlayer").AddComponent<PlaySound>(p => p.main_camera = chase.Transform);
         SoundCatalogue.Fill(sound);

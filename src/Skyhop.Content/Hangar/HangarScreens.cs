@@ -326,6 +326,7 @@ public sealed class HangarScreens
     {
         var card = Element(menu.Levels, "YourPlane", TopLeft, new Vector2(210f, 430f), new Vector2(430f, 110f));
         HudWidgets.Panel(card, new Color(1f, 1f, 1f, 0.06f), 14f);
+        card.AddComponent<ChosenPlaneBars>();
         for (int k = 0; k < 4; k++)
         {
             var cell = Element(card, "Bar" + k, TopLeft, new Vector2(10f + k * 104f, 10f), new Vector2(100f, 50f));

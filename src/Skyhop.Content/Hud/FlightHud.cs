@@ -1,8 +1,15 @@
 // The flight screen every level shows: throttle slider, speed dial with its number and needle,
 // angle meter, the gear and brake buttons with their slide and blink clips, boost and camera
-// buttons, the on-screen stick, the boundary warning, the route and altitude alerts, and the F1
-// help. Build it before the planes (the W/A/S/D steering must update first), then Wire each
-// plane's controller to it and Bind the buttons to the level's plane activator.
+// buttons, the on-screen stick, the altitude, the boundary warning, the route and altitude alerts,
+// the cockpit's instrument panel and the F1 help. Wire each plane's controller to it, Bind the
+// buttons to the level's plane activator and Follow the plane that flies.
+// Layout: everything hangs from a corner or an edge, and the pieces are sized so that even at the
+// largest interface size (a canvas of 853 x 480 reference pixels) no two of them meet:
+//   top left      help button (then the mission's cash, timer and ring count below it)
+//   top right     the mission's fuel gauge, pause button and route arrow
+//   bottom left   speed dial, angle meter (or the cockpit panel in their place), stick
+//   bottom right  gear and brake, boost and camera, and the throttle along the right edge
+//   top middle    alerts, the briefing card and the help panel, clear of every control
 using System.Numerics;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Core;
@@ -15,15 +22,21 @@ using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Hud;
 
-public sealed class FlightHud
+public sealed partial class FlightHud
 {
     public const string CanvasName = "Canvas";
     public const float GearSlideSeconds = 1f;
     public const float GearBlinkSeconds = 1.5f;
     public const float BrakeSlideSeconds = 0.67f;
 
-    static readonly Color GearDownColor = new(0.16f, 0.62f, 0.3f, 0.95f);
-    static readonly Color GearUpColor = new(0.4f, 0.42f, 0.46f, 0.95f);
+    /// <summary>Margin from the canvas edges and between neighbouring pieces, in reference pixels.</summary>
+    public const float Margin = 12f;
+    public const float Gap = 8f;
+    public static readonly Vector2 SmallButtonSize = new(118f, 50f);
+    public const float DialSize = 176f, MeterSize = 136f, StickSize = 146f;
+    public static readonly Vector2 ThrottleSize = new(76f, 300f);
+
+    static readonly Color GearColor = new(0.2f, 0.45f, 0.36f, 0.95f);
     static readonly Color BrakeColor = new(0.75f, 0.18f, 0.15f, 0.95f);
     static readonly Color ButtonColor = new(0.16f, 0.32f, 0.6f, 0.92f);
     static readonly Color AlertColor = new(0.8f, 0.12f, 0.1f, 0.85f);
@@ -31,12 +44,17 @@ public sealed class FlightHud
     public SceneObject Root { get; private set; } = null!;
     public Slider Throttle { get; private set; } = null!;
     public Text SpeedNumber { get; private set; } = null!;
+    public SceneObject Dial { get; private set; } = null!;
+    public SceneObject AngleMeterFrame { get; private set; } = null!;
+    public Text Altitude { get; private set; } = null!;
+    public GearActionLabel GearLabel { get; private set; } = null!;
     public SceneObject Needle { get; private set; } = null!;
     public SceneObject AngleMeter { get; private set; } = null!;
     public SceneObject BoostOff { get; private set; } = null!;
     public SceneObject BoostOn { get; private set; } = null!;
     public Button BoostButton { get; private set; } = null!;
     public Button CameraButton { get; private set; } = null!;
+    public CameraCaption CameraView { get; private set; } = null!;
     public ClipPlayer GearButtonClips { get; private set; } = null!;
     public SceneObject GearButton { get; private set; } = null!;
     public SceneObject GearDownFace { get; private set; } = null!;
@@ -51,6 +69,7 @@ public sealed class FlightHud
     public Text RouteCountdown { get; private set; } = null!;
     public OnScreenStick Stick { get; private set; } = null!;
     public SceneObject Help { get; private set; } = null!;
+    public HelpOverlay HelpPanel { get; private set; } = null!;
 
     /// <summary>Builds the flight screen as a root object of <paramref name="scene"/>.</summary>
     public static FlightHud Build(Scene scene)
@@ -58,7 +77,6 @@ public sealed class FlightHud
         var hud = new FlightHud();
         var root = scene.CreateObject(CanvasName);
         root.AddComponent<Canvas>();
-        root.AddComponent<DesktopSteering>();
         hud.Root = root;
         hud.BuildThrottle(root);
         hud.BuildDial(root);
@@ -67,7 +85,9 @@ public sealed class FlightHud
         hud.BuildButtons(root);
         hud.BuildGearButton(root);
         hud.BuildBrakeButton(root);
+        hud.BuildAltitude(root);
         hud.BuildAlerts(root);
+        hud.BuildCockpitPanel(root);
         hud.BuildHelp(root);
         return hud;
     }
@@ -108,16 +128,25 @@ public sealed class FlightHud
     /// <summary>Binds the boost button to the controller of the plane that flies.</summary>
     public void BindBoost(HeliController plane) => BoostButton.OnClick.Bind(plane, nameof(HeliController.boostButton));
 
+    /// <summary>Points the readouts that follow one plane (gear label, altitude, cockpit panel) at the plane that flies.</summary>
+    public void Follow(HeliController plane)
+    {
+        GearLabel.plane = plane;
+        CameraView.plane = plane;
+        Altitude.Object.GetComponent<AltitudeReadout>()!.plane = plane;
+        CockpitPanel.plane = plane;
+    }
+
     void BuildThrottle(SceneObject root)
     {
-        var frame = Element(root, "ThrottleFrame", Right, new Vector2(-24f, 20f), new Vector2(84f, 420f));
+        var frame = Element(root, "ThrottleFrame", BottomRight, new Vector2(-Margin, -Margin), ThrottleSize);
         Panel(frame, PanelColor, 14f);
-        Label(Element(frame, "Title", Top, new Vector2(0f, 8f), new Vector2(84f, 24f)), "THRUST", 18f, Accent);
-        var track = Element(frame, "Throttle", Top, new Vector2(0f, 40f), new Vector2(40f, 360f));
+        Label(Element(frame, "Title", Top, new Vector2(0f, 6f), new Vector2(ThrottleSize.X, 22f)), "THRUST", 16f, Accent);
+        var track = Element(frame, "Throttle", Top, new Vector2(0f, 36f), new Vector2(36f, ThrottleSize.Y - 52f));
         Panel(track, new Color(0.2f, 0.22f, 0.26f, 0.95f), 8f);
         var fill = Fill(track, "Fill");
         Panel(fill, new Color(0.95f, 0.55f, 0.15f, 0.95f), 8f);
-        var handle = Element(track, "Handle", Centre, Vector2.Zero, new Vector2(64f, 22f));
+        var handle = Element(track, "Handle", Centre, Vector2.Zero, new Vector2(58f, 20f));
         Panel(handle, Color.White, 6f);
         Throttle = track.AddComponent<Slider>(s =>
         {
@@ -134,28 +163,31 @@ public sealed class FlightHud
 
     void BuildDial(SceneObject root)
     {
-        var dial = Element(root, "SpeedDial", BottomLeft, new Vector2(20f, -20f), new Vector2(220f, 220f));
-        Panel(dial, PanelColor, 110f);
-        SpeedNumber = Label(Element(dial, "SpeedNumber", Centre, new Vector2(0f, 52f), new Vector2(120f, 40f)), "000", 34f, Color.White);
-        Label(Element(dial, "Unit", Centre, new Vector2(0f, 82f), new Vector2(120f, 20f)), "KM/H", 16f, Accent);
+        var dial = Element(root, "SpeedDial", BottomLeft, new Vector2(Margin, -Margin), new Vector2(DialSize, DialSize));
+        Panel(dial, PanelColor, DialSize * 0.5f);
+        Dial = dial;
+        // The digits sit in the hub, inside the circle the needle starts from, so it never crosses them.
+        SpeedNumber = Label(Element(dial, "SpeedNumber", Centre, new Vector2(0f, -6f), SpeedDial.DigitsSize), "000", 28f, Color.White);
+        Label(Element(dial, "Unit", Centre, new Vector2(0f, 20f), new Vector2(56f, 16f)), "KM/H", 13f, Accent);
         Needle = Element(dial, "Needle", Centre, Vector2.Zero, Vector2.Zero);
         dial.AddComponent<SpeedDial>(d => d.needle = Needle);
     }
 
     void BuildAngleMeter(SceneObject root)
     {
-        var frame = Element(root, "AngleMeterFrame", BottomLeft, new Vector2(256f, -20f), new Vector2(170f, 170f));
+        var frame = Element(root, "AngleMeterFrame", BottomLeft, new Vector2(Margin + DialSize + Gap, -Margin), new Vector2(MeterSize, MeterSize));
         Panel(frame, PanelColor, 16f);
-        AngleMeter = Element(frame, "AngleMeter", Centre, Vector2.Zero, new Vector2(140f, 4f));
+        AngleMeterFrame = frame;
+        AngleMeter = Element(frame, "AngleMeter", Centre, Vector2.Zero, new Vector2(MeterSize - 24f, 4f));
         frame.AddComponent<AttitudeMeter>(m => m.horizon = AngleMeter.GetComponent<UiElement>());
     }
 
     void BuildStick(SceneObject root)
     {
-        var pad = Element(root, "Stick", BottomLeft, new Vector2(460f, -24f), new Vector2(180f, 180f));
-        Panel(pad, new Color(1f, 1f, 1f, 0.16f), 90f);
-        var knob = Element(pad, "Knob", Centre, Vector2.Zero, new Vector2(70f, 70f));
-        Panel(knob, new Color(1f, 1f, 1f, 0.55f), 35f);
+        var pad = Element(root, "Stick", BottomLeft, new Vector2(Margin + DialSize + Gap + MeterSize + Margin, -Margin), new Vector2(StickSize, StickSize));
+        Panel(pad, new Color(1f, 1f, 1f, 0.16f), StickSize * 0.5f);
+        var knob = Element(pad, "Knob", Centre, Vector2.Zero, new Vector2(58f, 58f));
+        Panel(knob, new Color(1f, 1f, 1f, 0.55f), 29f);
         knob.GetComponent<UiElement>()!.RaycastTarget = false;
         Stick = pad.AddComponent<OnScreenStick>(s => s.Knob = knob.GetComponent<UiElement>());
         // The stick class publishes the shared stick position (the rest point the plane relaxes to).
@@ -164,32 +196,44 @@ public sealed class FlightHud
 
     void BuildButtons(SceneObject root)
     {
-        BoostButton = Button(root, "BoostButton", BottomRight, new Vector2(-130f, -250f), new Vector2(130f, 64f), "", ButtonColor);
+        BoostButton = Button(root, "BoostButton", BottomRight, ButtonSlot(0, 1), SmallButtonSize, "", ButtonColor);
         BoostOff = Fill(BoostButton.Object, "BoostOff");
-        Label(BoostOff, "BOOST x1", 20f, Color.White);
+        Label(BoostOff, "BOOST x1", 18f, Color.White);
         BoostOn = Fill(BoostButton.Object, "BoostOn");
         Panel(BoostOn, new Color(0.95f, 0.5f, 0.1f, 0.95f), 12f);
-        Label(Fill(BoostOn, "Caption"), "BOOST x1.35", 20f, Color.White);
+        Label(Fill(BoostOn, "Caption"), "BOOST x1.35", 18f, Color.White);
         BoostOn.SetActive(false);
         Key(BoostButton.Object, KeyCode.X);
 
-        CameraButton = Button(root, "CameraButton", BottomRight, new Vector2(-130f, -170f), new Vector2(130f, 64f), "CAMERA", ButtonColor);
+        CameraButton = Button(root, "CameraButton", BottomRight, ButtonSlot(0, 0), SmallButtonSize, "CAMERA", ButtonColor);
+        var cameraCaption = CameraButton.Object.GetComponentInChildren<Text>()!;
+        cameraCaption.FontSize = 17f;
+        cameraCaption.Element!.SetAnchor(Top, Top, new Vector2(0f, 5f), new Vector2(SmallButtonSize.X, 24f));
+        var view = Label(Element(CameraButton.Object, "View", new Vector2(0.5f, 1f), new Vector2(0f, -5f), new Vector2(SmallButtonSize.X, 16f)), "", 12f, Accent);
+        CameraView = CameraButton.Object.AddComponent<CameraCaption>(c => c.caption = view);
         Key(CameraButton.Object, KeyCode.C);
     }
 
+    /// <summary>Where a button of the bottom-right block sits: columns count leftwards from the throttle, rows upwards.</summary>
+    static Vector2 ButtonSlot(int column, int row) => new(
+        -(Margin + ThrottleSize.X + Gap + column * (SmallButtonSize.X + Gap)),
+        -(Margin + row * (SmallButtonSize.Y + Gap)));
+
     void BuildGearButton(SceneObject root)
     {
-        var slot = Element(root, "GearSlot", BottomRight, new Vector2(-276f, -170f), new Vector2(136f, 64f));
+        var slot = Element(root, "GearSlot", BottomRight, ButtonSlot(1, 1), SmallButtonSize);
         GearButton = Fill(slot, "GearButton");
         GearButton.AddComponent<Button>();
         Key(GearButton, KeyCode.G);
+        // The faces are the controller's to switch; the caption on top says what a press will do,
+        // whichever face shows, so it reads the same on every level.
         GearDownFace = Fill(GearButton, "GearDown");
-        Panel(GearDownFace, GearDownColor, 12f);
-        Caption(GearDownFace, "GEAR DOWN", 20f, Color.White);
+        Panel(GearDownFace, GearColor, 12f);
         GearUpFace = Fill(GearButton, "GearUp");
-        Panel(GearUpFace, GearUpColor, 12f);
+        Panel(GearUpFace, GearColor, 12f);
         GearUpCaption = Fill(GearButton, "GearUpText");
-        Label(GearUpCaption, "GEAR UP", 20f, Color.White);
+        var caption = Label(Fill(GearButton, "Action"), GearActionLabel.Lower, 18f, Color.White);
+        GearLabel = GearButton.AddComponent<GearActionLabel>(g => g.caption = caption);
         GearUpFace.SetActive(false);
         GearUpCaption.SetActive(false);
         GearButton.SetActive(false);
@@ -211,7 +255,7 @@ public sealed class FlightHud
 
     void BuildBrakeButton(SceneObject root)
     {
-        var slot = Element(root, "BrakeSlot", BottomRight, new Vector2(-276f, -90f), new Vector2(136f, 64f));
+        var slot = Element(root, "BrakeSlot", BottomRight, ButtonSlot(1, 0), SmallButtonSize);
         BrakeButton = Fill(slot, "BrakeButton");
         Panel(BrakeButton, BrakeColor, 12f);
         BrakeButton.AddComponent<Button>();
@@ -219,7 +263,7 @@ public sealed class FlightHud
         BrakeHeld = Fill(BrakeButton, "BrakeHeld", 4f);
         Panel(BrakeHeld, new Color(1f, 0.85f, 0.3f, 0.9f), 10f);
         BrakeHeld.SetActive(false);
-        Caption(BrakeButton, "BRAKE", 22f, Color.White);
+        Caption(BrakeButton, "BRAKE", 18f, Color.White);
         BrakeButton.SetActive(false);
         var slide = new AnimationClip(HeliController.BrakeButtonClip, BrakeSlideSeconds)
             .Key("BrakeButton", AnimatedProperty.LocalPosition, 0f, new Vector3(0f, 200f, 0f))
@@ -227,31 +271,48 @@ public sealed class FlightHud
         BrakeButtonClips = slot.AddComponent<ClipPlayer>(p => { p.PlayOnEnable = false; p.AddClip(slide); });
     }
 
+    /// <summary>Width of the middle column between the top corners' pieces at the largest interface size.</summary>
+    public const float MiddleWidth = 376f;
+
+    void BuildAltitude(SceneObject root)
+    {
+        var box = Element(root, "Altitude", TopLeft, new Vector2(Margin + 104f + Gap, 136f), new Vector2(108f, 34f));
+        Panel(box, PanelColor, 10f);
+        Altitude = Label(Fill(box, "Text", 4f), "ALT 0 m", 18f, Color.White);
+        Altitude.Object.AddComponent<AltitudeReadout>();
+    }
+
     void BuildAlerts(SceneObject root)
     {
-        var warning = Element(root, "BoundaryWarning", Top, new Vector2(0f, 70f), new Vector2(900f, 48f));
-        BoundaryWarning = Label(warning, "You Are Leaving The Mission Area", 34f, new Color(1f, 0.3f, 0.25f));
+        var warning = Element(root, "BoundaryWarning", Top, new Vector2(0f, 60f), new Vector2(MiddleWidth, 40f));
+        BoundaryWarning = Label(warning, "You Are Leaving The Mission Area", 20f, new Color(1f, 0.3f, 0.25f));
+        warning.AddComponent<PaletteColour>(p => p.role = ColourRole.Bad);
 
-        RouteAlert = Element(root, "RouteAlert", Top, new Vector2(0f, 128f), new Vector2(420f, 90f));
+        RouteAlert = Element(root, "RouteAlert", Top, new Vector2(0f, 104f), new Vector2(MiddleWidth, 84f));
         Panel(RouteAlert, AlertColor, 14f);
-        Label(Element(RouteAlert, "Title", Top, new Vector2(0f, 8f), new Vector2(400f, 36f)), "OUT OF ROUTE", 28f, Color.White);
-        RouteCountdown = Label(Element(RouteAlert, "Countdown", Top, new Vector2(0f, 46f), new Vector2(400f, 36f)), "", 28f, Color.White);
+        RouteAlert.AddComponent<PaletteColour>(p => { p.role = ColourRole.Bad; p.alpha = AlertColor.A; });
+        Label(Element(RouteAlert, "Title", Top, new Vector2(0f, 6f), new Vector2(MiddleWidth - 20f, 34f)), "OUT OF ROUTE", 26f, Color.White);
+        RouteCountdown = Label(Element(RouteAlert, "Countdown", Top, new Vector2(0f, 42f), new Vector2(MiddleWidth - 20f, 34f)), "", 26f, Color.White);
         RouteAlert.SetActive(false);
 
-        AltitudeAlert = Element(root, "AltitudeAlert", Top, new Vector2(0f, 228f), new Vector2(420f, 50f));
+        AltitudeAlert = Element(root, "AltitudeAlert", Top, new Vector2(0f, 196f), new Vector2(MiddleWidth, 44f));
         Panel(AltitudeAlert, AlertColor, 14f);
-        Caption(AltitudeAlert, "ALTITUDE TOO HIGH", 26f, Color.White);
+        AltitudeAlert.AddComponent<PaletteColour>(p => { p.role = ColourRole.Bad; p.alpha = AlertColor.A; });
+        Caption(AltitudeAlert, "ALTITUDE TOO HIGH", 24f, Color.White);
     }
 
     void BuildHelp(SceneObject root)
     {
-        var button = Button(root, "HelpButton", TopLeft, new Vector2(16f, 16f), new Vector2(110f, 40f), "F1 HELP", PanelColor);
+        var button = Button(root, "HelpButton", TopLeft, new Vector2(Margin, Margin), new Vector2(104f, 36f), "F1 HELP", PanelColor);
+        button.Object.GetComponentInChildren<Text>()!.FontSize = 18f;
         Key(button.Object, KeyCode.F1);
-        Help = Element(root, "HelpOverlay", Centre, Vector2.Zero, new Vector2(900f, 260f));
-        Panel(Help, new Color(0.05f, 0.06f, 0.09f, 0.88f), 18f);
-        Label(Fill(Help, "Text", 24f), HelpOverlay.HelpText, 22f, Color.White, TextAlignment.Left);
+        // In the middle column, below the fuel gauge's row and above the stick: it covers none of the controls it explains.
+        Help = Element(root, "HelpOverlay", Top, new Vector2(0f, 56f), new Vector2(MiddleWidth, 264f));
+        Panel(Help, new Color(0.05f, 0.06f, 0.09f, 0.92f), 16f);
+        var text = Label(Fill(Help, "Text", 14f), "", 15f, Color.White, TextAlignment.Left);
+        text.Wrap = true;
         Help.SetActive(false);
-        var overlay = root.AddComponent<HelpOverlay>(o => o.panel = Help);
-        button.OnClick.Bind(overlay, nameof(HelpOverlay.toggleHelp));
+        HelpPanel = root.AddComponent<HelpOverlay>(o => { o.panel = Help; o.text = text; });
+        button.OnClick.Bind(HelpPanel, nameof(HelpOverlay.toggleHelp));
     }
 }

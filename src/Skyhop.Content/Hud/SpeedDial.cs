@@ -1,7 +1,7 @@
-// Draws the speed needle of the flight screen: a bar from the dial's centre at the angle the
-// flight controller gives the needle object (degrees counter-clockwise from three o'clock, 108 at
-// standstill), plus the dial's scale ticks. UI elements are not drawn turned, so the needle is
-// immediate-mode drawing.
+// Draws the speed needle of the flight screen: a bar at the angle the flight controller gives the
+// needle object (degrees counter-clockwise from three o'clock, 108 at standstill), from the edge of
+// the hub out towards the scale ticks. The digits live inside the hub, so the needle never crosses
+// them. UI elements are not drawn turned, so the needle is immediate-mode drawing.
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
@@ -16,8 +16,11 @@ public sealed class SpeedDial : Component
     public Color needleColor = new(1f, 0.3f, 0.2f);
     public Color tickColor = new(1f, 1f, 1f, 0.8f);
 
-    /// <summary>Needle length as a share of the dial's radius.</summary>
-    public float needleLength = 0.82f;
+    /// <summary>Where the needle starts and ends, as shares of the dial's radius.</summary>
+    public const float HubShare = 0.46f, TipShare = 0.86f;
+
+    /// <summary>The box of the speed digits at the hub; with the unit below it, it stays inside the hub.</summary>
+    public static readonly Vector2 DigitsSize = new(64f, 34f);
 
     protected override void OnDrawImmediate(ImmediateDraw draw)
     {
@@ -33,8 +36,7 @@ public sealed class SpeedDial : Component
             Bar(draw, c, radius * 0.78f, radius * 0.14f, 3f, angle, tickColor);
         }
         float z = needle.Transform.EulerAngles.Z;
-        Bar(draw, c, 0f, radius * needleLength, 5f, z, needleColor);
-        draw.DrawRect(Rect.FromCenter(c, new Vector2(14f, 14f)), needleColor);
+        Bar(draw, c, radius * HubShare, radius * (TipShare - HubShare), 5f, z, needleColor);
     }
 
     // A bar from `from` to `from + length` along the angle (counter-clockwise, y up on screen).

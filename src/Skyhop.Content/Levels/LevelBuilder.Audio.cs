@@ -25,6 +25,7 @@ public static partial class LevelBuilder
         var music = s.Scene.CreateObject("FlightMusic").AddComponent<AudioSource>(a =>
         {
             a.Clip = SoundCatalogue.FlightMusic();
+            a.Channel = AudioChannel.Music;
             a.Loop = true;
             a.PlayOnCreate = false;
             a.Volume = MusicVolume;

@@ -32,7 +32,10 @@ public static partial class LevelBuilder
     static void BuildScreens(LevelScene s)
     {
         s.Hud = FlightHud.Build(s.Scene);
-        s.Screens = MissionScreens.Build(s.Scene, s.Hud.Root);
+        s.Screens = MissionScreens.Build(s.Scene, s.Hud.Root, s.Level);
+        s.Screens.LevelName.Value = s.Level.Title;
+        s.Screens.LevelCaption.Value = "LEVEL " + s.Level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Hud.PaletteAdoption.Adopt(s.Screens.Dialogs, Hud.ColourRole.Good, Hud.ColourRole.Bad);
         // After the screens: the clips key the hint's hand from where the layout put it.
         MissionScreens.FlightScreenClips(s.Hud.Root);
         // The opening shows the flight screen and the stick.
@@ -92,6 +95,9 @@ public static partial class LevelBuilder
         a.time_end_text = screens.TimeUpNotice;
         s.Hud.Bind(a);
         s.Hud.BindBoost(s.Controllers[SelectedPlane()]);
+        s.Hud.Follow(s.Controllers[SelectedPlane()]);
+        screens.RingCount.Object.GetComponent<RingCounter>()!.total = s.Checkpoints.Length;
+        screens.BriefingCard.throttle = s.Hud.Throttle;
 
         screens.Arrow.AddComponent<indictorDir>(d =>
         {

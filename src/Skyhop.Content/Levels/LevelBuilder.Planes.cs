@@ -1,8 +1,8 @@
 // The seven planes of a level, all hidden until the plane activator shows the chosen one: the
 // model, the body and its colliders, the ground probe, the shadow, the strike trigger, the
 // effects, the engine sounds, the flight controller wired to the flight screen, and the camera
-// set (0 the shared follow camera, 1 rigid chase, 2 front, 3 cockpit, 4 fall, 5 orbit, 6 tilt)
-// with the crash and landing cameras.
+// set (0 the shared follow camera, 1 rigid chase, 2 head-on, looking back at the plane from ahead
+// of it, 3 cockpit, 4 fall, 5 orbit, 6 tilt) with the crash and landing cameras.
 using System.Numerics;
 using Skyhop.Content.Models;
 using Skyhop.Content.Sounds;
@@ -22,6 +22,9 @@ public static partial class LevelBuilder
     public const string MainCameraTag = "MainCamera";
     public const float CameraFar = 1200f;
 
+    /// <summary>Nothing nearer the cockpit camera than this is drawn.</summary>
+    public const float CockpitNear = 1.3f;
+
     /// <summary>Throttle setting of a level that starts in the air.</summary>
     public const float AirStartThrottle = 0.7f;
 
@@ -40,8 +43,23 @@ public static partial class LevelBuilder
         main.Transform.LookAt(start.Position);
         s.Follow = main.AddComponent<SmoothFollowCSharp>();
 
-        for (int i = 0; i < PlaneModels.Count; i++) BuildPlane(s, i);
-        s.Follow.all_target = s.Planes.Select(p => (Transform?)p.Transform).ToArray();
+        var sizes = new float[PlaneModels.Count];
+        for (int i = 0; i < PlaneModels.Count; i++)
+        {
+            var parts = BuildPlane(s, i);
+            sizes[i] = MathF.Max(parts.Wingspan, parts.Length);
+        }
+        // Each plane carries the point the follow camera looks at; the camera's distance and
+        // height suit the chosen plane's size.
+        var framing = FollowFraming.For(sizes[SelectedPlane()]);
+        s.Follow.distance = framing.Distance;
+        s.Follow.height = framing.Height;
+        for (int i = 0; i < PlaneModels.Count; i++)
+        {
+            var point = s.Planes[i].AddChild(FollowFraming.PointName);
+            point.Transform.LocalPosition = new Vector3(0f, FollowFraming.For(sizes[i]).LookAbove, 0f);
+        }
+        s.Follow.all_target = s.Planes.Select(p => (Transform?)p.Find(FollowFraming.PointName)!.Transform).ToArray();
         if (s.Level.StartsInAir) s.Hud.Throttle.Value = AirStartThrottle;
     }
 
@@ -53,7 +71,7 @@ public static partial class LevelBuilder
         return (p, r.Forward, r.Heading);
     }
 
-    static void BuildPlane(LevelScene s, int number)
+    static PlaneModelInfo BuildPlane(LevelScene s, int number)
     {
         var (position, _, heading) = StartPlacement(s.Level);
         var plane = s.Scene.CreateObject(PlaneName(number));
@@ -146,6 +164,7 @@ public static partial class LevelBuilder
             c.waterImpact = s.Splash;
             c.sF = s.Follow;
         });
+        return parts;
     }
 
     static Camera?[] Cameras(LevelScene s, SceneObject plane, PlaneModelInfo parts, out Camera crash, out Camera landing)
@@ -153,12 +172,15 @@ public static partial class LevelBuilder
         var rig = plane.AddChild("Cameras");
         var chase = ViewCamera(rig, "ChaseCam");
         chase.Object.AddComponent<SmoothFollowBB>(f => { f.target = plane.Transform; f.distance = 15; f.RotationY = -4f; });
-        var front = ViewCamera(rig, "FrontCam");
-        front.Object.AddComponent<SmoothFollowBB1>(f => { f.target = plane.Transform; f.distance = 18; });
+        var headOn = ViewCamera(rig, "HeadOnCam");
+        headOn.Object.AddComponent<SmoothFollowBB1>(f => { f.target = plane.Transform; f.distance = 18; });
 
-        var cockpit = ViewCamera(rig, "CockpitCam", parts.EyePoint, parts.EyePoint + new Vector3(0f, -0.6f, 10f));
+        // The near plane lies past the yoke, the model's own panel and the canopy frame, so the
+        // view ahead is clear; the flight screen draws the instrument panel instead.
+        var eye = parts.EyePoint + new Vector3(0f, 0.6f, 0f);
+        var cockpit = ViewCamera(rig, "CockpitCam", eye, eye + new Vector3(0f, -0.3f, 10f));
         cockpit.FieldOfView = 70f;
-        cockpit.Near = 0.1f;
+        cockpit.Near = CockpitNear;
         cockpit.Object.AddComponent<CockpitCam>(c => { c.MinFOV = 40f; c.MaxFOV = 90f; });
 
         var fall = ViewCamera(rig, "FallCam");
@@ -174,7 +196,7 @@ public static partial class LevelBuilder
 
         crash = ViewCamera(rig, "CrashCam", new Vector3(12f, 8f, -18f), Vector3.Zero);
         landing = ViewCamera(rig, "LandingCam", new Vector3(16f, 2.5f, 14f), new Vector3(0f, 0.5f, 0f));
-        return [s.MainCamera, chase, front, cockpit, fall, orbit, tilt];
+        return [s.MainCamera, chase, headOn, cockpit, fall, orbit, tilt];
     }
 
     static Camera ViewCamera(SceneObject parent, string name, Vector3 at = default, Vector3? lookAt = null)

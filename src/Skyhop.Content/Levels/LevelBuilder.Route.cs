@@ -40,8 +40,10 @@ public static partial class LevelBuilder
                 r.Texture = disc;
                 r.Billboard = false;
                 r.Size = new Vector2(RingRadius * 1.7f, RingRadius * 1.7f);
-                r.Color = new Color(1f, 0.9f, 0.3f, 0.55f);
+                r.Color = Hud.Palette.Of(Hud.ColourRole.RingAhead).WithAlpha(0.55f);
             });
+            marker.AddComponent<Hud.PaletteColour>(p => { p.role = Hud.ColourRole.RingAhead; p.alpha = 0.55f; });
+            marker.AddComponent<Hud.RingMarkerColour>();
             int number = i;
             marker.AddComponent<destroy_this>(d => d.this_number = number);
             // Markers reveal checkpoints 2 and 3; the others are there from the start.

@@ -46,7 +46,10 @@ public static partial class LevelBuilder
 
         var runways = env.AddChild("Runways");
         var start = level.StartRunway;
-        Runways.Build(runways, "StartRunway", start.Centre, start.Heading, start.Length, start.Width);
+        var style = AirfieldStyle.For(level.Land);
+        var startStrip = Runways.Build(runways, "StartRunway", start.Centre, start.Heading, start.Length, start.Width);
+        // The strip's surface tints the painted tarmac: concrete, mown grass or packed dirt.
+        startStrip.GetComponent<MeshRenderer>()!.Material!.Color = style.Surface;
         var target = level.TargetRunway;
         s.TargetRunway = Runways.Build(runways, "TargetRunway", target.Centre, target.Heading, target.Length, target.Width);
         // The landing zone: the target runway less its first and last ten units, tall enough
@@ -88,21 +91,24 @@ public static partial class LevelBuilder
         _ => Sky.ClearDay,
     };
 
-    /// <summary>Hangars and a tower on the apron beside the start runway, one hangar by the target.</summary>
+    /// <summary>Hangars, the tower and the landmark of the level's airfield style on the apron beside the start runway, one hangar by the target.</summary>
     static void Buildings(LevelScene s, SceneObject env)
     {
         var level = s.Level;
         var apron = LevelLand.ApronCentre(level);
         var start = level.StartRunway;
+        var style = AirfieldStyle.For(level.Land);
         var group = env.AddChild("Airfield");
-        var hangar = Props.Hangar(22f, 20f, 9f, new Color(0.72f, 0.74f, 0.76f), new Color(0.55f, 0.2f, 0.16f));
-        var blueHangar = Props.Hangar(18f, 18f, 8f, new Color(0.8f, 0.8f, 0.78f), new Color(0.2f, 0.34f, 0.55f));
+        var hangar = Props.Hangar(22f, 20f, 9f, style.Walls, style.Roof);
+        var blueHangar = Props.Hangar(18f, 18f, 8f, new Color(0.8f, 0.8f, 0.78f), style.OtherRoof);
         var material = new Material(Color.White) { Name = "buildings" };
         var facing = start.Heading + 90f;
         Place(group, "Hangar1", hangar, material, apron + start.Forward * -30f - start.Right * 14f, facing);
         Place(group, "Hangar2", blueHangar, material, apron + start.Forward * -2f - start.Right * 14f, facing);
         Place(group, "Hangar3", hangar, material, apron + start.Forward * 26f - start.Right * 14f, facing);
-        Place(group, "Tower", Props.Tower(14f), material, apron + start.Forward * 50f + start.Right * 8f, facing);
+        if (style.Tower) Place(group, "Tower", Props.Tower(14f), material, apron + start.Forward * 50f + start.Right * 8f, facing);
+        if (style.LandmarkMesh() is { } landmark)
+            Place(group, style.Landmark.ToString(), landmark, material, apron + start.Forward * (style.Tower ? 72f : 50f) + start.Right * 4f, facing);
         var t = level.TargetRunway;
         Place(group, "TargetHangar", blueHangar, material, t.At(-t.Length * 0.3f, -(t.Width * 0.5f + 20f)), t.Heading + 90f);
     }

@@ -1,9 +1,11 @@
 // The mission's own screens around the flight screen: the life-cash label, the fuel gauge of
-// twelve steps, the mission timer, the route arrow and the pause button on one canvas; the
-// pause, complete and failed dialogs with their notices, the low-fuel alert and its resume
-// countdown, the life-cash alert and the loading overlay on a canvas above it; the throttle hint;
-// and the hidden loading screen that the "SliderMgr" object switches on to change scenes.
+// twelve steps, the mission timer, the rings-passed count, the route arrow and the pause button on
+// one canvas (placed to fit the flight screen's corners, see FlightHud); the pause (with the level's
+// name and the settings), complete and failed dialogs with their notices, the low-fuel alert and its
+// resume countdown, the life-cash alert, the briefing card and the loading overlay on a canvas above
+// it; the throttle hint; and the hidden loading screen that the "SliderMgr" object switches on.
 using System.Numerics;
+using Skyhop.Content.Hud;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
@@ -14,19 +16,20 @@ using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Levels;
 
-public sealed class MissionScreens
+public sealed partial class MissionScreens
 {
     public const int FuelSteps = 12;
     public const string CashCaption = "CASH: ";
     public const string SliderManagerName = "SliderMgr";
 
     static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 0.94f);
-    static readonly Color GoodColor = new(0.18f, 0.6f, 0.3f, 0.95f);
-    static readonly Color BadColor = new(0.75f, 0.2f, 0.16f, 0.95f);
+    static readonly Color GoodColor = Palette.Of(ColourRole.Good, colourBlind: false);
+    static readonly Color BadColor = Palette.Of(ColourRole.Bad, colourBlind: false);
     static readonly Color PlainColor = new(0.2f, 0.34f, 0.62f, 0.95f);
 
     public SceneObject Overlay = null!;
     public Text LifeCash = null!;
+    public Text RingCount = null!;
     public SceneObject[] Fuel = new SceneObject[FuelSteps];
     public SceneObject Timer = null!;
     public SceneObject Arrow = null!;
@@ -35,6 +38,7 @@ public sealed class MissionScreens
     public SceneObject Dialogs = null!;
     public SceneObject Pause = null!, Complete = null!, Failed = null!;
     public Text LevelNumber = null!;
+    public Text LevelName = null!, LevelCaption = null!;
     public Text CashEarned = null!, LifeCashEarned = null!;
     public SceneObject DoubleButton = null!, BeforeDoubling = null!, AfterDoubling = null!;
     public SceneObject FuelEmptyNotice = null!, CrashNotice = null!, TimeUpNotice = null!;
@@ -50,11 +54,13 @@ public sealed class MissionScreens
 
     public SceneObject SliderManager = null!;
 
-    public static MissionScreens Build(Scene scene, SceneObject flightScreen)
+    public static MissionScreens Build(Scene scene, SceneObject flightScreen, LevelDefinition? level = null)
     {
         var m = new MissionScreens();
         m.BuildOverlay(scene);
         m.BuildDialogs(scene);
+        m.BuildBriefing(level);
+        m.BuildSettings();
         m.BuildHint(flightScreen);
         m.BuildLoader(scene);
         return m;
@@ -64,37 +70,45 @@ public sealed class MissionScreens
     {
         Overlay = scene.CreateObject("MissionCanvas");
         Overlay.AddComponent<Canvas>(c => c.SortOrder = 1);
-        var cash = Element(Overlay, "LifeCash", TopLeft, new Vector2(16f, 64f), new Vector2(300f, 36f));
+        const float m = FlightHud.Margin;
+        var cash = Element(Overlay, "LifeCash", TopLeft, new Vector2(m, 56f), new Vector2(220f, 32f));
         Panel(cash, PanelColor, 10f);
-        LifeCash = Label(Fill(cash, "Text", 6f), CashCaption, 22f, Accent, Engine.UI.TextAlignment.Left);
+        LifeCash = Label(Fill(cash, "Text", 6f), CashCaption, 19f, Accent, Engine.UI.TextAlignment.Left);
 
-        Timer = Element(Overlay, "Timer", TopLeft, new Vector2(16f, 108f), new Vector2(300f, 40f));
+        Timer = Element(Overlay, "Timer", TopLeft, new Vector2(m, 96f), new Vector2(220f, 34f));
         Panel(Timer, PanelColor, 10f);
-        Label(Timer, plane_activator.TimerCaption, 24f, Color.White);
+        Label(Timer, plane_activator.TimerCaption, 20f, Color.White);
         Timer.SetActive(false);
 
-        var gauge = Element(Overlay, "FuelGauge", TopRight, new Vector2(-24f, 16f), new Vector2(300f, 44f));
+        var rings = Element(Overlay, "Rings", TopLeft, new Vector2(m, 136f), new Vector2(104f, 34f));
+        Panel(rings, PanelColor, 10f);
+        RingCount = Label(Fill(rings, "Text", 4f), "RINGS 0/0", 18f, Color.White);
+        RingCount.Object.AddComponent<RingCounter>();
+
+        const float gaugeWidth = 240f, stepsWidth = gaugeWidth - 76f - 10f;
+        var gauge = Element(Overlay, "FuelGauge", TopRight, new Vector2(-m, m), new Vector2(gaugeWidth, 40f));
         Panel(gauge, PanelColor, 10f);
-        Label(Element(gauge, "Caption", TopLeft, new Vector2(8f, 8f), new Vector2(64f, 28f)), "FUEL", 20f, Accent);
-        var bars = Element(gauge, "Steps", TopLeft, new Vector2(76f, 10f), new Vector2(214f, 24f));
+        Label(Element(gauge, "Caption", TopLeft, new Vector2(8f, 6f), new Vector2(64f, 28f)), "FUEL", 18f, Accent);
+        var bars = Element(gauge, "Steps", TopLeft, new Vector2(76f, 8f), new Vector2(stepsWidth, 24f));
         Panel(bars, new Color(0.16f, 0.17f, 0.2f, 0.95f), 6f);
         for (int i = 0; i < FuelSteps; i++)
         {
             float share = (i + 1) / (float)FuelSteps;
-            var step = Element(bars, "Step" + i, TopLeft, Vector2.Zero, new Vector2(214f * share, 24f));
-            var c = i < 3 ? new Color(0.92f, 0.22f, 0.16f) : i < 6 ? new Color(0.98f, 0.7f, 0.15f) : new Color(0.3f, 0.82f, 0.35f);
-            Panel(step, c, 6f);
+            var step = Element(bars, "Step" + i, TopLeft, Vector2.Zero, new Vector2(stepsWidth * share, 24f));
+            var role = i < 3 ? ColourRole.FuelLow : i < 6 ? ColourRole.FuelHalf : ColourRole.FuelFull;
+            Panel(step, Palette.Of(role), 6f);
+            step.AddComponent<PaletteColour>(p => p.role = role);
             step.SetActive(i == FuelSteps - 1);
             Fuel[i] = step;
         }
 
-        PauseButton = Button(Overlay, "PauseButton", TopRight, new Vector2(-24f, 70f), new Vector2(64f, 48f), "II", PlainColor);
+        PauseButton = Button(Overlay, "PauseButton", TopRight, new Vector2(-m, 60f), new Vector2(56f, 44f), "II", PlainColor);
         ManagerButtons.Add((PauseButton, nameof(Game_Manager.onPauseClick)));
 
-        var arrowFrame = Element(Overlay, "RouteArrow", TopRight, new Vector2(-100f, 70f), new Vector2(96f, 96f));
+        var arrowFrame = Element(Overlay, "RouteArrow", TopRight, new Vector2(-(m + 56f + FlightHud.Gap), 60f), new Vector2(88f, 88f));
         Panel(arrowFrame, PanelColor, 14f);
-        Label(Element(arrowFrame, "Caption", Top, new Vector2(0f, 2f), new Vector2(96f, 20f)), "ROUTE", 15f, Accent);
-        Arrow = Element(arrowFrame, "Arrow", Centre, new Vector2(0f, 9f), new Vector2(64f, 64f));
+        Label(Element(arrowFrame, "Caption", Top, new Vector2(0f, 2f), new Vector2(88f, 18f)), "ROUTE", 14f, Accent);
+        Arrow = Element(arrowFrame, "Arrow", Centre, new Vector2(0f, 8f), new Vector2(58f, 58f));
         Arrow.AddComponent<RouteArrowView>();
     }
 
@@ -104,7 +118,12 @@ public sealed class MissionScreens
         Dialogs.AddComponent<Canvas>(c => c.SortOrder = 10);
 
         Pause = Dialog("PauseDialog", "PAUSED", PlainColor);
-        LevelNumber = Label(Element(Pause, "LevelNumber", Top, new Vector2(0f, 66f), new Vector2(400f, 30f)), "", 20f, Accent);
+        // NOTE: the mission writes its scene's build index into LevelNumber, one more than the level's
+        // number, so that label stays hidden; the builder writes the level's number and name instead.
+        LevelNumber = Label(Element(Pause, "LevelNumber", Top, new Vector2(0f, 76f), new Vector2(40f, 30f)), "", 22f, Accent);
+        LevelNumber.Object.SetActive(false);
+        LevelCaption = Label(Element(Pause, "LevelCaption", Top, new Vector2(0f, 76f), new Vector2(300f, 30f)), "", 20f, Accent);
+        LevelName = Label(Element(Pause, "LevelName", Top, new Vector2(0f, 110f), new Vector2(520f, 40f)), "", 30f, Color.White);
         DialogButton(Pause, "Resume", 0, "RESUME", GoodColor, nameof(Game_Manager.onResumeClick));
         DialogButton(Pause, "Restart", 1, "RESTART", PlainColor, nameof(Game_Manager.onRestartClick));
         DialogButton(Pause, "Menu", 2, "MENU", PlainColor, nameof(Game_Manager.onMenuClick));
@@ -192,7 +211,10 @@ public sealed class MissionScreens
     /// <summary>The throttle hint: an arrow and a hand beside the throttle, moved by the "throttle_slide" clip.</summary>
     void BuildHint(SceneObject flightScreen)
     {
-        var hint = Element(flightScreen, "ThrottleHint", Right, new Vector2(-112f, -70f), new Vector2(100f, 200f));
+        // Beside the throttle, above the button block.
+        var hint = Element(flightScreen, "ThrottleHint", BottomRight,
+            new Vector2(-(FlightHud.Margin + FlightHud.ThrottleSize.X + FlightHud.Gap), -(FlightHud.Margin + 2f * (FlightHud.SmallButtonSize.Y + FlightHud.Gap))),
+            new Vector2(100f, 200f));
         HintArrow = Element(hint, "HandleAnim", Top, new Vector2(0f, 0f), new Vector2(56f, 200f));
         Panel(HintArrow, new Color(1f, 0.85f, 0.2f, 0.35f), 24f);
         Label(Element(HintArrow, "Up", Top, new Vector2(0f, 6f), new Vector2(60f, 40f)), "▲", 32f, Color.White);

@@ -2,7 +2,8 @@
 // "Main_Menu", that carries the menu component and every panel:
 //   MenuBackground / StoreBackground  the shades behind the panels (menu and store)
 //   MainPanel      title, Play, Store, Settings, Exit, links, share, the house promotions
-//   SettingsPanel  rows of settings (sound effects, music) and Back
+//   SettingsPanel  rows of settings (sound effects, music, the desktop settings) and Back
+//   PreferencesPanel  the desktop settings, over the settings panel while open
 //   QuitDialog     the Exit button's plain dialog; QuitDialogue the back key's animated one
 //   StorePanel     the plane store, its dialogs and the wallet (Hangar/HangarScreens.cs)
 //   LevelsPanel    six levels, locks, the fee, the typed mission text, Start and Back
@@ -52,6 +53,7 @@ public sealed partial class MenuScene
         m.Manager = m.Root.AddComponent<Menu_Manager>();
         m.BuildMain();
         m.BuildSettings();
+        m.BuildPreferences();
         m.BuildQuitDialogs();
         m.BuildLevels();
         Hangar.HangarScreens.Build(m);
@@ -96,6 +98,7 @@ public sealed partial class MenuScene
         var music = Scene.CreateObject("MenuMusic").AddComponent<AudioSource>(a =>
         {
             a.Clip = SoundCatalogue.MenuMusic();
+            a.Channel = AudioChannel.Music;
             a.Loop = true;
             a.PlayOnCreate = false;
             a.Volume = 0.5f;

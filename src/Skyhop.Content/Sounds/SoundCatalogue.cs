@@ -1,6 +1,7 @@
 // Which sound fills which clip slot of the sound player, and the clips scenes put on their looping
 // sources. Clips are made (or read) once per program and shared: they are never changed after
-// creation, and making the music takes a noticeable moment.
+// creation, and making the music takes a noticeable moment. A level's clips can be made on worker
+// threads as the program starts, so the first level build finds them ready.
 using System.Collections.Concurrent;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
@@ -76,6 +77,28 @@ public static class SoundCatalogue
         "flight" => FlightMusic(),
         _ => throw new ArgumentOutOfRangeException(nameof(which), which, "The music is \"menu\" or \"flight\"."),
     };
+
+    static int warming;
+
+    /// <summary>
+    /// Starts making every clip a level uses (the music, the engine sounds, the effects and the voice lines) on
+    /// worker threads, once per program. Whatever is asked for before it is ready waits for that one clip.
+    /// </summary>
+    public static void MakeLevelClipsInBackground()
+    {
+        if (Interlocked.Exchange(ref warming, 1) != 0) return;
+        // The flight music takes longest by far, so it starts first, on a worker of its own.
+        var work = new List<Action> { () => FlightMusic() };
+        for (int plane = 0; plane < Models.PlaneModels.Count; plane++)
+        {
+            int n = plane;
+            work.Add(() => EngineHum(n));
+        }
+        foreach (var (slot, make) in Slots) work.Add(() => Shared(slot, make));
+        // One clip at a time per worker, so the short ones do not queue behind the music.
+        var each = Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering);
+        ThreadPool.UnsafeQueueUserWorkItem(_ => Parallel.ForEach(each, w => w()), null);
+    }
 
     /// <summary>Reads a recorded voice line; a missing or unreadable file leaves its slot empty, which silences only that line.</summary>
     public static AudioClip? Voice(string name)

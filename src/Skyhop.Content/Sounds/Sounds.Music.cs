@@ -61,35 +61,50 @@ public static partial class Sounds
         var motifs = Enumerable.Range(0, 4).Select(_ => MakeMotif(rng)).ToArray();
         float beat = framesPerBeat / (float)Rate;
 
-        int bar = 0;
+        var order = new List<(int Section, int InSection)>(bars);
         for (int s = 0; s < p.Sections.Length; s++)
+            for (int k = 0; k < p.Sections[s].Length; k++) order.Add((s, k));
+
+        // The bars are written in a fixed number of runs of bars, each into a buffer of its own, added
+        // up in order afterwards: the same samples on every machine, in a fraction of the time.
+        // NOTE: a note rings on past its bar, so every run's buffer spans the whole piece.
+        const int Runs = 4;
+        var runs = new float[Runs][];
+        Parallel.For(0, Runs, run =>
         {
-            for (int k = 0; k < p.Sections[s].Length; k++, bar++)
+            var rb = new float[b.Length];
+            for (int bar = run * bars / Runs; bar < (run + 1) * bars / Runs; bar++)
+                ComposeBar(rb, bar, order[bar].Section, order[bar].InSection);
+            runs[run] = rb;
+        });
+        foreach (var rb in runs)
+            for (int i = 0; i < b.Length; i++) b[i] += rb[i];
+
+        void ComposeBar(float[] into, int bar, int s, int k)
+        {
+            int degree = p.Sections[s][k];
+            int at = bar * 4 * framesPerBeat;
+            int chordRoot = p.Root + major[degree];
+            bool minor = degree is 1 or 2 or 5;
+            int third = chordRoot + (minor ? 3 : 4), fifth = chordRoot + 7;
+
+            foreach (var note in new[] { chordRoot + 12, third + 12, fifth + 12 })
+                AddPad(into, at, Note(note), 4f * beat + 0.4f, p.Drums ? 0.07f : 0.09f);
+            AddBass(into, at, chordRoot - 12, framesPerBeat, p.Drums);
+            if (p.Drums) AddKit(into, at, framesPerBeat, bar);
+
+            // The first bar of every section rests so the melody breathes; the last section's
+            // end thins out before the loop starts again.
+            if (k == 0 && s > 0) return;
+            var motif = motifs[(s + k / 2) % motifs.Length];
+            var rhythm = rhythms[motif.Rhythms[k % 2]];
+            for (int m = 0; m < rhythm.Length; m++)
             {
-                int degree = p.Sections[s][k];
-                int at = bar * 4 * framesPerBeat;
-                int chordRoot = p.Root + major[degree];
-                bool minor = degree is 1 or 2 or 5;
-                int third = chordRoot + (minor ? 3 : 4), fifth = chordRoot + 7;
-
-                foreach (var note in new[] { chordRoot + 12, third + 12, fifth + 12 })
-                    AddPad(b, at, Note(note), 4f * beat + 0.4f, p.Drums ? 0.07f : 0.09f);
-                AddBass(b, at, chordRoot - 12, framesPerBeat, p.Drums);
-                if (p.Drums) AddKit(b, at, framesPerBeat, bar);
-
-                // The first bar of every section rests so the melody breathes; the last section's
-                // end thins out before the loop starts again.
-                if (k == 0 && s > 0) continue;
-                var motif = motifs[(s + k / 2) % motifs.Length];
-                var rhythm = rhythms[motif.Rhythms[k % 2]];
-                for (int m = 0; m < rhythm.Length; m++)
-                {
-                    int step = motif.Steps[(k % 2) * 4 + Math.Min(m, 3)] + (s == 2 && k >= 4 ? 1 : 0);
-                    int pitch = p.Root + 12 + Pentatonic(step) + ChordPull(degree);
-                    float swing = rhythm[m].Start % 2 == 1 ? p.Swing : 0f;
-                    int start = at + (int)((rhythm[m].Start * 0.5f + swing) * framesPerBeat);
-                    AddKeys(b, start, Note(pitch), rhythm[m].Length * 0.5f * beat, 0.22f);
-                }
+                int step = motif.Steps[(k % 2) * 4 + Math.Min(m, 3)] + (s == 2 && k >= 4 ? 1 : 0);
+                int pitch = p.Root + 12 + Pentatonic(step) + ChordPull(degree);
+                float swing = rhythm[m].Start % 2 == 1 ? p.Swing : 0f;
+                int start = at + (int)((rhythm[m].Start * 0.5f + swing) * framesPerBeat);
+                AddKeys(into, start, Note(pitch), rhythm[m].Length * 0.5f * beat, 0.22f);
             }
         }
 

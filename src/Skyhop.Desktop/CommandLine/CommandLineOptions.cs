@@ -9,6 +9,8 @@ public sealed class CommandLineOptions
     public bool Headless { get; set; }
     public bool Help { get; set; }
     public bool Timedemo { get; set; }
+    /// <summary>Headless random play over the levels (see Soak).</summary>
+    public bool Soak { get; set; }
     public string DataDirectory { get; set; } = "";
     public string? ScriptFile { get; set; }
     public string? FlagsFile { get; set; }

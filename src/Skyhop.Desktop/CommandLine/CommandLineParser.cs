@@ -10,6 +10,9 @@ public static class CommandLineParser
 {
     public const string DataDirectoryVariable = "SKYHOP_DATA_DIR";
 
+    /// <summary>Planes 0 … 6; plane 0 is always owned.</summary>
+    public const int LastPlane = Skyhop.Game.SavedKeys.LastOwnablePlane;
+
     public const string Usage = """
         Usage: skyhop [options]
 
@@ -25,6 +28,9 @@ public static class CommandLineParser
           --scene N|NAME       start in that scene (build index or name), skipping the way there
           --plane P            start with plane P selected
           --timedemo           fly the benchmark route and print frame-time figures
+          --soak               headless random play over all six levels, the next level every minute
+                               through the game's loader (--seconds sets the length, 1800 by default);
+                               fails when resident memory grows more than 15 % or an old scene stays
           --help               show this text
 
         Exit codes: 0 success, 1 a script line, the benchmark or the run failed, 2 a bad command line.
@@ -43,7 +49,7 @@ public static class CommandLineParser
             int eq = arg.IndexOf('=');
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
             if (!arg.StartsWith("--", StringComparison.Ordinal))
-                throw new CommandLineException($"unexpected argument '{arg}'; options start with --");
+                throw new CommandLineException($"unexpected argument '{Shown(arg)}'; options start with --");
             // --no-ads and --ads both set the advert mode, so they count as one option.
             string slot = arg == "--no-ads" ? "--ads" : arg;
             if (seen.TryGetValue(slot, out var earlier))
@@ -52,10 +58,15 @@ public static class CommandLineParser
 
             string Value(string what)
             {
-                if (inline != null) return inline.Length > 0 ? inline : throw new CommandLineException($"{arg} needs {what}");
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                string value;
+                if (inline != null) value = inline;
+                else if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new CommandLineException($"{arg} needs {what}");
-                return args[++i];
+                else value = args[++i];
+                // An empty or blank value is what a shell gives for an unset variable: a mistake, not a choice.
+                if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"{arg} needs {what}, not an empty value");
+                if (value.Contains('\0', StringComparison.Ordinal)) throw new CommandLineException($"{arg}: the value holds a NUL character");
+                return value;
             }
             void NoValue()
             {
@@ -67,20 +78,21 @@ public static class CommandLineParser
                 case "--headless": NoValue(); o.Headless = true; break;
                 case "--help": NoValue(); o.Help = true; break;
                 case "--timedemo": NoValue(); o.Timedemo = true; break;
+                case "--soak": NoValue(); o.Soak = true; break;
                 case "--no-ads": NoValue(); o.Ads = AdsMode.None; break;
                 case "--data-dir": dataDir = Value("a folder"); break;
                 case "--script": o.ScriptFile = Value("a script file"); break;
                 case "--flags": o.FlagsFile = Value("a flags file"); break;
                 case "--ads":
                     var mode = Value("a mode (instant)");
-                    if (mode != "instant") throw new CommandLineException($"--ads takes 'instant', not '{mode}' (use --no-ads for no adverts)");
+                    if (mode != "instant") throw new CommandLineException($"--ads takes 'instant', not '{Shown(mode)}' (use --no-ads for no adverts)");
                     o.Ads = AdsMode.Instant;
                     break;
                 case "--seconds":
                 {
                     var text = Value("a number of seconds");
                     if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f)
-                        throw new CommandLineException($"--seconds needs a number of seconds above 0, not '{text}'");
+                        throw new CommandLineException($"--seconds needs a number of seconds above 0, not '{Shown(text)}'");
                     o.Seconds = s;
                     break;
                 }
@@ -88,7 +100,7 @@ public static class CommandLineParser
                 {
                     var text = Value("a number of frames");
                     if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                        throw new CommandLineException($"--frames needs a whole number above 0, not '{text}'");
+                        throw new CommandLineException($"--frames needs a whole number above 0, not '{Shown(text)}'");
                     o.Frames = n;
                     break;
                 }
@@ -96,22 +108,27 @@ public static class CommandLineParser
                 case "--plane":
                 {
                     var text = Value("a plane number");
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var p))
-                        throw new CommandLineException($"--plane needs a plane number (0 or more), not '{text}'");
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var p) || p > LastPlane)
+                        throw new CommandLineException($"--plane needs a plane number from 0 to {LastPlane}, not '{Shown(text)}'");
                     o.Plane = p;
                     break;
                 }
                 default:
-                    throw new CommandLineException($"unknown option {arg}");
+                    throw new CommandLineException($"unknown option {Shown(arg)}");
             }
         }
         if (o.Timedemo && o.ScriptFile != null)
             throw new CommandLineException("--timedemo flies its own route and cannot be combined with --script");
+        if (o.Soak && (o.Timedemo || o.ScriptFile != null || o.Scene != null))
+            throw new CommandLineException("--soak plays on its own and cannot be combined with --timedemo, --script or --scene");
         if (o.Timedemo && o.Scene != null)
             throw new CommandLineException("--timedemo picks its own scene and cannot be combined with --scene");
         o.DataDirectory = Path.GetFullPath(dataDir ?? DefaultDataDirectory(environment));
         return o;
     }
+
+    /// <summary>A value as an error message shows it: shortened, control characters escaped.</summary>
+    internal static string Shown(string value) => Skyhop.Engine.Automation.ScriptText.Printable(value);
 
     public static string DefaultDataDirectory(Func<string, string?> environment)
     {

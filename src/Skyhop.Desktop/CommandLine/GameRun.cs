@@ -35,14 +35,15 @@ public static class GameRun
 
     public static int Run(CommandLineOptions o, Func<IGameContent> makeContent, Func<CommandLineOptions, IBackend> windowBackend, TextWriter output)
     {
-        if (o.ScriptFile != null && !File.Exists(o.ScriptFile))
-            return Refuse($"--script: no file {Path.GetFullPath(o.ScriptFile)}");
+        Script? script = null;
+        if (o.ScriptFile != null && (script = ScriptParser.Load(o.ScriptFile, out var scriptError)) == null)
+            return Refuse($"--script: {scriptError}");
         if (o.FlagsFile != null && !File.Exists(o.FlagsFile))
-            return Refuse($"--flags: no file {Path.GetFullPath(o.FlagsFile)}");
+            return Refuse($"--flags: no file {ScriptText.Printable(o.FlagsFile)}");
         try { Directory.CreateDirectory(o.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refuse($"--data-dir: cannot use {o.DataDirectory}: {e.Message}");
+            return Refuse($"--data-dir: cannot use {ScriptText.Printable(o.DataDirectory)}: {e.Message}");
         }
 
         Log.AddSink(Log.StandardError);
@@ -52,18 +53,20 @@ public static class GameRun
             var content = makeContent();
             var hostOptions = HostOptionsFor(o, content);
             IBackend backend;
-            try { backend = o.Headless ? new HeadlessBackend() : windowBackend(o); }
+            try { backend = o.Headless || o.Soak ? new HeadlessBackend() : windowBackend(o); }
             catch (InvalidOperationException e)
             {
                 Log.Error($"{e.Message} Run with --headless to play without a window.");
                 return Failed;
             }
             using var host = new EngineHost(backend, hostOptions);
-            host.Platform.OpenUrlsForReal = !o.Headless;
+            host.Platform.OpenUrlsForReal = !backend.IsHeadless;
             Log.Info($"Skyhop on the {backend.Name} host, data in {o.DataDirectory}.");
             host.Scenes.SetBuildList(content.BuildList);
 
-            string sceneText = o.Timedemo ? content.Timedemo.Scene : o.Scene ?? "0";
+            string sceneText = o.Timedemo ? content.Timedemo.Scene
+                : o.Soak ? SoakSettings.FirstLevel.ToString(CultureInfo.InvariantCulture)
+                : o.Scene ?? "0";
             int scene = SceneIndex(host, sceneText);
             if (scene < 0)
             {
@@ -73,10 +76,18 @@ public static class GameRun
             content.Configure(host);
             host.Scenes.LoadNow(scene);
 
-            if (o.Timedemo) return Timedemo.Run(host, content.Timedemo, output);
-            if (o.ScriptFile != null) return RunScript(host, o);
-            Play(host, o);
-            return Success;
+            int code;
+            if (o.Timedemo) code = Timedemo.Run(host, content.Timedemo, output);
+            else if (o.Soak) code = Soak.Run(host, new SoakSettings(FrameLimit(o) ?? 1800L * (long)ScriptRunner.FramesPerSecond), output);
+            else if (script != null) code = RunScript(host, script, o);
+            else { Play(host, o); code = Success; }
+            // A player sees the notice in the window; an unattended run says it through its exit code.
+            if (!host.SaveAll() && host.Backend.IsHeadless && code == Success)
+            {
+                Log.Error("The run's progress could not be saved: " + string.Join("; ", host.Saves.Failures.Select(f => $"{f.Key}: {f.Value}")));
+                code = Failed;
+            }
+            return code;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -118,10 +129,9 @@ public static class GameRun
         return host.Scenes.IndexOf(text);
     }
 
-    static int RunScript(EngineHost host, CommandLineOptions o)
+    static int RunScript(EngineHost host, Script script, CommandLineOptions o)
     {
-        var name = Path.GetFileName(o.ScriptFile!);
-        var script = ScriptParser.ParseFile(o.ScriptFile!);
+        var name = ScriptText.Printable(script.Name);
         if (!script.IsValid)
         {
             // Every bad line at once, so a script is mended in one go.

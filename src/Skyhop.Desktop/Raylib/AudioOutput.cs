@@ -1,6 +1,7 @@
 // Feeds the engine mixer's output to the sound device through one stream, on the main thread.
 // The device decides the pace: whenever it has played a buffer, the mixer fills the next one.
-// Without a device (or when asked for none) it stays silent and says so once.
+// Without a device (or when asked for none) it stays silent and says so once; what the native
+// library prints while looking for a device goes to the log at debug level.
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using static Raylib_cs.Raylib;
@@ -20,7 +21,11 @@ internal sealed unsafe class AudioOutput : IDisposable
     public void Open(bool wanted)
     {
         if (!wanted) { Log.Info("Audio: off (no device requested)."); return; }
-        InitAudioDevice();
+        // The sound library's device probing prints to standard error on its own (a screenful when
+        // there is no sound card); it belongs in the log file, not the player's terminal.
+        var noise = NativeOutput.Capture(InitAudioDevice);
+        foreach (var line in noise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            Log.Debug("Audio library: " + line);
         deviceOpen = true;
         if (!IsAudioDeviceReady())
         {
@@ -39,10 +44,15 @@ internal sealed unsafe class AudioOutput : IDisposable
         Log.Info($"Audio: {AudioMixer.SampleRate} Hz stereo, {BufferFrames}-frame buffers.");
     }
 
-    /// <summary>Refills whatever the device has finished playing.</summary>
-    public void Pump(AudioMixer mixer)
+    /// <summary>Refills whatever the device has finished playing; without one, mixes the frame's
+    /// length to nowhere when <paramref name="mixWithoutDevice"/> says so.</summary>
+    public void Pump(AudioMixer mixer, float frameSeconds, bool mixWithoutDevice)
     {
-        if (!live) return;
+        if (!live)
+        {
+            if (mixWithoutDevice) mixer.Mix(buffer, Math.Min(BufferFrames, (int)MathF.Round(frameSeconds * AudioMixer.SampleRate)));
+            return;
+        }
         for (int guard = 0; guard < 2 && IsAudioStreamProcessed(stream); guard++)
         {
             mixer.Mix(buffer, BufferFrames);

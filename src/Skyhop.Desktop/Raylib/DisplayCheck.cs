@@ -1,5 +1,9 @@
 // NOTE: the library's window setup crashes the process (instead of failing) when it cannot reach
 // a display, so on Linux the X server is tried first and a missing one becomes a clear error.
+// NOTE: the connection made to ask stays open until the window is up. An X server that loses its
+// last client resets itself, and a connection tried during that reset is refused: closing ours
+// just before the library opens its own made the window setup fail now and then (and then crash
+// on GL functions it never loaded), most often on a fresh Xvfb whose only client we were.
 using System.Runtime.InteropServices;
 
 namespace Skyhop.Desktop.Raylib;
@@ -8,9 +12,18 @@ internal static partial class DisplayCheck
 {
     // Asked once per process: the X client library is not safe to call from several threads at once.
     static readonly Lazy<string?> Answer = new(Ask, LazyThreadSafetyMode.ExecutionAndPublication);
+    static IntPtr held;
 
     /// <summary>Null when a window can be opened, else why not.</summary>
     public static string? Problem() => Answer.Value;
+
+    /// <summary>Lets go of the asking connection once the window holds its own.</summary>
+    public static void WindowIsUp()
+    {
+        if (held == IntPtr.Zero) return;
+        _ = XCloseDisplay(held);
+        held = IntPtr.Zero;
+    }
 
     static string? Ask()
     {
@@ -22,7 +35,7 @@ internal static partial class DisplayCheck
         {
             var display = XOpenDisplay(null);
             if (display == IntPtr.Zero) return $"no display: the X server at DISPLAY={name} does not answer";
-            _ = XCloseDisplay(display);
+            held = display;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -1,4 +1,6 @@
-// The window backend: a resizable window (F11 toggles borderless full screen), the lit 3-D view,
+// The window backend: a resizable window (the full-screen key toggles borderless full screen), the
+// window size and full screen kept in the player's preferences and taken up again at the next
+// start, the lit 3-D view,
 // the UI canvases and the immediate-mode list drawn over it, sound from the engine's mixer,
 // keyboard, mouse and gamepad input, focus and screenshots. Everything runs on the main thread.
 using System.Diagnostics;
@@ -25,6 +27,7 @@ public sealed class RaylibBackend : IBackend
     double lastFrameStart = -1;
     EngineHost? host;
     bool everFocused;
+    bool fullScreen;
     bool disposed;
 
     public RaylibBackend(WindowOptions? options = null)
@@ -37,12 +40,13 @@ public sealed class RaylibBackend : IBackend
         if (this.options.VSync) flags |= Flags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        DisplayCheck.WindowIsUp();
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause menus), not to closing the window.
         SetExitKey(Raylib_cs.KeyboardKey.Null);
         SetTargetFPS(this.options.TargetFps);
-        if (this.options.Fullscreen) ToggleBorderlessWindowed();
+        if (this.options.Fullscreen) { ToggleBorderlessWindowed(); fullScreen = true; }
 
         fonts.Load();
         scene = new SceneRenderer(cache);
@@ -78,10 +82,20 @@ public sealed class RaylibBackend : IBackend
     public (int Meshes, int Triangles, int Culled, int Quads) LastFrameStats =>
         (scene.DrawnMeshes, scene.DrawnTriangles, scene.CulledMeshes, scene.DrawnQuads);
 
+    /// <summary>Draw calls the last frame's 3-D view made.</summary>
+    public int LastDrawCalls => scene.DrawCalls;
+
     public void Initialize(EngineHost host)
     {
         this.host = host;
         host.Ui.TextMeasurer = ui;
+        // A host without a data folder has nothing remembered; the window keeps the size it was asked for.
+        if (!options.RememberWindow || host.Preferences.FilePath == null) return;
+        var prefs = host.Preferences;
+        if (prefs.WindowWidth != GetScreenWidth() || prefs.WindowHeight != GetScreenHeight())
+            SetWindowSize(prefs.WindowWidth, prefs.WindowHeight);
+        SyncFullScreen(prefs.FullScreen);
+        Log.Info($"Window from the preferences: {prefs.WindowWidth}x{prefs.WindowHeight}{(prefs.FullScreen ? ", full screen" : "")}.");
         host.Platform.ClipboardWriter = SetClipboardText;
     }
 
@@ -90,23 +104,58 @@ public sealed class RaylibBackend : IBackend
         double now = clock.Elapsed.TotalSeconds;
         float delta = lastFrameStart < 0 ? 1f / 60f : (float)(now - lastFrameStart);
         lastFrameStart = now;
-        return delta;
+        return options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : delta;
     }
 
     public void PollInput(InputState state)
     {
         // Key states are refreshed when the previous frame ended (the library polls in EndDrawing).
-        if (IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleBorderlessWindowed();
         input.Poll(state);
     }
 
+    /// <summary>Where the last frame's drawing time went (for the benchmark).</summary>
+    public PresentTimes LastPresentTimes { get; private set; }
+
     public void Present(EngineHost host, float realDelta)
     {
+        FollowPreferences(host);
+        long t0 = Stopwatch.GetTimestamp();
         cache.BeginFrame();
         BeginDrawing();
         DrawAll(host);
+        long t1 = Stopwatch.GetTimestamp();
         EndDrawing();
-        audio.Pump(host.Audio);
+        long t2 = Stopwatch.GetTimestamp();
+        audio.Pump(host.Audio, realDelta, options.MixWithoutDevice);
+        LastPresentTimes = new PresentTimes(scene.PrepareSeconds, Stopwatch.GetElapsedTime(t0, t1).TotalSeconds - scene.PrepareSeconds,
+            Stopwatch.GetElapsedTime(t1, t2).TotalSeconds, Stopwatch.GetElapsedTime(t2).TotalSeconds);
+    }
+
+    // The full-screen key (F11 unless the player moved it) and the settings panel both change the
+    // preference; the window follows it. A windowed size the player drags is remembered.
+    void FollowPreferences(EngineHost host)
+    {
+        var prefs = host.Preferences;
+        if (host.Input.GetKeyDown(KeyCode.F11))
+        {
+            prefs.FullScreen = !prefs.FullScreen;
+            prefs.Changed();
+        }
+        SyncFullScreen(prefs.FullScreen);
+        if (!fullScreen && options.RememberWindow && prefs.FilePath != null && IsWindowResized()
+            && (GetScreenWidth() != prefs.WindowWidth || GetScreenHeight() != prefs.WindowHeight))
+        {
+            prefs.WindowWidth = Math.Clamp(GetScreenWidth(), Engine.Storage.DesktopPreferences.MinWindowSide, Engine.Storage.DesktopPreferences.MaxWindowSide);
+            prefs.WindowHeight = Math.Clamp(GetScreenHeight(), Engine.Storage.DesktopPreferences.MinWindowSide * 9 / 16, Engine.Storage.DesktopPreferences.MaxWindowSide);
+            prefs.Changed();
+        }
+    }
+
+    void SyncFullScreen(bool wanted)
+    {
+        if (wanted == fullScreen) return;
+        ToggleBorderlessWindowed();
+        fullScreen = wanted;
     }
 
     void DrawAll(EngineHost host)
@@ -115,6 +164,8 @@ public sealed class RaylibBackend : IBackend
         ui.Draw(host);
         immediate.Draw(host.Draw);
         ui.Draw(host, overImmediate: true);
+        // The engine's own notices (progress cannot be saved) go over everything a scene draws.
+        immediate.Draw(host.Notices.Overlay);
     }
 
     /// <summary>Saves the last frame as PNG (the frame is drawn again and read back before it is shown).</summary>

@@ -1,6 +1,9 @@
-// Draws the 3-D view: sky, opaque meshes, blob shadows, transparent meshes farthest first, then
-// sprites and particles as camera-facing or fixed quads. Everything is lit and fogged by one
-// shader; meshes outside the view are skipped by a bounding-sphere test in the game's frame.
+// Draws the 3-D view: opaque meshes nearest first, the sky into what they left uncovered, blob
+// shadows, transparent meshes farthest first, then sprites and particles as camera-facing or
+// fixed quads. Everything is lit and fogged alike, opaque untextured surfaces by a variant of the
+// shader without texture or discard; meshes outside the view are skipped by a bounding-sphere
+// test in the game's frame.
+using System.Diagnostics;
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
@@ -27,17 +30,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     static readonly Comparison<(float Distance, MeshRenderer Renderer)> NearFirstMeshes = (a, b) => a.Distance.CompareTo(b.Distance);
     static readonly Comparison<(float Distance, Component Item)> FarFirstEffects = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    readonly Raylib_cs.Shader lit;
+    readonly LitProgram lit;
+    readonly LitProgram solid;
     readonly Raylib_cs.Shader sky;
     RlMaterial material;
+    RlMaterial solidMaterial;
     RlMaterial skyMaterial;
     readonly RlMesh skyMesh;
     readonly Raylib_cs.Texture2D whiteTexture;
     readonly Texture shadowDisc = SoftDisc("blob shadow", 64, 0.45f);
     readonly Texture softDot = SoftDisc("particle", 32, 0.45f);
-    readonly int locSunDir, locSunColor, locAmbient, locViewPos, locFogColor, locFogRange, locUnlit, locUseFog, locModel, locNormal, locColDiffuse, locCutoff;
     readonly int skySunDir, skySunColor, skyTop, skyHorizon, skyBottom;
-    float lastUnlit = -1f, lastFog = -1f, lastCutoff = -1f;
+    uint quadTexture;
 
     // The view this frame, in the game's frame, for culling and facing.
     Matrix4x4 view;
@@ -48,28 +52,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawnTriangles { get; private set; }
     public int CulledMeshes { get; private set; }
     public int DrawnQuads { get; private set; }
+
+    /// <summary>Draw calls the library made for the view: one per mesh part, and one per run of quads sharing a texture.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Seconds the last frame spent gathering, culling and sorting before drawing anything.</summary>
+    public double PrepareSeconds { get; private set; }
     public bool ShaderValid { get; }
 
     public SceneRenderer(GpuCache cache)
     {
         this.cache = cache;
-        lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        lit = new LitProgram(Shaders.LitFragment);
+        solid = new LitProgram(Shaders.SolidFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         uint fallback = Rlgl.GetShaderIdDefault();
-        ShaderValid = IsShaderValid(lit) && IsShaderValid(sky) && lit.Id != fallback && sky.Id != fallback;
+        ShaderValid = lit.Valid && solid.Valid && IsShaderValid(sky) && sky.Id != fallback;
         if (!ShaderValid) Log.Error("Renderer: the lighting shaders did not compile; see the library's log above.");
-        locSunDir = GetShaderLocation(lit, "sunDir");
-        locSunColor = GetShaderLocation(lit, "sunColor");
-        locAmbient = GetShaderLocation(lit, "ambientColor");
-        locViewPos = GetShaderLocation(lit, "viewPos");
-        locFogColor = GetShaderLocation(lit, "fogColor");
-        locFogRange = GetShaderLocation(lit, "fogRange");
-        locUnlit = GetShaderLocation(lit, "unlit");
-        locUseFog = GetShaderLocation(lit, "useFog");
-        locModel = GetShaderLocation(lit, "matModel");
-        locNormal = GetShaderLocation(lit, "matNormal");
-        locColDiffuse = GetShaderLocation(lit, "colDiffuse");
-        locCutoff = GetShaderLocation(lit, "alphaCutoff");
         skySunDir = GetShaderLocation(sky, "sunDir");
         skySunColor = GetShaderLocation(sky, "sunColor");
         skyTop = GetShaderLocation(sky, "skyTop");
@@ -77,8 +76,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         skyBottom = GetShaderLocation(sky, "skyBottom");
 
         material = LoadMaterialDefault();
-        material.Shader = lit;
+        material.Shader = lit.Shader;
         whiteTexture = material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
+        solidMaterial = LoadMaterialDefault();
+        solidMaterial.Shader = solid.Shader;
         skyMaterial = LoadMaterialDefault();
         skyMaterial.Shader = sky;
         skyMesh = GenMeshSphere(1f, 16, 24);
@@ -86,19 +87,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(EngineHost host)
     {
-        DrawnMeshes = DrawnTriangles = CulledMeshes = DrawnQuads = 0;
+        long start = Stopwatch.GetTimestamp();
+        DrawnMeshes = DrawnTriangles = CulledMeshes = DrawnQuads = DrawCalls = 0;
+        quadTexture = 0;
         query.Gather(host.Scenes);
         var cam = query.Camera;
         var light = query.Lighting ?? DefaultLighting;
         if (cam == null)
         {
+            PrepareSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return;
         }
-        ClearBackground(GpuCache.Convert(cam.Clear == CameraClear.SolidColor ? cam.ClearColor : light.SkyHorizonColor));
-
         var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
         SetupView(cam, screen);
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var r in query.Meshes)
+        {
+            if (!Visible(r, out float distance)) { CulledMeshes++; continue; }
+            if (r.Material is { Transparent: true }) transparent.Add((distance, r));
+            else opaque.Add((distance, r));
+        }
+        // Nearest first, so hidden surfaces behind fail the depth test before they are shaded.
+        opaque.Sort(NearFirstMeshes);
+        transparent.Sort(FarFirstMeshes);
+        PrepareSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+
+        ClearBackground(GpuCache.Convert(cam.Clear == CameraClear.SolidColor ? cam.ClearColor : light.SkyHorizonColor));
         Rlgl.SetClipPlanes(near, far);
         var forward = cam.Transform.Forward;
         BeginMode3D(new Raylib_cs.Camera3D
@@ -110,20 +126,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Projection = Raylib_cs.CameraProjection.Perspective,
         });
 
-        if (cam.Clear == CameraClear.Sky) DrawSky(light);
-        SetLighting(light);
-
-        opaque.Clear();
-        transparent.Clear();
-        foreach (var r in query.Meshes)
-        {
-            if (!Visible(r, out float distance)) { CulledMeshes++; continue; }
-            if (r.Material is { Transparent: true }) transparent.Add((distance, r));
-            else opaque.Add((distance, r));
-        }
-        // Nearest first, so hidden surfaces behind fail the depth test before they are shaded.
-        opaque.Sort(NearFirstMeshes);
+        lit.SetLighting(light, cameraPosition);
+        solid.SetLighting(light, cameraPosition);
         foreach (var (_, r) in opaque) DrawMesh(r);
+        if (cam.Clear == CameraClear.Sky) DrawSky(light);
 
         BeginQuads();
         DrawShadows();
@@ -131,7 +137,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (transparent.Count > 0)
         {
-            transparent.Sort(FarFirstMeshes);
             Rlgl.DisableDepthMask();
             foreach (var (_, r) in transparent) DrawMesh(r);
             Rlgl.EnableDepthMask();
@@ -181,58 +186,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawSky(SceneLighting light)
     {
-        SetShaderValue(sky, skyTop, Rgb(light.SkyTopColor), Uniform.Vec3);
-        SetShaderValue(sky, skyHorizon, Rgb(light.SkyHorizonColor), Uniform.Vec3);
-        SetShaderValue(sky, skyBottom, Rgb(light.SkyBottomColor), Uniform.Vec3);
+        SetShaderValue(sky, skyTop, LitProgram.Rgb(light.SkyTopColor), Uniform.Vec3);
+        SetShaderValue(sky, skyHorizon, LitProgram.Rgb(light.SkyHorizonColor), Uniform.Vec3);
+        SetShaderValue(sky, skyBottom, LitProgram.Rgb(light.SkyBottomColor), Uniform.Vec3);
         SetShaderValue(sky, skySunDir, FrameConversion.Direction(light.SunDirection), Uniform.Vec3);
-        SetShaderValue(sky, skySunColor, Rgb(light.SunColor), Uniform.Vec3);
-        // The dome sits on the eye and ignores depth, so its size only has to fit inside the clip range.
+        SetShaderValue(sky, skySunColor, LitProgram.Rgb(light.SunColor), Uniform.Vec3);
+        // The dome sits on the eye and its shader puts it on the far plane, so its size only has to
+        // lie between the clip planes; the depth test leaves it only the pixels nothing covers.
         float radius = (near + far) * 0.5f;
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(FrameConversion.Point(cameraPosition));
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.DrawMesh(skyMesh, skyMaterial, FrameConversion.ToLibraryMatrix(model));
+        DrawCalls++;
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-    }
-
-    void SetLighting(SceneLighting light)
-    {
-        SetShaderValue(lit, locSunDir, FrameConversion.Direction(light.SunDirection), Uniform.Vec3);
-        SetShaderValue(lit, locSunColor, Rgb(light.SunColor) * light.SunIntensity, Uniform.Vec3);
-        SetShaderValue(lit, locAmbient, Rgb(light.AmbientColor), Uniform.Vec3);
-        SetShaderValue(lit, locViewPos, FrameConversion.Point(cameraPosition), Uniform.Vec3);
-        SetShaderValue(lit, locFogColor, Rgb(light.FogColor), Uniform.Vec3);
-        var range = light.FogEnabled ? new Vector2(light.FogStart, light.FogEnd) : Vector2.Zero;
-        SetShaderValue(lit, locFogRange, range, Uniform.Vec2);
-        lastUnlit = lastFog = lastCutoff = -1f;
-    }
-
-    void SetFlags(bool unlit, bool fog, bool blended = true)
-    {
-        float u = unlit ? 1f : 0f, f = fog ? 1f : 0f, c = blended ? 0.004f : 0.5f;
-        if (u != lastUnlit) { SetShaderValue(lit, locUnlit, u, Uniform.Float); lastUnlit = u; }
-        if (f != lastFog) { SetShaderValue(lit, locUseFog, f, Uniform.Float); lastFog = f; }
-        if (c != lastCutoff) { SetShaderValue(lit, locCutoff, c, Uniform.Float); lastCutoff = c; }
     }
 
     void DrawMesh(MeshRenderer r)
     {
         var mat = r.Material;
         var parts = cache.Get(r.Mesh!);
-        var maps = material.Maps;
+        bool textured = mat?.Texture != null, blended = mat?.Transparent ?? false;
+        var (program, drawMaterial) = textured || blended ? (lit, material) : (solid, solidMaterial);
+        var maps = drawMaterial.Maps;
         maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = GpuCache.Convert(mat?.Color ?? Color.White);
-        maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = mat?.Texture != null ? cache.Get(mat.Texture) : whiteTexture;
-        SetFlags(mat?.Unlit ?? false, !(mat?.IgnoreFog ?? false), mat?.Transparent ?? false);
+        maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = textured ? cache.Get(mat!.Texture!) : whiteTexture;
+        program.SetFlags(mat?.Unlit ?? false, !(mat?.IgnoreFog ?? false), blended);
         var model = FrameConversion.ToLibraryMatrix(FrameConversion.Model(r.Transform.LocalToWorld));
         bool twoSided = mat?.DoubleSided ?? false;
         if (twoSided) Rlgl.DisableBackfaceCulling();
         foreach (var part in parts)
         {
-            Raylib_cs.Raylib.DrawMesh(part, material, model);
+            Raylib_cs.Raylib.DrawMesh(part, drawMaterial, model);
             DrawnTriangles += part.TriangleCount;
+            DrawCalls++;
         }
         if (twoSided) Rlgl.EnableBackfaceCulling();
         DrawnMeshes++;
@@ -242,11 +230,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void BeginQuads()
     {
-        BeginShaderMode(lit);
-        SetShaderValueMatrix(lit, locModel, Matrix4x4.Identity);
-        SetShaderValueMatrix(lit, locNormal, Matrix4x4.Identity);
-        SetShaderValue(lit, locColDiffuse, Vector4.One, Uniform.Vec4);
-        SetFlags(true, true);
+        BeginShaderMode(lit.Shader);
+        SetShaderValueMatrix(lit.Shader, lit.Model, Matrix4x4.Identity);
+        SetShaderValueMatrix(lit.Shader, lit.Normal, Matrix4x4.Identity);
+        SetShaderValue(lit.Shader, lit.ColDiffuse, Vector4.One, Uniform.Vec4);
+        lit.SetFlags(true, true);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
     }
@@ -254,6 +242,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void EndQuads()
     {
         EndShaderMode();
+        quadTexture = 0;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -267,7 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var (center, diameter, alpha) = s.Placement();
             if (alpha <= 0.003f) continue;
             float h = diameter * 0.5f;
-            Quad(tex, center, new Vector3(h, 0, 0), new Vector3(0, 0, h), new Color(0f, 0f, 0f, alpha));
+            Disc(tex, center, new Vector3(h, 0, 0), new Vector3(0, 0, h), new Color(0f, 0f, 0f, alpha));
         }
     }
 
@@ -295,11 +284,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (s.Billboard) { right = cameraRight; up = cameraUp; }
         else { right = s.Transform.Right; up = s.Transform.Up; }
         uint tex = s.Texture != null ? cache.Get(s.Texture).Id : whiteTexture.Id;
-        if (s.Lit != (lastUnlit < 0.5f))
+        if (s.Lit == lit.Unlit)
         {
             // Uniforms apply to the whole pending batch, so it is drawn before they change.
             Rlgl.DrawRenderBatchActive();
-            SetFlags(!s.Lit, true);
+            quadTexture = 0;
+            lit.SetFlags(!s.Lit, true);
         }
         Quad(tex, s.Transform.Position, right * size.X, up * size.Y, s.Color, Vector3.Cross(up, right));
     }
@@ -307,7 +297,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawParticles(ParticleEmitter e)
     {
         uint tex = cache.Get(e.Texture ?? softDot).Id;
-        if (lastUnlit < 0.5f) { Rlgl.DrawRenderBatchActive(); SetFlags(true, true); }
+        bool round = e.Texture == null;
+        if (!lit.Unlit) { Rlgl.DrawRenderBatchActive(); quadTexture = 0; lit.SetFlags(true, true); }
         if (e.Additive) BeginBlendMode(Raylib_cs.BlendMode.Additive);
         foreach (ref readonly var p in e.Particles)
         {
@@ -316,7 +307,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float c = MathF.Cos(rad) * half, sn = MathF.Sin(rad) * half;
             var right = cameraRight * c + cameraUp * sn;
             var up = cameraUp * c - cameraRight * sn;
-            Quad(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
+            if (round) Disc(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
+            else Quad(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
         }
         if (e.Additive) EndBlendMode();
     }
@@ -329,26 +321,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var (r, g, b, a) = color.ToBytes();
         if (a == 0) return;
-        var p0 = FrameConversion.Point(center - halfRight - halfUp);
-        var p1 = FrameConversion.Point(center + halfRight - halfUp);
-        var p2 = FrameConversion.Point(center + halfRight + halfUp);
-        var p3 = FrameConversion.Point(center - halfRight + halfUp);
-        Rlgl.CheckRenderBatchLimit(4);
+        BeginBatch(texture, 4, r, g, b, a, normal);
+        Corner(center, halfRight, halfUp, -1f, -1f);
+        Corner(center, halfRight, halfUp, 1f, -1f);
+        Corner(center, halfRight, halfUp, 1f, 1f);
+        Corner(center, halfRight, halfUp, -1f, 1f);
+        EndBatch();
+    }
+
+    // tan 22.5°: the octagon with these corners on the quad's edges holds the whole inscribed circle.
+    const float OctagonCut = 0.41421356f;
+
+    /// <summary>
+    /// A quad of a round texture (transparent outside its inscribed circle) as the octagon around
+    /// that circle, in three quads: the same pixels, a sixth fewer of them shaded and blended.
+    /// </summary>
+    void Disc(uint texture, Vector3 center, Vector3 halfRight, Vector3 halfUp, Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        if (a == 0) return;
+        const float k = OctagonCut;
+        BeginBatch(texture, 12, r, g, b, a, Vector3.UnitY);
+        Corner(center, halfRight, halfUp, -k, -1f);
+        Corner(center, halfRight, halfUp, k, -1f);
+        Corner(center, halfRight, halfUp, 1f, -k);
+        Corner(center, halfRight, halfUp, -1f, -k);
+
+        Corner(center, halfRight, halfUp, -1f, -k);
+        Corner(center, halfRight, halfUp, 1f, -k);
+        Corner(center, halfRight, halfUp, 1f, k);
+        Corner(center, halfRight, halfUp, -1f, k);
+
+        Corner(center, halfRight, halfUp, -1f, k);
+        Corner(center, halfRight, halfUp, 1f, k);
+        Corner(center, halfRight, halfUp, k, 1f);
+        Corner(center, halfRight, halfUp, -k, 1f);
+        EndBatch();
+    }
+
+    void BeginBatch(uint texture, int vertices, byte r, byte g, byte b, byte a, Vector3 normal)
+    {
+        if (Rlgl.CheckRenderBatchLimit(vertices) || texture != quadTexture) { DrawCalls++; quadTexture = texture; }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(r, g, b, a);
         var n = FrameConversion.Direction(normal);
         Rlgl.Normal3f(n.X, n.Y, n.Z);
-        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
-        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
-        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
-        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+    }
+
+    void EndBatch()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         DrawnQuads++;
     }
 
-    static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+    /// <summary>The point at (x, y) in half-axis units, texture coordinates running 0 … 1 across the quad.</summary>
+    static void Corner(Vector3 center, Vector3 halfRight, Vector3 halfUp, float x, float y)
+    {
+        var p = FrameConversion.Point(center + halfRight * x + halfUp * y);
+        Rlgl.TexCoord2f((x + 1f) * 0.5f, (1f - y) * 0.5f);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
 
     /// <summary>A white disc whose alpha falls off smoothly towards the rim.</summary>
     static Texture SoftDisc(string name, int size, float hardCore)
@@ -368,7 +402,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         UnloadMesh(skyMesh);
-        UnloadShader(lit);
+        lit.Dispose();
+        solid.Dispose();
         UnloadShader(sky);
     }
 }

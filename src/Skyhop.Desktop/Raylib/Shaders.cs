@@ -28,16 +28,24 @@ internal static class Shaders
         """;
 
     // Sun (direction the light travels), a hemisphere ambient term that is a little brighter
-    // from above, linear distance fog. Fragments below alphaCutoff are dropped: half for opaque
-    // surfaces (cut-out leaves and fences write depth only where they are solid), a hair for
-    // blended ones.
-    public const string LitFragment = """
+    // from above, linear distance fog. Textured surfaces drop fragments below alphaCutoff: half
+    // for opaque ones (cut-out leaves and fences write depth only where they are solid), a hair
+    // for blended ones.
+    public static readonly string LitFragment = Lit(textured: true);
+
+    // The same light for opaque surfaces without a texture, most of the view: no texture fetch
+    // and no discard, which on a software rasteriser costs per pixel and, for the discard, keeps
+    // the depth test from running before the shader.
+    public static readonly string SolidFragment = Lit(textured: false);
+
+    static string Lit(bool textured) => LitFragmentSource.Replace("#version 330", textured ? "#version 330\n#define TEXTURED" : "#version 330", StringComparison.Ordinal);
+
+    const string LitFragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -47,12 +55,19 @@ internal static class Shaders
         uniform vec2 fogRange;
         uniform float unlit;
         uniform float useFog;
+        #ifdef TEXTURED
+        uniform sampler2D texture0;
         uniform float alphaCutoff;
+        #endif
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (base.a < alphaCutoff) discard;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 rgb = base.rgb;
             if (unlit < 0.5)
             {
@@ -71,6 +86,8 @@ internal static class Shaders
         }
         """;
 
+    // The dome is drawn after the opaque surfaces, on the far plane (depth 1, which the depth
+    // buffer is cleared to), so only pixels nothing else covers are shaded.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -79,7 +96,7 @@ internal static class Shaders
         void main()
         {
             skyDir = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 

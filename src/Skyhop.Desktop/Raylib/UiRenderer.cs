@@ -10,12 +10,14 @@ using Skyhop.Engine.UI;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlRect = Raylib_cs.Rectangle;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Skyhop.Desktop.Raylib;
 
 internal sealed class UiRenderer : ITextMeasurer, IDisposable
 {
     static readonly RlColor FocusColor = new(255, 214, 64, 235);
+    const int Quads = 0x0007;
 
     sealed class LineCache
     {
@@ -145,9 +147,59 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         SetShaderValue(rounded, locRect, new Vector4(rect.X, rect.Y, rect.Width, rect.Height), Raylib_cs.ShaderUniformDataType.Vec4);
         SetShaderValue(rounded, locRadius, radius, Raylib_cs.ShaderUniformDataType.Float);
         SetShaderValue(rounded, locScreenHeight, (float)GetScreenHeight(), Raylib_cs.ShaderUniformDataType.Float);
+        DrawRounded(tex, source, rect, dest, radius, color);
+    }
+
+    /// <summary>
+    /// A rounded rectangle in eleven pieces: the corner squares and a pixel-wide band along each
+    /// edge through the rounding shader, the rest, where the shader's coverage is whole, as plain
+    /// quads. The pieces tile the rectangle edge to edge, so the pixels are the ones the shader
+    /// alone gives, for a fraction of its per-pixel cost on a large panel.
+    /// </summary>
+    void DrawRounded(Raylib_cs.Texture2D tex, RlRect source, Rect rect, Rect dest, float radius, RlColor color)
+    {
+        // Coverage is below one only within half a pixel of the outline, so a band of one pixel
+        // (or the radius, when smaller) holds all of it.
+        float band = MathF.Min(1f, radius);
+        float x0 = rect.X, x1 = rect.X + radius, x2 = rect.XMax - radius, x3 = rect.XMax;
+        float y0 = rect.Y, y1 = rect.Y + radius, y2 = rect.YMax - radius, y3 = rect.YMax;
         BeginShaderMode(rounded);
-        DrawTexturePro(tex, source, ToLib(dest), Vector2.Zero, 0f, color);
+        Piece(tex, source, dest, x0, y0, x1, y1, color);
+        Piece(tex, source, dest, x2, y0, x3, y1, color);
+        Piece(tex, source, dest, x0, y2, x1, y3, color);
+        Piece(tex, source, dest, x2, y2, x3, y3, color);
+        Piece(tex, source, dest, x1, y0, x2, y0 + band, color);
+        Piece(tex, source, dest, x1, y3 - band, x2, y3, color);
+        Piece(tex, source, dest, x0, y1, x0 + band, y2, color);
+        Piece(tex, source, dest, x3 - band, y1, x3, y2, color);
         EndShaderMode();
+        Piece(tex, source, dest, x1, y0 + band, x2, y1, color);
+        Piece(tex, source, dest, x0 + band, y1, x3 - band, y2, color);
+        Piece(tex, source, dest, x1, y2, x2, y3 - band, color);
+    }
+
+    /// <summary>The part of <paramref name="dest"/> inside the box, with the matching part of the source.</summary>
+    // NOTE: the corners go to the library as they are, not as a position and a size: two pieces
+    // must meet at the very same coordinate, or a pixel centre on the seam can be drawn twice and
+    // show as a darker line through a translucent panel.
+    static void Piece(Raylib_cs.Texture2D tex, RlRect source, Rect dest, float ax, float ay, float bx, float by, RlColor color)
+    {
+        ax = MathF.Max(ax, dest.X); bx = MathF.Min(bx, dest.XMax);
+        ay = MathF.Max(ay, dest.Y); by = MathF.Min(by, dest.YMax);
+        if (bx <= ax || by <= ay) return;
+        float U(float x) => (source.X + (x - dest.X) / dest.Width * source.Width) / tex.Width;
+        float V(float y) => (source.Y + (y - dest.Y) / dest.Height * source.Height) / tex.Height;
+        float u0 = U(ax), u1 = U(bx), v0 = V(ay), v1 = V(by);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(ax, ay);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(ax, by);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(bx, by);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(bx, ay);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     void DrawText(Text text, Rect rect, float scale)

@@ -16,6 +16,17 @@ public sealed record WindowOptions(
     /// more than the whole frame budget left after the 3-D view.</summary>
     public bool Antialias { get; init; }
 
+    /// <summary>Open at the window size and full screen the player's preferences remember, and keep them up to date.</summary>
+    public bool RememberWindow { get; init; } = true;
+
     /// <summary>Open no audio device (tests, machines without sound).</summary>
     public bool NoAudio { get; init; }
+
+    /// <summary>Every frame moves the game on by this many seconds however long it really took, so the
+    /// benchmark flies the same steps as the headless host; 0 follows the clock.</summary>
+    public float FixedFrameSeconds { get; init; }
+
+    /// <summary>Without a sound device, mix each frame's sound anyway and drop it, so a benchmark pays
+    /// for the mixer on every machine.</summary>
+    public bool MixWithoutDevice { get; init; }
 }

@@ -46,6 +46,24 @@ public sealed class AudioMixer
         set => listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Volume of the music channel, 0 … 1, on top of each source's own volume.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Volume of the effects channel (every source not marked as music, and clips at a point), 0 … 1.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    float musicVolume = 1f, effectsVolume = 1f;
+
+    float ChannelGain(AudioSource? owner) => owner is { Channel: AudioChannel.Music } ? musicVolume : effectsVolume;
+
     /// <summary>Voices playing or paused right now (sources, one-shots, clips at a point).</summary>
     public int Voices { get { lock (gate) return voiceCount; } }
 
@@ -110,21 +128,21 @@ public sealed class AudioMixer
         }
     }
 
-    static bool AdvanceVoice(Voice v, int frames)
+    bool AdvanceVoice(Voice v, int frames)
     {
         var clip = v.Clip;
         if (clip == null || clip.FrameCount == 0) return false;
         if (v.Paused) return true;
         var owner = v.Owner;
         float pitch = owner?.MixPitch ?? 1f;
-        v.AppliedGain = v.Volume * (owner?.MixGain ?? v.PointGain);
+        v.AppliedGain = v.Volume * (owner?.MixGain ?? v.PointGain) * ChannelGain(owner);
         v.Fresh = false;
         if (pitch <= 0f) return true;
         return Skip(v, (double)clip.SampleRate / SampleRate * pitch * frames, clip.FrameCount);
     }
 
     // Renders one voice into the block; false when its clip ended and it leaves the mixer.
-    static bool Render(Voice v, Span<float> output, int frames)
+    bool Render(Voice v, Span<float> output, int frames)
     {
         var clip = v.Clip;
         if (clip == null || clip.FrameCount == 0) return false;
@@ -132,7 +150,7 @@ public sealed class AudioMixer
 
         var owner = v.Owner;
         float pitch = owner?.MixPitch ?? 1f;
-        float target = v.Volume * (owner?.MixGain ?? v.PointGain);
+        float target = v.Volume * (owner?.MixGain ?? v.PointGain) * ChannelGain(owner);
         float start = v.Fresh ? target : v.AppliedGain;
         v.Fresh = false;
         v.AppliedGain = target;

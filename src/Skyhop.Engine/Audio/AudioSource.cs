@@ -67,6 +67,9 @@ public sealed class AudioSource : Component
     /// <summary>Play the clip whenever the source is switched on, starting with its creation.</summary>
     public bool PlayOnCreate { get; set; }
 
+    /// <summary>Which of the mixer's channel volumes applies: music or effects.</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
+
     /// <summary>0 = heard the same everywhere, 1 = fully attenuated by distance to the listener.</summary>
     public float SpatialBlend
     {

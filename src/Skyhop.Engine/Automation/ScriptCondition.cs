@@ -5,7 +5,7 @@ using Skyhop.Engine.Hosting;
 
 namespace Skyhop.Engine.Automation;
 
-public enum ConditionKind { Scene, Shown, Hidden, Text, Key, KeyMissing, Static, TimeScale, Coordinate, Distance, Heading, Bearing }
+public enum ConditionKind { Scene, Shown, Hidden, Text, Key, KeyMissing, Static, TimeScale, Notice, Coordinate, Distance, Heading, Bearing }
 
 public readonly record struct ConditionResult(bool Holds, string Reason)
 {
@@ -53,11 +53,13 @@ public sealed partial class ScriptCondition
             case "timescale" when w.Count == 3 && IsEquals(w[1]):
                 if (!ValueMatch.TryParseFloat(w[2].Text, out _)) { error = $"'{w[2].Text}' is not a number"; return null; }
                 return new ScriptCondition(ConditionKind.TimeScale, "timescale", w[2]);
+            case "notice" when w.Count == 2:
+                return new ScriptCondition(ConditionKind.Notice, w[1].Text, w[1]);
             case "x" or "y" or "z" or "distance" or "heading" or "bearing":
                 return ParsePlacement(head, w, out error);
         }
         error = "expected one of: scene N|NAME, shown PATH, hidden PATH, text PATH == \"…\", key NAME == VALUE, " +
-                "key NAME missing, static Class.field == VALUE, timescale == X, " + PlacementUsage;
+                "key NAME missing, static Class.field == VALUE, timescale == X, notice \"…\", " + PlacementUsage;
         return null;
     }
 
@@ -119,6 +121,12 @@ public sealed partial class ScriptCondition
                 return ValueMatch.Matches(host.Time.TimeScale, Expected, out var scale)
                     ? ConditionResult.Yes
                     : ConditionResult.No($"the time scale is {scale}");
+            case ConditionKind.Notice:
+            {
+                var lines = host.Notices.Shown;
+                if (lines.Any(l => l.Contains(Subject, StringComparison.Ordinal))) return ConditionResult.Yes;
+                return ConditionResult.No(lines.Count == 0 ? "no notice is shown" : "the notices are " + string.Join(", ", lines.Select(Quote)));
+            }
             case ConditionKind.Coordinate or ConditionKind.Distance or ConditionKind.Heading or ConditionKind.Bearing:
                 return EvaluatePlacement(host);
         }

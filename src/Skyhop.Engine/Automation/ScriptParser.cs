@@ -10,8 +10,11 @@ namespace Skyhop.Engine.Automation;
 
 public sealed record ScriptError(int Line, string Text, string Message, string? Source = null)
 {
-    /// <summary>Included lines name their file, relative to the folder of the script that was run.</summary>
-    public override string ToString() => Source == null ? $"line {Line}: {Text}: {Message}" : $"{Source} line {Line}: {Text}: {Message}";
+    // The line and the message may carry whatever the file held: shown shortened and escaped.
+    // Included lines name their file, relative to the folder of the script that was run.
+    public override string ToString() =>
+        (Source == null ? "" : ScriptText.Printable(Source) + " ") +
+        $"line {Line}: {ScriptText.Printable(Text)}: {ScriptText.Printable(Message, ScriptText.MaxShown * 4)}";
 }
 
 public sealed class Script
@@ -34,14 +37,32 @@ public static class ScriptParser
     /// <summary>The time-out of <c>until</c> when the line gives none, in seconds.</summary>
     public const float DefaultTimeout = 30f;
 
-    /// <summary>The largest script file read, by itself or by an include.</summary>
-    public const long MaxFileBytes = 256 * 1024;
+    /// <summary>Scripts are a few hundred lines; anything far larger is not a script. Each included file too.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     /// <summary>How deep includes may nest below the script that was run.</summary>
     public const int MaxIncludeDepth = 8;
 
     /// <summary>All the text one run may read through includes: a file included many times counts each time.</summary>
     public const long MaxIncludedBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads and parses a script file and every file it includes; null with <paramref name="error"/>
+    /// set when the file itself is missing, not a regular file (a pipe or a device would block or
+    /// never end), or larger than <see cref="MaxFileBytes"/>. The same faults in an included file
+    /// are bad lines of the file that includes it.
+    /// </summary>
+    public static Script? Load(string path, out string? error)
+    {
+        error = ReadScript(path, out var text);
+        if (error != null) return null;
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var parse = new IncludeChain(folder);
+        parse.Open.Add(full);
+        parse.Lines(text!, source: null, folder);
+        return new Script(Path.GetFileName(path), parse.Commands, parse.Errors);
+    }
 
     /// <summary>
     /// Parses text that has no file of its own; its includes are taken from
@@ -54,37 +75,15 @@ public static class ScriptParser
         return new Script(name, parse.Commands, parse.Errors);
     }
 
-    /// <summary>Reads and parses a script file and every file it includes.</summary>
-    public static Script ParseFile(string path, string? name = null)
-    {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full)!;
-        var parse = new IncludeChain(folder);
-        name ??= Path.GetFileName(full);
-        if (ReadScript(full, out var text) is { } why) parse.Errors.Add(new ScriptError(0, name, why));
-        else
-        {
-            parse.Open.Add(full);
-            parse.Lines(text!, source: null, folder);
-        }
-        return new Script(name, parse.Commands, parse.Errors);
-    }
-
     static string? ReadScript(string path, out string? text)
     {
         text = null;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return $"there is no script {path}";
-            if (info.Length > MaxFileBytes) return $"{path} is {info.Length} bytes, more than a script may be ({MaxFileBytes})";
-            text = File.ReadAllText(path);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"{path} cannot be read: {e.Message}";
-        }
+        var read = Storage.AtomicFile.Read(path, MaxFileBytes);
+        if (!read.Exists) return $"no file {ScriptText.Printable(path)}";
+        if (!read.Succeeded) return $"cannot read {ScriptText.Printable(path)}: {read.Error}";
+        text = new System.Text.UTF8Encoding(false).GetString(read.Content!);
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        return null;
     }
 
     sealed class IncludeChain(string? root)

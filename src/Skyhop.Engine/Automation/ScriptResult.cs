@@ -4,6 +4,6 @@ namespace Skyhop.Engine.Automation;
 public sealed record ScriptResult(bool Succeeded, ScriptError? Failure, long Frames, int LinesRun)
 {
     public string Describe(string scriptName) => Succeeded
-        ? $"{scriptName}: {LinesRun} line(s) succeeded over {Frames} frame(s)."
-        : $"{scriptName}: {Failure}";
+        ? $"{ScriptText.Printable(scriptName)}: {LinesRun} line(s) succeeded over {Frames} frame(s)."
+        : $"{ScriptText.Printable(scriptName)}: {Failure}";
 }

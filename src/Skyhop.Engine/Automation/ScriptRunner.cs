@@ -41,7 +41,11 @@ public sealed partial class ScriptRunner
 
     long FramesRun => host.Time.FrameCount - startFrame;
 
-    public ScriptResult RunFile(string path) => Run(ScriptParser.ParseFile(path));
+    public ScriptResult RunFile(string path)
+    {
+        var script = ScriptParser.Load(path, out var error);
+        return script != null ? Run(script) : new ScriptResult(false, new ScriptError(0, Path.GetFileName(path), error!), 0, 0);
+    }
 
     /// <summary>Runs a script that has no file; its includes are named from <see cref="BaseDirectory"/>.</summary>
     public ScriptResult RunText(string text, string name = "script") => Run(ScriptParser.Parse(text, name, BaseDirectory));
@@ -183,11 +187,16 @@ public sealed partial class ScriptRunner
 
     // ---- Files ----
 
-    string Resolve(string file) => Path.GetFullPath(Path.Combine(BaseDirectory, file));
+    // Null when the name cannot be a path at all (a NUL character).
+    string? Resolve(string file)
+    {
+        try { return Path.GetFullPath(Path.Combine(BaseDirectory, file)); }
+        catch (ArgumentException) { return null; }
+    }
 
     string? Dump(string file)
     {
-        var path = Resolve(file);
+        if (Resolve(file) is not { } path) return "the file name is not a usable path";
         try { StateDump.WriteFile(host, path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -199,14 +208,18 @@ public sealed partial class ScriptRunner
 
     string? Screenshot(string file)
     {
-        var path = Resolve(file);
+        if (Resolve(file) is not { } path) return "the file name is not a usable path";
         if (host.Backend.IsHeadless)
         {
             Log.Warning($"No screenshot {path}: the headless host has no window.");
             return null;
         }
         var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try { if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not make the folder {dir}: {e.Message}";
+        }
         if (!host.Backend.Screenshot(path)) return $"the window could not be saved to {path}";
         Log.Info($"Screenshot written to {path}.");
         return null;

@@ -30,9 +30,7 @@ public static class StateDump
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = full + ".tmp";
-        File.WriteAllText(temp, ToJson(host));
-        File.Move(temp, full, overwrite: true);
+        Storage.AtomicFile.WriteAllText(full, ToJson(host));
     }
 
     public static void Write(EngineHost host, Utf8JsonWriter w)
@@ -46,6 +44,10 @@ public static class StateDump
         WriteNumber(w, "time", host.Time.Time);
         WriteNumber(w, "realTime", host.Time.RealTime);
         WriteNumber(w, "timeScale", host.Time.TimeScale);
+
+        w.WriteStartArray("notices");
+        foreach (var line in host.Notices.Shown) w.WriteStringValue(line);
+        w.WriteEndArray();
 
         w.WriteStartObject("keys");
         foreach (var (key, value) in host.Settings.Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))

@@ -2,7 +2,8 @@
 // Errors are counted so the test hosts can fail a test that logged one without saying it expected it.
 namespace Skyhop.Engine.Core;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines are for the log file only (what native libraries said, and the like).</summary>
+public enum LogLevel { Info, Warning, Error, Debug }
 
 public static class Log
 {
@@ -18,6 +19,7 @@ public static class Log
 
     public static void ResetCounters() { lock (gate) { ErrorCount = 0; LastError = null; } }
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
@@ -35,9 +37,10 @@ public static class Log
             sink(level, message);
     }
 
-    /// <summary>A sink writing "[level] message" lines to standard error.</summary>
+    /// <summary>A sink writing "[level] message" lines to standard error; debug lines stay out of the terminal.</summary>
     public static void StandardError(LogLevel level, string message)
     {
+        if (level == LogLevel.Debug) return;
         var prefix = level switch { LogLevel.Error => "error: ", LogLevel.Warning => "warning: ", _ => "" };
         Console.Error.WriteLine(prefix + message);
     }

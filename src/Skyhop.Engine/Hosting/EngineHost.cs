@@ -26,6 +26,7 @@ public sealed class EngineHost : IDisposable
     static EngineHost? current;
     double nextSettingsFlush;
     bool hadFocus = true;
+    bool firstFramePresented;
     bool disposed;
 
     /// <summary>The running host. Only one runs at a time in a process.</summary>
@@ -44,7 +45,10 @@ public sealed class EngineHost : IDisposable
         Scheduler = new Scheduler(Time);
         World = new World(this);
         Scenes = new SceneManager(this);
-        Settings = new SettingsStore(Options.DataDirectory);
+        Saves = new SaveQueue(Options.BackgroundSaves);
+        Settings = new SettingsStore(Options.DataDirectory, saves: Saves);
+        Settings.SaveAtStart();
+        Preferences = new DesktopPreferences(Options.DataDirectory, saves: Saves);
         Input = new InputState();
         Platform = new PlatformServices(this, Options.RandomSeed);
         Physics = new PhysicsWorld(this);
@@ -52,6 +56,7 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioMixer();
         Animation = new AnimationSystem();
         Draw = new ImmediateDraw();
+        Preferences.ApplyTo(this);
         nextSettingsFlush = Options.SettingsFlushSeconds;
         backend.Initialize(this);
     }
@@ -63,6 +68,13 @@ public sealed class EngineHost : IDisposable
     public World World { get; }
     public SceneManager Scenes { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's desktop preferences (volumes, bindings, interface size …), in their own file.</summary>
+    public DesktopPreferences Preferences { get; }
+
+    /// <summary>Where every file of the data folder is written: off the frame, whole, the last write winning.</summary>
+    public SaveQueue Saves { get; }
+    public Notices Notices { get; } = new();
     public InputState Input { get; }
     public PlatformServices Platform { get; }
     public PhysicsWorld Physics { get; }
@@ -75,6 +87,9 @@ public sealed class EngineHost : IDisposable
     public double LastLogicSeconds { get; private set; }
     public double LastPresentSeconds { get; private set; }
 
+    /// <summary>Bytes the last frame allocated on the main thread, drawing included; what a script does between frames is not counted.</summary>
+    public long LastAllocatedBytes { get; private set; }
+
     /// <summary>The last frame's engine work split by part, for benchmarks and the timedemo.</summary>
     public FramePhaseTimes LastPhases { get; private set; }
 
@@ -84,6 +99,7 @@ public sealed class EngineHost : IDisposable
     public void RunFrame(float realDelta)
     {
         current = this;
+        long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.Advance(realDelta);
 
@@ -122,6 +138,7 @@ public sealed class EngineHost : IDisposable
         if (Time.RealTime >= nextSettingsFlush)
         {
             Settings.Flush();
+            Preferences.Flush();
             nextSettingsFlush = Time.RealTime + Options.SettingsFlushSeconds;
         }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -132,8 +149,20 @@ public sealed class EngineHost : IDisposable
         // 7. draw and sound
         Draw.Clear();
         World.RunDrawImmediate(Draw);
+        Notices.Refresh(Saves, Backend.ScreenSize);
         Backend.Present(this, realDelta);
         LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
+        LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        if (!firstFramePresented) LogFirstFrame();
+    }
+
+    // How long a player waits for a picture, from the process's own start (runtime start-up included).
+    void LogFirstFrame()
+    {
+        firstFramePresented = true;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double seconds = (DateTime.Now - process.StartTime).TotalSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame presented {seconds:F3} s after the process started."));
     }
 
     static double Seconds(long ticks) => ticks / (double)System.Diagnostics.Stopwatch.Frequency;
@@ -170,11 +199,22 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    /// <summary>Writes what is unsaved and waits for every save; false when some file's latest save failed.</summary>
+    public bool SaveAll()
+    {
+        Settings.Flush();
+        Preferences.Flush();
+        Saves.WaitUntilWritten();
+        return !Saves.HasFailures;
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         Settings.Flush();
+        Preferences.Flush();
+        Saves.Dispose();
         Physics.Dispose();
         Backend.Dispose();
         if (current == this) current = null;

@@ -19,6 +19,9 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Keep the mixer's output of every frame in <see cref="CapturedAudio"/>.</summary>
     public bool CaptureAudio { get; set; }
 
+    /// <summary>Mix every frame into a buffer nobody plays, so a benchmark pays what a sound device costs.</summary>
+    public bool MixAudio { get; set; }
+
     /// <summary>Interleaved stereo samples mixed so far (when capturing).</summary>
     public List<float> CapturedAudio { get; } = new();
 
@@ -57,8 +60,8 @@ public sealed class HeadlessBackend : IBackend
     public void Present(EngineHost host, float realDelta)
     {
         int frames = (int)MathF.Round(realDelta * Audio.AudioMixer.SampleRate);
-        // Nobody hears this host: unless a test listens, voices only move on.
-        if (!CaptureAudio)
+        // Nobody hears this host: unless a test listens or a benchmark asks, voices only move on.
+        if (!CaptureAudio && !MixAudio)
         {
             host.Audio.Advance(frames);
             return;

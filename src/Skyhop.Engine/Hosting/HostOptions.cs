@@ -12,6 +12,9 @@ public sealed class HostOptions
     /// <summary>Real seconds between automatic writes of the saved settings.</summary>
     public float SettingsFlushSeconds { get; set; } = 5f;
 
+    /// <summary>Saves are written on a worker thread; off, they are written at once on the main thread.</summary>
+    public bool BackgroundSaves { get; set; } = true;
+
     /// <summary>Assemblies whose class-level fields are program state, reset when the host is created.</summary>
     public List<System.Reflection.Assembly> StateAssemblies { get; } = new();
 

@@ -22,5 +22,28 @@ public interface IGameContent
     TimedemoRoute Timedemo { get; }
 }
 
-/// <summary>A benchmark flight: a scene (build index or name) and an automation script run in it.</summary>
-public sealed record TimedemoRoute(string Scene, string Script);
+/// <summary>A benchmark flight: a scene (build index or name), an automation script run in it and the
+/// figures the run must reach (none: it only reports).</summary>
+public sealed record TimedemoRoute(string Scene, string Script, TimedemoTargets? Targets = null);
+
+/// <summary>
+/// What a benchmark run must reach, after its warm-up. Frame figures are judged in the window only
+/// (the headless host draws nothing); the rate only on the headless host.
+/// </summary>
+public sealed record TimedemoTargets
+{
+    /// <summary>99th percentile of the whole frame, milliseconds.</summary>
+    public double FrameP99Ms { get; init; } = double.PositiveInfinity;
+
+    /// <summary>The slowest single frame, milliseconds.</summary>
+    public double FrameMaxMs { get; init; } = double.PositiveInfinity;
+
+    /// <summary>Mean of the engine's work a frame (logic and physics, no drawing), milliseconds.</summary>
+    public double LogicMeanMs { get; init; } = double.PositiveInfinity;
+
+    /// <summary>Mean bytes allocated a frame, drawing included.</summary>
+    public double BytesPerFrame { get; init; } = double.PositiveInfinity;
+
+    /// <summary>Simulated frames a second on the headless host, at least.</summary>
+    public double HeadlessFramesPerSecond { get; init; }
+}

@@ -313,6 +313,16 @@ public sealed class World
         pendingStart.Remove(c);
     }
 
+    /// <summary>
+    /// Drops destroyed components from the registry and the step lists at once. A scene change
+    /// calls it: otherwise a small scene's components could wait in the step lists, holding their
+    /// whole unloaded scene, until enough holes came together for the next compaction.
+    /// </summary>
+    internal void ForgetDestroyed()
+    {
+        if (holes > 0) Compact();
+    }
+
     static readonly Predicate<Component> IsDestroyed = static c => c.Destroyed;
 
     void Compact()

@@ -1,6 +1,9 @@
 // What the player is pressing this frame. The backend reports physical keys, the pointer and the
 // gamepad; the touch-controls layer (on-screen stick, gamepad mapping) adds virtual key holds.
 // "Went down this frame" compares this frame's combined state with the last one's.
+// With actions defined in Bindings, keys and pad inputs are read through them: a bound key counts
+// as its action's canonical key (the one game code asks for), and keys that belong to the map
+// count only through it. Raw queries skip the map, for menus and for capturing a new binding.
 using System.Numerics;
 
 namespace Skyhop.Engine.Input;
@@ -13,6 +16,15 @@ public sealed class InputState
     readonly bool[] scripted = new bool[KeySlots];
     readonly bool[] held = new bool[KeySlots];
     readonly bool[] heldLastFrame = new bool[KeySlots];
+    readonly bool[] rawLastFrame = new bool[KeySlots];
+    readonly bool[] mapped = new bool[KeySlots];
+    readonly bool[] mappedKeysOnly = new bool[KeySlots];
+    readonly bool[] consumed = new bool[KeySlots];
+    int consumedVersion = -1;
+    bool mappedValid, mappedThisFrame;
+    float[] leanDuty = Array.Empty<float>();
+    bool[] leanHeld = Array.Empty<bool>();
+    float stickSensitivity = 1f;
     readonly List<Touch> touches = new();
     float horizontal, vertical;
     Vector2 virtualAxes;
@@ -31,6 +43,41 @@ public sealed class InputState
 
     public GamepadState Gamepad { get; } = new();
 
+    /// <summary>The player's key and pad bindings; empty until the game defines its actions.</summary>
+    public ActionBindings Bindings { get; } = new();
+
+    /// <summary>Swaps the up and down arrows and turns the vertical axis over (invert pitch).</summary>
+    public bool InvertVertical { get; set; }
+
+    /// <summary>How strongly a stick lean works an action bound to it, 0.25 … 3 (1 = as leaned).</summary>
+    public float StickSensitivity
+    {
+        get => stickSensitivity;
+        set => stickSensitivity = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.25f, 3f);
+    }
+
+    /// <summary>A stick lean this far or less (0 … 1) works nothing.</summary>
+    public const float LeanDeadZone = 0.2f;
+
+    /// <summary>
+    /// While set, the game sees no key and no pad input at all (a settings screen is listening for
+    /// a new binding); raw queries and the pointer still work.
+    /// </summary>
+    public bool GameKeysBlocked
+    {
+        get => gameKeysBlocked;
+        set
+        {
+            if (gameKeysBlocked && !value) justUnblocked = true;
+            gameKeysBlocked = value;
+            mappedValid = false;
+        }
+    }
+    bool gameKeysBlocked, justUnblocked;
+
+    /// <summary>Some key went down this frame (physical, scripted or virtual).</summary>
+    public bool AnyKeyDown { get; private set; }
+
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
 
@@ -39,16 +86,16 @@ public sealed class InputState
     public void SetKey(KeyCode key, bool down)
     {
         int i = (int)key;
-        if (i > 0 && i < KeySlots) physical[i] = down;
+        if (i > 0 && i < KeySlots) { physical[i] = down; mappedValid = false; }
     }
 
-    public void ReleaseAllKeys() => Array.Clear(physical);
+    public void ReleaseAllKeys() { Array.Clear(physical); mappedValid = false; }
 
     /// <summary>A key an automation script holds in the window; it counts as pressed by the player until released.</summary>
     public void SetScriptedKey(KeyCode key, bool down)
     {
         int i = (int)key;
-        if (i > 0 && i < KeySlots) scripted[i] = down;
+        if (i > 0 && i < KeySlots) { scripted[i] = down; mappedValid = false; }
     }
 
     public void SetTouches(IEnumerable<Touch> list)
@@ -88,7 +135,26 @@ public sealed class InputState
     public bool GetKeyUp(KeyCode key) => InRange(key) && !held[(int)key] && heldLastFrame[(int)key];
     public bool GetKeyUp(int code) => GetKeyUp((KeyCode)code);
 
-    public bool IsPhysicalKeyHeld(KeyCode key) => InRange(key) && (physical[(int)key] || scripted[(int)key]);
+    /// <summary>Held by the player (keyboard, script or a bound pad input) as the game sees it, through the bindings; not by on-screen controls.</summary>
+    public bool IsPhysicalKeyHeld(KeyCode key)
+    {
+        if (!InRange(key)) return false;
+        EnsureMapped();
+        return mapped[(int)key];
+    }
+
+    /// <summary>The key itself is down on the keyboard (or held by a script), whatever it is bound to.</summary>
+    public bool IsRawKeyHeld(KeyCode key) => InRange(key) && Raw((int)key);
+
+    /// <summary>The first key that went down on the keyboard this frame, whatever it is bound to; None when none did.</summary>
+    public KeyCode FirstRawKeyDown()
+    {
+        for (int i = 1; i < KeySlots; i++)
+            if (Raw(i) && !rawLastFrame[i]) return (KeyCode)i;
+        return KeyCode.None;
+    }
+
+    bool Raw(int i) => physical[i] || scripted[i];
 
     /// <summary>"Horizontal" or "Vertical": −1 … 1 from the arrows, W/A/S/D, virtual keys and the gamepad's left stick.</summary>
     public float GetAxis(string name) => name switch
@@ -106,6 +172,9 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Array.Copy(held, heldLastFrame, KeySlots);
+        for (int i = 0; i < KeySlots; i++) rawLastFrame[i] = Raw(i);
+        mappedValid = false;
+        mappedThisFrame = false;
         Array.Clear(virtualHeld);
         virtualAxes = Vector2.Zero;
         pointerHeldLastFrame = PointerHeld;
@@ -115,15 +184,30 @@ public sealed class InputState
     /// <summary>Combines physical and virtual keys once the backend and the touch layer have reported.</summary>
     internal void Resolve()
     {
-        for (int i = 0; i < KeySlots; i++) held[i] = physical[i] || scripted[i] || virtualHeld[i];
+        EnsureMapped();
+        bool anyDown = false;
+        for (int i = 0; i < KeySlots; i++)
+        {
+            held[i] = !gameKeysBlocked && (mapped[i] || virtualHeld[i]);
+            anyDown |= held[i] && !heldLastFrame[i];
+        }
+        if (justUnblocked)
+        {
+            // Keys held while the game was deaf (the Esc that closed a settings screen) did not go down for it now.
+            justUnblocked = false;
+            Array.Copy(held, heldLastFrame, KeySlots);
+            anyDown = false;
+        }
+        AnyKeyDown = anyDown;
         PointerPressed = PointerHeld && !pointerHeldLastFrame;
         PointerReleased = !PointerHeld && pointerHeldLastFrame;
 
         // Keys the player holds count first; then the analogue sources (pad stick, on-screen
         // stick) when they lean further; the virtual arrows those sources hold must not round
         // their own deflection up to 1, so virtual keys (the d-pad) count only without one.
-        float analogueX = Stronger(Gamepad.Connected ? Gamepad.LeftStick.X : 0f, virtualAxes.X);
-        float analogueY = Stronger(Gamepad.Connected ? Gamepad.LeftStick.Y : 0f, virtualAxes.Y);
+        bool pad = Gamepad.Connected && !gameKeysBlocked;
+        float analogueX = gameKeysBlocked ? 0f : Stronger(pad ? Gamepad.LeftStick.X : 0f, virtualAxes.X);
+        float analogueY = gameKeysBlocked ? 0f : Stronger(pad ? Gamepad.LeftStick.Y : 0f, virtualAxes.Y);
         float h = AxisFromKeys(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A, physicalOnly: true);
         float v = AxisFromKeys(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S, physicalOnly: true);
         if (MathF.Abs(analogueX) > MathF.Abs(h)) h = analogueX;
@@ -131,12 +215,79 @@ public sealed class InputState
         if (h == 0f) h = AxisFromKeys(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A, physicalOnly: false);
         if (v == 0f) v = AxisFromKeys(KeyCode.UpArrow, KeyCode.W, KeyCode.DownArrow, KeyCode.S, physicalOnly: false);
         horizontal = Math.Clamp(h, -1f, 1f);
-        vertical = Math.Clamp(v, -1f, 1f);
+        vertical = Math.Clamp(InvertVertical ? -v : v, -1f, 1f);
+        if (InvertVertical)
+            (held[(int)KeyCode.UpArrow], held[(int)KeyCode.DownArrow]) = (held[(int)KeyCode.DownArrow], held[(int)KeyCode.UpArrow]);
+    }
+
+    /// <summary>Works out this frame's keys through the bindings; stick leans step their duty once a frame.</summary>
+    void EnsureMapped()
+    {
+        if (mappedValid) return;
+        mappedValid = true;
+        bool step = !mappedThisFrame;
+        mappedThisFrame = true;
+        var actions = Bindings.Actions;
+        if (gameKeysBlocked)
+        {
+            Array.Clear(mapped);
+            Array.Clear(mappedKeysOnly);
+            return;
+        }
+        if (actions.Count == 0)
+        {
+            for (int i = 0; i < KeySlots; i++) mapped[i] = mappedKeysOnly[i] = Raw(i);
+            return;
+        }
+        if (consumedVersion != Bindings.Version)
+        {
+            consumedVersion = Bindings.Version;
+            for (int i = 0; i < KeySlots; i++) consumed[i] = Bindings.IsMapped((KeyCode)i);
+        }
+        for (int i = 0; i < KeySlots; i++) mapped[i] = mappedKeysOnly[i] = Raw(i) && !consumed[i];
+        int leans = actions.Count * ActionBindings.Slots;
+        if (leanDuty.Length != leans) { leanDuty = new float[leans]; leanHeld = new bool[leans]; }
+        for (int a = 0; a < actions.Count; a++)
+        {
+            var action = actions[a];
+            int c = (int)action.Canonical;
+            if (c <= 0 || c >= KeySlots) continue;
+            var keys = Bindings.Keys(action.Id);
+            for (int k = 0; k < keys.Count; k++)
+                if (keys[k] != KeyCode.None && InRange(keys[k]) && Raw((int)keys[k])) mapped[c] = mappedKeysOnly[c] = true;
+            var pads = Bindings.Pads(action.Id);
+            for (int p = 0; p < pads.Count; p++)
+            {
+                if (pads[p] == PadInput.None) continue;
+                float amount = PadInputs.Amount(Gamepad, pads[p]);
+                bool on = PadInputs.IsStickLean(pads[p]) ? Lean(a * ActionBindings.Slots + p, amount, step) : amount >= PadInputs.TriggerThreshold;
+                if (on) mapped[c] = true;
+            }
+        }
+    }
+
+    // A lean works its key for a share of the frames that grows with the lean and the sensitivity,
+    // so an analogue stick steers a plane that only knows held keys by degrees; past full it holds.
+    bool Lean(int slot, float amount, bool step)
+    {
+        if (!step) return leanHeld[slot];
+        float share = Math.Clamp((amount - LeanDeadZone) / (1f - LeanDeadZone) * stickSensitivity, 0f, 1f);
+        bool on;
+        if (share <= 0f) { leanDuty[slot] = 0f; on = false; }
+        else if (share >= 1f) on = true;
+        else
+        {
+            leanDuty[slot] += share;
+            on = leanDuty[slot] >= 1f;
+            if (on) leanDuty[slot] -= 1f;
+        }
+        leanHeld[slot] = on;
+        return on;
     }
 
     float AxisFromKeys(KeyCode plus, KeyCode plusAlt, KeyCode minus, KeyCode minusAlt, bool physicalOnly)
     {
-        bool Held(KeyCode k) => physicalOnly ? physical[(int)k] || scripted[(int)k] : held[(int)k];
+        bool Held(KeyCode k) => physicalOnly ? mappedKeysOnly[(int)k] : held[(int)k];
         float a = 0f;
         if (Held(plus) || Held(plusAlt)) a += 1f;
         if (Held(minus) || Held(minusAlt)) a -= 1f;

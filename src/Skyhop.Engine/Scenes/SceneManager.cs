@@ -126,7 +126,9 @@ public sealed class SceneManager
         foreach (var root in old.Roots.ToArray())
             host.World.DestroyNow(root);
         old.IsLive = false;
+        host.World.ForgetDestroyed();
         host.Scheduler.ForgetDestroyed();
+        host.Ui.ForgetDestroyed();
 
         Active = load.Scene;
         Active.IsLive = true;

@@ -3,7 +3,8 @@
 // window, so in reference pixels it measures window size / scale: with Fit on a window wider than
 // 16:9 the canvas is wider than 1280 and elements anchored to the right edge stay on that edge.
 // Canvases are drawn and hit-tested by SortOrder (higher on top); equal orders keep the order in
-// which they were enabled.
+// which they were enabled. The player's interface size (UiSystem.UserScale) multiplies every scale,
+// so a larger interface keeps its corners and gives the middle less room.
 using System.Numerics;
 using Skyhop.Engine.Rendering;
 
@@ -38,6 +39,7 @@ public sealed class Canvas : Core.Component
             CanvasScaleMode.Constant => ConstantScale,
             _ => MathF.Min(w, h),
         };
+        s *= UiSystem.UserScaleNow();
         return s > 1e-6f ? s : 1e-6f;
     }
 

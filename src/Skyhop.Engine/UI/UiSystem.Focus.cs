@@ -43,16 +43,16 @@ public sealed partial class UiSystem
         // A focused control that went away, or that a popup now covers, must not take Enter.
         if (Focused != null && (!Focused.IsUsable || Focused.Element is not { } fe || IsCoveredNoRefresh(fe))) Focus(null);
         var pad = input.Gamepad;
-        bool tab = input.IsPhysicalKeyHeld(KeyCode.Tab);
-        bool enter = input.IsPhysicalKeyHeld(KeyCode.Return) || (pad.Connected && pad.IsHeld(GamepadButton.South));
-        bool up = input.IsPhysicalKeyHeld(KeyCode.UpArrow) || GamepadMapping.Up(pad);
-        bool down = input.IsPhysicalKeyHeld(KeyCode.DownArrow) || GamepadMapping.Down(pad);
-        bool left = input.IsPhysicalKeyHeld(KeyCode.LeftArrow) || GamepadMapping.Left(pad);
-        bool right = input.IsPhysicalKeyHeld(KeyCode.RightArrow) || GamepadMapping.Right(pad);
+        bool tab = input.IsRawKeyHeld(KeyCode.Tab);
+        bool enter = input.IsRawKeyHeld(KeyCode.Return) || (pad.Connected && pad.IsHeld(GamepadButton.South));
+        bool up = input.IsRawKeyHeld(KeyCode.UpArrow) || GamepadMapping.Up(pad);
+        bool down = input.IsRawKeyHeld(KeyCode.DownArrow) || GamepadMapping.Down(pad);
+        bool left = input.IsRawKeyHeld(KeyCode.LeftArrow) || GamepadMapping.Left(pad);
+        bool right = input.IsRawKeyHeld(KeyCode.RightArrow) || GamepadMapping.Right(pad);
 
         if (tab && !tabWas)
         {
-            bool back = input.IsPhysicalKeyHeld(KeyCode.LeftShift) || input.IsPhysicalKeyHeld(KeyCode.RightShift);
+            bool back = input.IsRawKeyHeld(KeyCode.LeftShift) || input.IsRawKeyHeld(KeyCode.RightShift);
             StepFocus(back ? -1 : 1);
         }
         if (ArrowNavigationEnabled)

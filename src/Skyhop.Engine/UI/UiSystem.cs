@@ -35,6 +35,16 @@ public sealed partial class UiSystem
     /// <summary>Shown, enabled canvases in draw order (the first is drawn first, at the bottom).</summary>
     public IReadOnlyList<Canvas> Canvases => liveCanvases;
 
+    /// <summary>The player's interface size, 0.5 … 2 (1 = as laid out): every canvas's scale is multiplied by it.</summary>
+    public float UserScale
+    {
+        get => userScale;
+        set => userScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.5f, 2f);
+    }
+    float userScale = 1f;
+
+    internal static float UserScaleNow() => EngineHost.HasCurrent ? EngineHost.Current.Ui.UserScale : 1f;
+
     /// <summary>Measures text for layout; the window renderer replaces the headless estimate with its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
 
@@ -67,12 +77,31 @@ public sealed partial class UiSystem
 
     // ---- The frame ----
 
+    /// <summary>
+    /// After a scene went away: the scratch lists and the held, hovered and focused controls let go
+    /// of whatever belonged to it, so nothing here keeps an unloaded scene reachable.
+    /// </summary>
+    internal void ForgetDestroyed()
+    {
+        focusables.Clear();
+        controlScratch.Clear();
+        bindingScratch.Clear();
+        static bool Gone(UiControl? c) => c != null && (c.IsDestroyed || c.Object.IsDestroyed);
+        if (Gone(Focused)) Focused = null;
+        if (Gone(focusSession?.Control)) focusSession = null;
+        if (Gone(pointerSession?.Control)) pointerSession = null;
+        if (Gone(hovered)) hovered = null;
+        foreach (var element in scriptHolds.Keys.ToArray())
+            if (element.IsDestroyed || element.Object.IsDestroyed) scriptHolds.Remove(element);
+    }
+
     internal void ProcessInput()
     {
         var input = host.Input;
         float dt = host.Time.UnscaledDeltaTime;
         Refresh();
-        Input.GamepadMapping.Apply(input.Gamepad, input);
+        // Bound actions read the pad themselves; the fixed pad mapping serves hosts that define none.
+        if (input.Bindings.Actions.Count == 0) Input.GamepadMapping.Apply(input.Gamepad, input);
         ProcessPointer(input);
         ProcessKeyBindings(input);
         ProcessFocus(input);

@@ -13,7 +13,8 @@ public class Aircraft_Handle : Component
     /// <summary>Shared stick position, x left/right and y down/up, each −1 … 1.</summary>
     public static Vector2 position;
 
-    /// <summary>Every stick of the scene, gathered on the first per-frame step of any of them.</summary>
+    /// <summary>Every stick of the scene, gathered on the first per-frame step of any of them; a
+    /// destroyed stick leaves it.</summary>
     public static List<Aircraft_Handle> joysticks = new();
 
     /// <summary>Length of a tap window in seconds.</summary>
@@ -51,6 +52,13 @@ public class Aircraft_Handle : Component
         position = new Vector2(
             PostProcess(position.X, deadZone.X, roundHorizontal),
             PostProcess(position.Y, deadZone.Y, roundVertical));
+    }
+
+    // A stick that goes with its scene leaves the list, so the next scene gathers its own sticks and
+    // the class-level list never holds an unloaded scene (and everything it reaches) alive.
+    protected override void OnDestroyed()
+    {
+        if (joysticks.Contains(this)) joysticks = joysticks.FindAll(j => j != this);
     }
 
     /// <summary>Dead zone, then optional rescaling of the rest of the travel to 0 … 1 and snapping.</summary>

@@ -66,11 +66,8 @@ public partial class Menu_Manager : Component
     {
         if (locked.Count > 0 && Store.GetInt(SavedKeys.LevelLockRemoved) != 1) locked[0]?.SetActive(true);
         if (!Store.HasKey(SavedKeys.AdStatus)) Store.SetString(SavedKeys.AdStatus, "true");
-        if (!Store.HasKey(SavedKeys.LevelUnlocked))
-        {
-            Store.SetInt(SavedKeys.LevelUnlocked, 1);
-            if (unlock_All_levels) Store.SetInt(SavedKeys.LevelUnlocked, LevelCount);
-        }
+        if (!Store.HasKey(SavedKeys.LevelUnlocked)) Store.SetInt(SavedKeys.LevelUnlocked, 1);
+        if (unlock_All_levels) Store.SetInt(SavedKeys.LevelUnlocked, LevelCount);
         if (!Store.HasKey(SavedKeys.LevelPlayed)) Store.SetInt(SavedKeys.LevelPlayed, level_played);
         level_played = Store.GetInt(SavedKeys.LevelPlayed);
         level_unlocked_refresh();
@@ -82,6 +79,12 @@ public partial class Menu_Manager : Component
         setting_ani = settingDialogue?.GetComponent<ClipPlayer>();
 
         obj_text = all_objective_text;
+
+        // Cleared here rather than on the first frame: the frame's input comes before its start
+        // steps, so a press in the menu's first frame (HANGAR clicked as soon as the menu shows)
+        // would otherwise be undone, and the store would open without its go-to-levels control.
+        // The selected level and the quit toggle start at 1 and false with each new menu.
+        isPlay = false;
     }
 
     protected override void OnEnabled()
@@ -102,9 +105,6 @@ public partial class Menu_Manager : Component
             AdsManager.Instance.ShowAppOpen();
         }
         Time.TimeScale = 1f;
-        level_number = 1;
-        isEscape = false;
-        isPlay = false;
 
         ShowSetting(MyAudioSettings.background, musicOn, musicOff, musicToggle);
         ShowSetting(MyAudioSettings.soundEffects, soundOn, soundOff, soundToggle);

@@ -58,6 +58,8 @@ public class SplashManager : Component
 
     void DestroyLoader()
     {
+        // The finished load names the new scene; a stale reference to this loader must not reach it.
+        loading = null;
         var root = Object;
         while (root.Parent != null) root = root.Parent;
         root.Destroy();

@@ -151,22 +151,27 @@ public partial class Store_Manager
     public void buy_plane()
     {
         ButtonSound();
-        BuyShownPlane(PriceOf(plane_number));
+        int price = PriceOf(plane_number);
+        // Strictly less: a balance equal to the price buys the plane and leaves nothing.
+        BuyShownPlane(price, refused: cash < price);
     }
 
-    /// <summary>The rewarded-video grant: the shown plane for the price of plane 0, which is nothing.</summary>
+    /// <summary>
+    /// The rewarded-video grant: the shown plane for the price of plane 0, which is nothing. A
+    /// plane 0 given a price refuses the grant whatever the balance, so a video never costs cash.
+    /// </summary>
     public void freeplane()
     {
         ButtonSound();
-        BuyShownPlane(PriceOf(0));
+        int price = PriceOf(0);
+        BuyShownPlane(price, refused: price > 0);
     }
 
-    void BuyShownPlane(int price)
+    void BuyShownPlane(int price, bool refused)
     {
         int n = plane_number;
         if (n < SavedKeys.FirstOwnablePlane || n > SavedKeys.LastOwnablePlane) return;
-        // Strictly less: a balance equal to the price buys the plane and leaves nothing.
-        if (cash < price)
+        if (refused)
         {
             Show(alert_cash, true);
             SetAlertText();

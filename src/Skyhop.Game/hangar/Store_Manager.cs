@@ -62,6 +62,12 @@ public partial class Store_Manager : Component
         SetUpLives();
     }
 
+    // The live object lets go of a store whose scene has gone, so it does not keep that scene alive.
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnStart()
     {
         StartLives();

@@ -74,6 +74,7 @@ public partial class Game_Manager
 
     public void show_health()
     {
+        ReadLifeCashOnce();
         if (!IsLevelScene)
         {
             Store.SetInt(SavedKeys.HealthIndex, index);
@@ -94,6 +95,7 @@ public partial class Game_Manager
 
     public void bonus_health_granted()
     {
+        ReadLifeCashOnce();
         if (IsLevelScene) index += FeeOf(current_Level);
         Store.SetInt(SavedKeys.HealthIndex, index);
         currentLevelNumber = Host.Scenes.Active.BuildIndex;
@@ -105,4 +107,15 @@ public partial class Game_Manager
     }
 
     public void Bonus_health() => button_click_sound();
+
+    // The life cash is read at the mission's start; an operation that writes it back before then
+    // (a button or a script in the level's first frame) reads it first, so the class-level default
+    // never replaces the player's saved balance.
+    void ReadLifeCashOnce()
+    {
+        if (lifeCashRead) return;
+        lifeCashRead = true;
+        if (!Store.HasKey(SavedKeys.HealthIndex)) Store.SetInt(SavedKeys.HealthIndex, index);
+        index = Store.GetInt(SavedKeys.HealthIndex);
+    }
 }

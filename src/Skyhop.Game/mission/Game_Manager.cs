@@ -71,6 +71,7 @@ public partial class Game_Manager : Component
     public AudioSource? fuel_audio;
     public SceneObject? Wrong_Landing;
     public int level_played;
+    bool lifeCashRead;
     public SceneObject? dblbtn;
     public SceneObject? txt1;
     public SceneObject? txt2;
@@ -117,8 +118,8 @@ public partial class Game_Manager : Component
 
         sprite_obj_count = 0;
         if (Store.HasKey(SavedKeys.Cash)) score = Store.GetInt(SavedKeys.Cash);
-        if (!Store.HasKey(SavedKeys.HealthIndex)) Store.SetInt(SavedKeys.HealthIndex, index);
-        index = Store.GetInt(SavedKeys.HealthIndex);
+        lifeCashRead = false;
+        ReadLifeCashOnce();
 
         show_health();
 

@@ -36,7 +36,6 @@ public class speedometer : Component
 
     Rigidbody? body;
     Vector3 lastPosition;
-    long shownThousandths = long.MinValue;
     bool hasLastPosition;
 
     protected override void OnStart()
@@ -52,12 +51,18 @@ public class speedometer : Component
         // Scaled by the frame's time step, as the dial always has been: at 100 units a second and
         // 60 frames a second it reads 60.
         displayV = (float)(v * 3.6 * Time.DeltaTime) * 10f;
-        // The text is only rebuilt when the shown thousandths change, so a steady speed costs no allocation.
-        long shown = (long)Math.Round((double)displayV * 1000.0, MidpointRounding.AwayFromZero);
-        if (spText != null && shown != shownThousandths)
+        // The reading is formatted on the stack and a new text made only when it differs from the
+        // label, so a steady speed costs no allocation. Comparing rounded thousandths instead is not
+        // enough: the format rounds the value's shortest decimal form (37.7304955 shows "37.731"),
+        // which can leave the label a thousandth off after a change the rounding does not see.
+        if (spText != null)
         {
-            shownThousandths = shown;
-            spText.Value = displayV.ToString("0.000", CultureInfo.InvariantCulture);
+            Span<char> reading = stackalloc char[32];
+            if (displayV.TryFormat(reading, out int length, "0.000", CultureInfo.InvariantCulture))
+            {
+                if (!reading[..length].SequenceEqual(spText.Value.AsSpan())) spText.Value = new string(reading[..length]);
+            }
+            else spText.Value = displayV.ToString("0.000", CultureInfo.InvariantCulture);
         }
         speedMov = 2f * displayV;
     }

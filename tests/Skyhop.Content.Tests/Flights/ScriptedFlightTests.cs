@@ -30,6 +30,10 @@ public sealed class ScriptedFlightTests
     [InlineData("level1-jet.txt", 6)]
     public void EveryPlaneTakesOffAndLandsOnLevelOne(string script, int plane) => PaysTheMission(script, 2, plane);
 
+    // The steering rebound to I, J, K and L in the pause dialog's settings before the flight.
+    [Fact]
+    public void LevelOneIsFlownWithTheSteeringRebound() => Passes("level1-rebound.txt", 2, 0);
+
     [Theory]
     [InlineData("crash-terrain.txt", 2)]
     [InlineData("crash-sea.txt", 6)]

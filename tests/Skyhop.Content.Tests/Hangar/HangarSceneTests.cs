@@ -113,6 +113,21 @@ public sealed class HangarSceneTests
     }
 
     [Fact]
+    public void ReturningFromAMission_TheLevelListsPlaneCard_ShowsThePlaneThatWillFly()
+    {
+        using var t = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Ads] = Engine.Hosting.LaunchSettings.AdsNone);
+        Store_Manager.plane_number = 3;
+        Menu_Manager.ShowLevelsScreen = true;
+        var scene = t.LoadGame(SkyhopContent.MenuIndex);
+        t.Frames(2);
+        Assert.True(scene.FindPath("Main_Menu/LevelsPanel")!.IsShown);
+        // The store's creation chose plane 0 again, and that is the plane Start flies.
+        Assert.Equal(0, Store_Manager.plane_number);
+        string[] bars = Enumerable.Range(0, 4).Select(k => scene.FindPath($"Main_Menu/LevelsPanel/YourPlane/Bar{k}/Percent")!.GetComponent<Text>()!.Value).ToArray();
+        Assert.Equal(new[] { "50 %", "30 %", "40 %", "55 %" }, bars);
+    }
+
+    [Fact]
     public void TheMenusRewardControls_GrantWhatTheyOffer_WhenTheVideoIsWatched()
     {
         using var t = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Ads] = Engine.Hosting.LaunchSettings.AdsInstant);

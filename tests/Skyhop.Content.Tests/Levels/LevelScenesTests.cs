@@ -108,7 +108,8 @@ public sealed class LevelScenesTests
         for (int i = 0; i < 7; i++)
             Assert.Equal(i == planeNumber, scene.FindPath(LevelBuilder.PlaneName(i))!.IsShown);
         var follow = scene.FindPath("Main Camera")!.GetComponent<SmoothFollowCSharp>()!;
-        Assert.Same(scene.FindPath(LevelBuilder.PlaneName(planeNumber))!.Transform, follow.target);
+        // The camera looks at the chosen plane's follow point, which rides above it.
+        Assert.Same(scene.FindPath(LevelBuilder.PlaneName(planeNumber) + "/" + FollowFraming.PointName)!.Transform, follow.target);
         Assert.True(scene.FindPath(LevelBuilder.PlaneName(planeNumber))!.GetComponent<HeliController>()!.Enabled);
     }
 }

@@ -104,4 +104,36 @@ public class FrontScenesWiringTests
         Assert.Equal(6, menu.mission.Count);
         Assert.All(menu.all_objective_text, text => Assert.False(string.IsNullOrWhiteSpace(text)));
     }
+
+    [Fact]
+    public void Menu_SetsEveryReferenceOfTheMenuComponent_AndEachPanelCarriesTheClipItIsClosedWith()
+    {
+        using var t = new ContentTestHost();
+        t.LoadGame(1);
+        var m = Assert.Single(All<Menu_Manager>(t));
+        Assert.All(new object?[]
+        {
+            m.static_plane, m.menu, m.quitDialogue, m.levelsDialogue, m.settingDialogue, m.soundOn, m.soundOff,
+            m.musicOn, m.musicOff, m.store_obj, m.bg_Menu_Sprite, m.bg_Store_Sprite, m.temploading, m.container_Slider,
+            m.ad_life_dialogue, m.quit, m.RewardStorePanel, m.missions_Text, m.level_Number_Text, m.start,
+            m.start_disable, m.locked_levels, m.video_panel, m.loading,
+        }, Assert.NotNull);
+        Assert.Equal(6, m.levels_disable_buttons.Count);
+        Assert.Equal(3, m.plane_images.Count);
+        Assert.NotEmpty(m.locked);
+        Assert.All(m.levels_buttons.Concat(m.levels_disable_buttons).Concat(m.plane_images).Concat(m.locked), Assert.NotNull);
+        Assert.All(m.mission, Assert.NotNull);
+        Assert.Equal(6, m.all_objective_text.Count);
+        Assert.Same(Store_Manager.instance!.ad_life_dialogue, m.ad_life_dialogue);
+
+        foreach (var (panel, clip) in new[]
+        {
+            (m.menu, Menu_Manager.MenuClip), (m.store_obj, Menu_Manager.StoreClip), (m.quitDialogue, Menu_Manager.QuitClip),
+            (m.levelsDialogue, Menu_Manager.LevelsClip), (m.settingDialogue, Menu_Manager.SettingClip),
+        })
+        {
+            var player = panel!.GetComponent<Engine.Animation.ClipPlayer>();
+            Assert.True(player?[clip] != null, $"{panel.Path} has no clip \"{clip}\"");
+        }
+    }
 }

@@ -205,6 +205,72 @@ public class MenuNavigationTests
         Assert.False(r.Shown("TempLoading"));
     }
 
+    // A press may come in the menu's very first frame, whose input is handled before its start steps.
+    [Theory]
+    [InlineData("Play", 0)]
+    [InlineData("Store", 0)]
+    [InlineData("Play", 3)]
+    [InlineData("Store", 3)]
+    public void PlayAndHangar_BothOpenTheStoreOnTheWayToAMission_WithTheGoToLevelsControlForAnOwnedPlane(string button, int framesBefore)
+    {
+        using var t = new ContentTestHost(o => o.Settings[LaunchSettings.Ads] = LaunchSettings.AdsNone);
+        var scene = t.LoadGame(1);
+        t.Frames(framesBefore);
+        scene.FindPath("Main_Menu/MainPanel/Column/" + button)!.GetComponent<Engine.UI.Button>()!.OnClick.Invoke(null!);
+        t.Seconds(3.5f);
+        Assert.True(Menu_Manager.isPlay);
+        Assert.True(scene.FindPath("Main_Menu/StorePanel")!.IsShown);
+        Assert.True(scene.FindPath("Main_Menu/StorePanel/PlaneCard/Owned")!.IsShown);
+        Assert.True(scene.FindPath("Main_Menu/StorePanel/PlaneCard/ChooseLevel")!.IsShown);
+    }
+
+    [Fact]
+    public void TheBackButtons_SwapTheBackgrounds_SetTheWayToAMission_AndCarryNoUnownedPlaneOutOfTheStore()
+    {
+        using var r = new MenuRig(ads: LaunchSettings.AdsNone);
+        var m = r.Menu;
+        // What a back button leaves at once, and the panels a second later.
+        void Pressed(bool isPlay, bool staticPlane, string shownAfter, string hiddenAfter)
+        {
+            Assert.Equal(isPlay, Menu_Manager.isPlay);
+            Assert.Equal(staticPlane, m.static_plane!.ActiveSelf);
+            r.T.Seconds(1.1f);
+            Assert.True(r.Shown(shownAfter));
+            Assert.False(r.Shown(hiddenAfter));
+        }
+
+        m.store_View();
+        Assert.True(Menu_Manager.isPlay);
+        Assert.True(m.bg_Store_Sprite!.ActiveSelf);
+        Assert.False(m.bg_Menu_Sprite!.ActiveSelf);
+        r.T.Seconds(2.1f);
+        Assert.True(r.Shown(Store));
+        Store_Manager.instance!.Next_player();
+        Assert.Equal(1, Store_Manager.plane_number);
+
+        m.storeToMenu();
+        Assert.False(m.bg_Store_Sprite.ActiveSelf);
+        Assert.True(m.bg_Menu_Sprite.ActiveSelf);
+        Assert.Equal(0, Store_Manager.plane_number);
+        Pressed(isPlay: false, staticPlane: true, Main, Store);
+
+        GoTo(r, Levels);
+        m.levelToMenu();
+        Pressed(isPlay: true, staticPlane: false, Store, Levels);
+        // The back button shuts the back key only for a while: it works again in the store.
+        r.T.Seconds(1f);
+        r.Back();
+        r.T.Seconds(1.1f);
+        Assert.True(r.Shown(Main));
+
+        r.T.Seconds(2f);
+        m.setting();
+        Assert.True(r.Shown(Settings));
+        Assert.False(r.Shown(Main));
+        m.backToMenu();
+        Pressed(isPlay: false, staticPlane: true, Main, Settings);
+    }
+
     [Fact]
     public void PlayAndStart_LogTheirAnalyticsEvents_AndABrokenAnalyticsServiceStopsNothing()
     {

@@ -50,6 +50,19 @@ public class MenuSettingsTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void UnlockAllLevels_SavesSixAtCreation_AlsoOverAnUnlockedLevelAlreadySaved(int? saved)
+    {
+        using var t = new ContentTestHost();
+        if (saved is int level) t.Host.Settings.SetInt(SavedKeys.LevelUnlocked, level);
+        t.Load(scene => scene.CreateObject(Menu_Manager.ObjectName).AddComponent<Menu_Manager>(m => m.unlock_All_levels = true));
+        t.Frames(1);
+        Assert.Equal(6, t.Host.Settings.GetInt(SavedKeys.LevelUnlocked));
+    }
+
+    [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
     public void SoundAndMusicSwitches_SaveTheirSetting_AndShowItsIcon(bool status, int saved)

@@ -114,6 +114,14 @@ public class SoundsTests
     }
 
     [Fact]
+    public void Music_IsTheSameSamplesEveryTime_ThoughItsBarsAreWrittenInParallel()
+    {
+        var first = Skyhop.Content.Sounds.Sounds.FlightMusic().Samples;
+        var second = Skyhop.Content.Sounds.Sounds.FlightMusic().Samples;
+        Assert.True(first.AsSpan().SequenceEqual(second), "two compositions of the flight music differ");
+    }
+
+    [Fact]
     public void MenuAndFlightMusic_AreDifferentPieces()
     {
         var menu = SoundCatalogue.MenuMusic().Samples;

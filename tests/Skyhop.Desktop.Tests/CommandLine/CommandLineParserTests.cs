@@ -23,8 +23,12 @@ public class CommandLineParserTests
     [InlineData("--seconds NaN", "not 'NaN'")]
     [InlineData("--frames -5", "--frames needs a whole number above 0, not '-5'")]
     [InlineData("--frames 1.5", "not '1.5'")]
-    [InlineData("--plane first", "--plane needs a plane number (0 or more), not 'first'")]
+    [InlineData("--plane first", "--plane needs a plane number from 0 to 6, not 'first'")]
     [InlineData("--plane -1", "not '-1'")]
+    [InlineData("--plane 7", "--plane needs a plane number from 0 to 6, not '7'")]
+    [InlineData("--plane 99", "not '99'")]
+    [InlineData("--soak --timedemo", "--soak plays on its own")]
+    [InlineData("--soak --scene 3", "--soak plays on its own")]
     [InlineData("--headless --headless", "--headless is given more than once")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--timedemo --script run.txt", "--timedemo flies its own route")]
@@ -33,6 +37,33 @@ public class CommandLineParserTests
     {
         var e = Assert.Throws<CommandLineException>(() => Parse(line.Split(' ')));
         Assert.Contains(message, e.Message);
+    }
+
+    // What a shell passes for an unset variable ("--data-dir $DIR") or an attacker types.
+    [Theory]
+    [InlineData("--data-dir", "", "--data-dir needs a folder, not an empty value")]
+    [InlineData("--data-dir", "   ", "--data-dir needs a folder, not an empty value")]
+    [InlineData("--script", "", "--script needs a script file, not an empty value")]
+    [InlineData("--flags", "", "--flags needs a flags file, not an empty value")]
+    [InlineData("--scene", "", "--scene needs a build index or scene name, not an empty value")]
+    [InlineData("--data-dir", "a\0b", "--data-dir: the value holds a NUL character")]
+    [InlineData("--\u001b[31mred", null, "unknown option --\\x1b[31mred")]
+    [InlineData("--plane", "\u0007", "not '\\x07'")]
+    public void EmptyOrHostileValues_GiveOnePlainLine(string option, string? value, string message)
+    {
+        option = System.Text.RegularExpressions.Regex.Unescape(option);
+        var args = value == null ? new[] { option } : new[] { option, System.Text.RegularExpressions.Regex.Unescape(value) };
+        var e = Assert.Throws<CommandLineException>(() => Parse(args));
+        Assert.Contains(message, e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void ALongValue_IsShortenedInTheMessage()
+    {
+        var e = Assert.Throws<CommandLineException>(() => Parse("--frames", new string('9', 100_000) + "x"));
+        Assert.InRange(e.Message.Length, 1, 300);
+        Assert.Contains("(100001 characters)", e.Message);
     }
 
     [Fact]

@@ -35,9 +35,67 @@ public sealed class GameRunTests : IDisposable
     [InlineData("wait 0.1", new[] { "--flags", "/nonexistent/flags.json" }, GameRun.BadCommandLine)]
     [InlineData(null, new[] { "--script", "/nonexistent/run.txt" }, GameRun.BadCommandLine)]
     [InlineData(null, new[] { "--frames", "abc" }, GameRun.BadCommandLine)]
+    [InlineData(null, new[] { "--data-dir", "" }, GameRun.BadCommandLine)]
+    [InlineData(null, new[] { "--script", "" }, GameRun.BadCommandLine)]
+    [InlineData(null, new[] { "--flags", "" }, GameRun.BadCommandLine)]
+    [InlineData(null, new[] { "--plane", "7" }, GameRun.BadCommandLine)]
     [InlineData(null, new[] { "--help" }, GameRun.Success)]
     public void ExitCode_SaysHowTheRunWent(string? script, string[] args, int expected) =>
         Assert.Equal(expected, Run(script, args));
+
+    // Files that are not scripts: refused at once with one line, never read whole or waited on.
+    [Theory]
+    [InlineData("device")]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    [InlineData("too-large")]
+    public async Task AScriptThatIsNoSmallRegularFile_IsABadCommandLine(string kind)
+    {
+        string path = kind switch
+        {
+            "device" => "/dev/zero",
+            "folder" => dir,
+            _ => Path.Combine(dir, "script-" + kind),
+        };
+        if (kind == "pipe")
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            using var mk = System.Diagnostics.Process.Start("mkfifo", path);
+            mk.WaitForExit();
+        }
+        if (kind == "too-large") File.WriteAllText(path, string.Concat(Enumerable.Repeat("wait 0.1\n", 200_000)));
+        if (kind == "device" && !File.Exists(path)) return;
+
+        var run = Task.Run(() => Run(null, "--script", path));
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))));
+        Assert.Equal(GameRun.BadCommandLine, await run);
+    }
+
+    [Fact]
+    public void AHugeBadLine_IsShortenedInTheLog_AndItsControlCharactersEscaped()
+    {
+        var line = "\u001b]0;owned\u0007" + new string('x', 1_000_000);
+        Assert.Equal(GameRun.Failed, Run(line));
+        var log = File.ReadAllLines(Path.Combine(dir, "data", LogFile.FileName));
+        var bad = Assert.Single(log, l => l.Contains("run.txt: line 1:", StringComparison.Ordinal));
+        Assert.InRange(bad.Length, 1, 1200);
+        Assert.Contains("\\x1b]0;owned\\x07", bad);
+        Assert.DoesNotContain(bad, c => char.IsControl(c));
+    }
+
+    [Fact]
+    public void AHeadlessRunWhoseSavesFailed_EndsWithAFailure()
+    {
+        // A folder where the settings file should be: nothing can be saved.
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, Skyhop.Engine.Storage.SettingsStore.FileName));
+        // A level writes its saved keys as the mission starts.
+        int code = GameRun.Start(["--headless", "--data-dir", data, "--scene", "2", "--frames", "60"],
+            () => new Skyhop.Content.SkyhopContent(), _ => throw new InvalidOperationException("no window in tests"), TextWriter.Null);
+        Assert.Equal(GameRun.Failed, code);
+        var log = File.ReadAllText(Path.Combine(dir, "data", LogFile.FileName));
+        Assert.Contains("progress could not be saved", log);
+    }
 
     [Fact]
     public void HeadlessPlay_StopsAtTheFrameLimit_AndLogsToTheDataFolder()
@@ -85,8 +143,25 @@ public sealed class GameRunTests : IDisposable
         Assert.Matches(@"timedemo: 480 frames in scene ""Demo"" on the headless host", text);
         Assert.Matches(@"frame time: mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms", text);
         Assert.Matches(@"logic and physics: \d+\.\d %", text);
+        Assert.Matches(@"physics steps: \d+, of which still \d+, solved \d+", text);
         Assert.Matches(@"allocated: mean \d+ bytes a frame", text);
         Assert.Matches(@"simulated frames a second: [1-9]\d*", text);
+    }
+
+    [Fact]
+    public void Timedemo_WithAMissedTarget_FailsAndNamesIt()
+    {
+        // No frame does its work in no time, so a logic target of 0 ms is missed on any machine.
+        var targets = new TimedemoTargets { LogicMeanMs = 0, BytesPerFrame = double.PositiveInfinity };
+        var content = new DemoContent { Timedemo = new(DemoContent.SceneName, "wait 3\n", targets) };
+        var output = new StringWriter();
+        int code = GameRun.Start(["--headless", "--timedemo", "--data-dir", Path.Combine(dir, "data")], () => content,
+            _ => throw new InvalidOperationException("no window in tests"), output);
+
+        Assert.Equal(GameRun.Failed, code);
+        Assert.Contains("targets: 1 missed", output.ToString());
+        var log = File.ReadAllText(Path.Combine(dir, "data", LogFile.FileName));
+        Assert.Matches(@"Timedemo target missed: logic and physics \d+\.\d{3} ms a frame, above 0 ms", log);
     }
 
     sealed class BrokenContent : IGameContent

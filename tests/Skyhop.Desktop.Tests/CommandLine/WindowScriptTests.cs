@@ -25,4 +25,22 @@ public sealed class WindowScriptTests : IDisposable
         Assert.True(shot.Exists && shot.Length > 1000, "the screenshot is missing or empty");
         Assert.Contains("\"name\": \"Demo\"", File.ReadAllText(Path.Combine(dir, "state.json")));
     }
+
+    [DisplayFact]
+    public void AScreenshotIntoAFolderThatCannotBeMade_FailsItsLine_NotTheProgram()
+    {
+        File.WriteAllText(Path.Combine(dir, "file"), "");
+        var script = Path.Combine(dir, "run.txt");
+        File.WriteAllText(script, $"wait 0.1\nscreenshot {dir}/file/sub/shot.png\n");
+        var data = Path.Combine(dir, "data");
+
+        int code = GameRun.Start(["--data-dir", data, "--script", script], () => new DemoContent(),
+            _ => new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), TextWriter.Null);
+
+        Assert.Equal(GameRun.Failed, code);
+        var log = File.ReadAllText(Path.Combine(data, LogFile.FileName));
+        Assert.Contains("Script failed: run.txt: line 2: screenshot", log);
+        Assert.Contains("could not make the folder", log);
+        Assert.DoesNotContain("Skyhop stopped", log);
+    }
 }

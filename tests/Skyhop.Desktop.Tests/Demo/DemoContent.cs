@@ -18,7 +18,7 @@ public sealed class DemoContent : IGameContent
 
     public IReadOnlyList<Assembly> StateAssemblies { get; } = [];
 
-    public TimedemoRoute Timedemo { get; } = new(SceneName, "wait 10\n");
+    public TimedemoRoute Timedemo { get; init; } = new(SceneName, "wait 10\n");
 
     public void Configure(EngineHost host) { }
 

@@ -23,6 +23,28 @@ public class AudioMixerTests
         Assert.Equal(0, t.Host.Audio.Voices);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 0.5f)]
+    [InlineData(0f, 1f, 0.2f)]  // music off: only the effect
+    [InlineData(1f, 0f, 0.3f)]  // effects off: only the music, clips at a point too
+    [InlineData(0.5f, 0.25f, 0.2f)]
+    public void MusicAndEffects_HaveTheirOwnVolumes(float music, float effects, float expected)
+    {
+        using var t = new TestHost();
+        var mixer = t.Host.Audio;
+        mixer.MusicVolume = music;
+        mixer.EffectsVolume = effects;
+        var song = t.Create("music").AddComponent<AudioSource>(a => a.Channel = AudioChannel.Music);
+        song.Clip = Clips.Constant(0.3f, 1000);
+        song.Play();
+        t.Create("speaker").AddComponent<AudioSource>().PlayOneShot(Clips.Constant(0.1f, 1000), 1f);
+        mixer.PlayClipAtPoint(Clips.Constant(0.1f, 1000), Vector3.Zero, 1f);
+
+        var mixed = Clips.Mix(mixer, 600);
+
+        Assert.Equal(expected, mixed[300 * 2], 5);
+    }
+
     [Fact]
     public void ClipsAtAPoint_Overlap_AndEachVoiceEndsWithItsClip()
     {

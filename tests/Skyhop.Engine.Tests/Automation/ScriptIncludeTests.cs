@@ -44,6 +44,13 @@ public sealed class ScriptIncludeTests : IDisposable
 
     ScriptResult Run(string path) => new ScriptRunner(t.Host, folder).RunFile(path);
 
+    static Script Load(string path)
+    {
+        var script = ScriptParser.Load(path, out var error);
+        Assert.True(script != null, error);
+        return script!;
+    }
+
     [Fact]
     public void IncludedLines_RunInPlace_AndNestedNamesAreTakenFromTheIncludingFilesFolder()
     {
@@ -98,7 +105,7 @@ public sealed class ScriptIncludeTests : IDisposable
         var other = Write("elsewhere/part.txt", "call Panel Note 1");
         var top = Write("top.txt", "include " + other);
 
-        var error = Assert.Single(ScriptParser.ParseFile(top).Errors);
+        var error = Assert.Single(Load(top).Errors);
 
         Assert.Equal(1, error.Line);
         Assert.Null(error.Source);
@@ -110,10 +117,10 @@ public sealed class ScriptIncludeTests : IDisposable
     {
         var top = Write("top.txt", "wait 1\ninclude parts/none.txt");
 
-        var error = Assert.Single(ScriptParser.ParseFile(top).Errors);
+        var error = Assert.Single(Load(top).Errors);
 
         Assert.Equal(2, error.Line);
-        Assert.Contains("there is no script", error.Message);
+        Assert.StartsWith("no file ", error.Message);
         Assert.Contains(Path.Combine("parts", "none.txt"), error.Message);
     }
 
@@ -123,7 +130,7 @@ public sealed class ScriptIncludeTests : IDisposable
         var top = Write("a.txt", "call Panel Note 1\ninclude b.txt");
         Write("b.txt", "call Panel Note 2\ninclude a.txt");
 
-        var script = ScriptParser.ParseFile(top);
+        var script = Load(top);
 
         var error = Assert.Single(script.Errors);
         Assert.Equal("b.txt", error.Source);
@@ -138,7 +145,7 @@ public sealed class ScriptIncludeTests : IDisposable
         for (int i = 0; i < files; i++)
             Write($"n{i}.txt", $"call Panel Note {i}\n" + (i + 1 < files ? $"include n{i + 1}.txt" : ""));
 
-        var script = ScriptParser.ParseFile(Path.Combine(folder, "n0.txt"));
+        var script = Load(Path.Combine(folder, "n0.txt"));
 
         var error = Assert.Single(script.Errors);
         Assert.Equal($"n{ScriptParser.MaxIncludeDepth}.txt", error.Source);
@@ -152,9 +159,10 @@ public sealed class ScriptIncludeTests : IDisposable
         var top = Write("top.txt", "include big.txt");
         Write("big.txt", new string('#', (int)ScriptParser.MaxFileBytes) + "\nwait 1");
 
-        var error = Assert.Single(ScriptParser.ParseFile(top).Errors);
+        var error = Assert.Single(Load(top).Errors);
 
-        Assert.Contains("more than a script may be", error.Message);
+        Assert.Equal(1, error.Line);
+        Assert.Contains("bytes, more than the", error.Message);
     }
 
     [Fact]
@@ -165,7 +173,7 @@ public sealed class ScriptIncludeTests : IDisposable
             Write($"w{i}.txt", string.Concat(Enumerable.Repeat($"include w{i + 1}.txt\n", 200)));
         Write("w3.txt", "call Panel Note 1 " + new string('#', 200));
 
-        var script = ScriptParser.ParseFile(Path.Combine(folder, "w0.txt"));
+        var script = Load(Path.Combine(folder, "w0.txt"));
 
         var error = Assert.Single(script.Errors);
         Assert.Contains("more than " + ScriptParser.MaxIncludedBytes, error.Message);

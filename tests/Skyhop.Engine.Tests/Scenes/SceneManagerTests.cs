@@ -14,6 +14,33 @@ public class SceneManagerTests
         protected internal override void OnDestroyed() => DestroyedCount++;
     }
 
+    sealed class Stepper : Component
+    {
+        protected internal override void OnUpdate() { }
+    }
+
+    [Fact]
+    public void ASmallSceneThatWasLeft_IsNotKeptAliveByTheStepLists()
+    {
+        using var t = new TestHost();
+        t.Host.Scenes.SetBuildList(new[]
+        {
+            SceneDefinition.InOnePiece("small", s => s.CreateObject("one").AddComponent<Stepper>()),
+            SceneDefinition.InOnePiece("big", s => { for (int i = 0; i < 400; i++) s.CreateObject("o" + i).AddComponent<Stepper>(); }),
+        });
+        t.Host.Scenes.LoadNow(0);
+        t.Frames(2);
+        var small = Weak(t);
+        t.Host.Scenes.LoadNow(1);
+        t.Frames(2);
+        for (int i = 0; i < 3; i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
+        Assert.False(small.IsAlive, "one destroyed stepper among hundreds of live ones must not hold its scene");
+    }
+
+    // Not inlined, so no local of this frame keeps the scene.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference Weak(TestHost t) => new(t.Host.Scenes.Active);
+
     static IEnumerable<float> BuildSlowly(Scene scene, int pieces)
     {
         for (int i = 0; i < pieces; i++)

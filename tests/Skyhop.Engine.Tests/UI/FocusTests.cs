@@ -31,6 +31,28 @@ public class FocusTests
     }
 
     [Fact]
+    public void ASceneChange_LetsGoOfTheFocusedButtonsAndTheFocusList_SoTheOldSceneCanGo()
+    {
+        using var t = FocusedMenuThenNextScene(out var oldScene);
+        for (int i = 0; i < 2; i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
+        Assert.Null(t.Host.Ui.Focused);
+        Assert.False(oldScene.IsAlive, "the focus list still holds the unloaded scene's buttons");
+    }
+
+    // Its own frame, so that no temporary of the test method keeps the old scene alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static TestHost FocusedMenuThenNextScene(out WeakReference oldScene)
+    {
+        var (t, play, _, _, _) = Menu();
+        Tap(t, KeyCode.Tab);
+        Assert.Same(play, t.Host.Ui.Focused);
+        oldScene = new WeakReference(t.Scene);
+        t.Host.Scenes.SetBuildList([Skyhop.Engine.Scenes.SceneDefinition.InOnePiece("next", s => s.CreateObject("thing"))]);
+        t.Host.Scenes.LoadNow(0);
+        return t;
+    }
+
+    [Fact]
     public void Tab_MovesThroughTheButtonsInOrder_AndEnterClicksTheFocusedOne()
     {
         var (t, play, store, settings, rec) = Menu();

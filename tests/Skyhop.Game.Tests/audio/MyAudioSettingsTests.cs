@@ -38,10 +38,13 @@ public class MyAudioSettingsTests
             int saved = Toggle(operation);
 
             Assert.Equal(0, saved);
-            // Flushed now, not at the next periodic write: another reader of the folder sees it.
+            // Handed to the writer now, not at the next periodic write: once it has written, another
+            // reader of the folder sees it.
+            h.Host.Saves.WaitUntilWritten();
             Assert.Equal(0, new SettingsStore(dir.Path).GetInt(key));
             SetField(key, saved);
             SetField(key, Toggle(operation));
+            h.Host.Saves.WaitUntilWritten();
             Assert.Equal(1, new SettingsStore(dir.Path).GetInt(key));
             SetField(key, Toggle(operation));
         }

@@ -46,6 +46,20 @@ public class ControlInputTests
     }
 
     [Fact]
+    public void Stick_ListLetsGoOfAnUnloadedScene_AndTheNextSceneGathersItsOwn()
+    {
+        using var t = new GameTestHost();
+        t.Load(scene => scene.CreateObject("Old").AddComponent<Aircraft_Handle>());
+        t.Frames(1);
+        var old = Assert.Single(Aircraft_Handle.joysticks);
+
+        t.Load(scene => scene.CreateObject("New").AddComponent<Aircraft_Handle>());
+        Assert.DoesNotContain(old, Aircraft_Handle.joysticks);
+        t.Frames(1);
+        Assert.Equal("New", Assert.Single(Aircraft_Handle.joysticks).Object.Name);
+    }
+
+    [Fact]
     public void Calibrator_TakesTheCurrentTiltAsLevel()
     {
         using var t = new GameTestHost();

@@ -94,6 +94,21 @@ public class StoreManagerTests
     }
 
     [Theory]
+    [InlineData(10)]
+    [InlineData(1000)]
+    public void FreePlane_WithAPricedPlaneZero_IsRefusedWhateverTheBalance_AndTakesNoCash(int balance)
+    {
+        using var rig = new StoreRig(t => t.Host.Settings.SetInt(SavedKeys.Cash, balance), prices: new[] { 100, 1, 1, 1, 1, 1, 1 });
+        rig.T.Frames(1);
+        rig.Store.plane2_click();
+        rig.Store.freeplane();
+        Assert.True(rig.Alert.ActiveSelf);
+        Assert.False(rig.T.Host.Settings.HasKey("plane_2"));
+        Assert.Equal(0, rig.Store.owned_Plane[2]);
+        Assert.Equal(balance, rig.T.Host.Settings.GetInt(SavedKeys.Cash));
+    }
+
+    [Theory]
     [InlineData(0, "50 %", "30 %", "40 %", "55 %")]
     [InlineData(1, "60 %", "40 %", "60 %", "60 %")]
     [InlineData(2, "65 %", "60 %", "70 %", "50 %")]

@@ -186,24 +186,98 @@ public class CheckpointAndSeagullTests
         Assert.True(s.Ring.Object.IsDestroyed);
     }
 
-    [Fact]
-    public void TheArrow_PointsAtTheAngleToTheLastTarget_AndKeepsItsRotationWithoutTargets()
+    // Plane position, heading, target position, the bearing the arrow shows (negative left, positive right).
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 50f, 0f)]                // dead ahead
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, -50f, 180f)]             // behind
+    [InlineData(0f, 0f, 0f, 0f, -50f, 0f, 0f, -90f)]             // left
+    [InlineData(0f, 0f, 0f, 0f, 50f, 0f, 0f, 90f)]               // right
+    [InlineData(0f, 0f, 0f, 0f, 0f, 80f, 0f, 0f)]                // straight above
+    [InlineData(0f, 0f, 0f, 0f, 30f, 60f, 30f, 45f)]             // above, ahead and right
+    [InlineData(10f, 5f, -20f, 90f, 60f, 5f, -20f, 0f)]          // heading east, target east
+    [InlineData(10f, 5f, -20f, 90f, 10f, 5f, 30f, -90f)]         // heading east, target north: to the left
+    [InlineData(-40f, 2f, -178f, 0f, -25f, 20f, 32f, 4.09f)]     // level 1's start and ring 2
+    [InlineData(0f, 0f, 0f, 350f, 10f, 0f, 10f, 55f)]            // heading wraps through north
+    [InlineData(0f, 0f, 0f, -170f, 0f, 0f, 50f, 170f)]
+    public void TheArrow_ShowsTheTargetsBearingFromTheNose(float px, float py, float pz, float heading, float tx, float ty, float tz, float bearing)
     {
         using var t = new GameTestHost();
-        indictorDir arrow = null!, idle = null!;
+        indictorDir arrow = null!;
         t.Load(scene =>
         {
             var plane = scene.CreateObject("Plane");
-            plane.Transform.LocalPosition = new Vector3(0, 0, 10);
+            plane.Transform.Position = new Vector3(px, py, pz);
+            plane.Transform.EulerAngles = new Vector3(0f, heading, 0f);
             var target = scene.CreateObject("Target");
-            target.Transform.EulerAngles = new Vector3(0, 90, 0);
+            target.Transform.Position = new Vector3(tx, ty, tz);
             arrow = scene.CreateObject("Arrow").AddComponent<indictorDir>(a => { a.player_obj = plane; a.targets = new Transform?[] { target.Transform }; });
+        });
+        t.Frames(1);
+        Assert.Equal(bearing, arrow.angleVal, 1);
+        Assert.Equal(bearing, indictorDir.Bearing(new Vector3(px, py, pz), heading, new Vector3(tx, ty, tz)), 1);
+        // The view turns the arrow by −z, clockwise on the screen: a target to the right turns it right.
+        Assert.Equal(0f, MathUtil.DeltaAngle(-bearing, arrow.Transform.EulerAngles.Z), 1);
+    }
+
+    [Fact]
+    public void TheArrow_FollowsTheRoute_SkippingHiddenAndPassedRings_ThenPointsAtTheRunway()
+    {
+        using var t = new GameTestHost();
+        indictorDir arrow = null!, idle = null!;
+        SceneObject plane = null!;
+        var rings = new SceneObject[3];
+        var markers = new destroy_this[3];
+        SceneObject runway = null!;
+        t.Load(scene =>
+        {
+            plane = scene.CreateObject("Plane");
+            for (int i = 0; i < 3; i++)
+            {
+                rings[i] = scene.CreateObject("Ring" + i);
+                rings[i].Transform.Position = new Vector3(i == 1 ? 40f : 0f, 10f, 100f * (i + 1));
+                markers[i] = rings[i].AddChild("Marker").AddComponent<destroy_this>(d => d.this_number = i);
+            }
+            rings[1].SetActive(false);
+            runway = scene.CreateObject("Runway");
+            runway.Transform.Position = new Vector3(0f, 0f, 500f);
+            arrow = scene.CreateObject("Arrow").AddComponent<indictorDir>(a =>
+            {
+                a.player_obj = plane;
+                a.targets = rings.Select(r => (Transform?)r.Transform).Append(runway.Transform).ToArray();
+            });
             idle = scene.CreateObject("Idle").AddComponent<indictorDir>(a => a.player_obj = plane);
             idle.Transform.EulerAngles = new Vector3(0, 0, 33);
         });
         t.Frames(1);
-        Assert.Equal(90f, arrow.angleVal, 2);
-        Assert.Equal(0f, arrow.Transform.EulerAngles.Z, 2);
+        Assert.Same(rings[0].Transform, arrow.Current);
         Assert.Equal(33f, idle.Transform.EulerAngles.Z, 2);
+
+        // Ring 0 collected: ring 1 is still hidden, so the arrow goes on to ring 2.
+        markers[0].play_once = false;
+        t.Frames(1);
+        Assert.Same(rings[2].Transform, arrow.Current);
+
+        // Revealed, ring 1 comes first again.
+        rings[1].SetActive(true);
+        t.Frames(1);
+        Assert.Same(rings[1].Transform, arrow.Current);
+        Assert.True(arrow.angleVal > 0f, "ring 1 lies to the right of the nose");
+
+        // Ring 1 missed: once the plane is past it, the arrow lets it go and stays let go.
+        plane.Transform.Position = new Vector3(-30f, 10f, 200f + indictorDir.PassedBeyond + 1f);
+        t.Frames(1);
+        Assert.Same(rings[2].Transform, arrow.Current);
+        plane.Transform.Position = new Vector3(-30f, 10f, 150f);
+        t.Frames(1);
+        Assert.Same(rings[2].Transform, arrow.Current);
+
+        // The last ring's marker is removed after collection: the runway is next, and stays so.
+        markers[2].Object.Destroy();
+        t.Frames(2);
+        Assert.Same(runway.Transform, arrow.Current);
+        plane.Transform.Position = new Vector3(0f, 10f, 900f);
+        t.Frames(1);
+        Assert.Same(runway.Transform, arrow.Current);
+        Assert.Equal(180f, MathF.Abs(arrow.angleVal), 1);
     }
 }

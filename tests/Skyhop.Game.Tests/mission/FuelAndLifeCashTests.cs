@@ -179,4 +179,25 @@ public class FuelAndLifeCashTests
         Assert.True(rig.Loading.ActiveSelf);
         Assert.True(bar.ActiveSelf);
     }
+
+    [Fact]
+    public void TheRefund_BeforeTheMissionHasStarted_AddsToTheSavedLifeCash_NotToTheDefault()
+    {
+        using var rig = new MissionRig(currentLevel: 3, before: t =>
+        {
+            t.Host.Settings.SetInt("level_played", 6);
+            t.Host.Settings.SetInt("health_Index", 300000);
+        });
+        var bar = rig.T.Scene.CreateObject("LoadingBar");
+        bar.SetActive(false);
+        rig.T.Scene.CreateObject("SliderMgr").AddComponent<sliderMgr>(s => s.loadingSlider = bar);
+
+        // No frame has run: the mission's start, which reads the saved life cash, is still to come.
+        rig.Mission.bonus_health_granted();
+        Assert.Equal(300000 + Game_Manager.FeeOf(3), rig.T.Host.Settings.GetInt("health_Index"));
+
+        rig.T.Frames(1);
+        Assert.Equal(310000, Game_Manager.index);
+        Assert.Equal(310000, rig.T.Host.Settings.GetInt("health_Index"));
+    }
 }

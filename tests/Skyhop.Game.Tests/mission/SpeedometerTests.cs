@@ -117,4 +117,16 @@ public class SpeedometerTests
         d.Hud.SetActive(false);
         Assert.Null(d.Frame(0f));
     }
+
+    [Fact]
+    public void TheLabel_ReadsTheDialsValueToThreeDecimals_AtEveryFrameOfAChangingSpeed()
+    {
+        using var d = new Dial(new Vector2(1280, 720));
+        // Small steps, so many frames share their rounded thousandths and only the last digit moves.
+        for (int i = 0; i < 3000; i++)
+        {
+            d.Frame(60f + i * 0.0007f);
+            Assert.Equal(d.Meter.displayV.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture), d.Label.Value);
+        }
+    }
 }
