@@ -1,13 +1,13 @@
-// The flight screen every level shows: throttle slider, speed dial with its number and needle,
-// angle meter, the gear and brake buttons with their slide and blink clips, boost and camera
-// buttons, the on-screen stick, the altitude, the boundary warning, the route and altitude alerts,
+// The flight screen every level shows: throttle slider, the place of the speedometer's dial with
+// the km/h figure and the speedometer's reading on a plate above it, angle meter, the gear and
+// brake buttons with their slide and blink clips, boost and camera buttons, the on-screen stick, the altitude, the boundary warning, the route and altitude alerts,
 // the cockpit's instrument panel and the F1 help. Wire each plane's controller to it, Bind the
 // buttons to the level's plane activator and Follow the plane that flies.
 // Layout: everything hangs from a corner or an edge, and the pieces are sized so that even at the
 // largest interface size (a canvas of 853 x 480 reference pixels) no two of them meet:
 //   top left      help button (then the mission's cash, timer and ring count below it)
 //   top right     the mission's fuel gauge, pause button and route arrow
-//   bottom left   speed dial, angle meter (or the cockpit panel in their place), stick
+//   bottom left   speedometer dial, angle meter (or the cockpit panel in their place), stick
 //   bottom right  gear and brake, boost and camera, and the throttle along the right edge
 //   top middle    alerts, the briefing card and the help panel, clear of every control
 using System.Numerics;
@@ -44,11 +44,13 @@ public sealed partial class FlightHud
     public SceneObject Root { get; private set; } = null!;
     public Slider Throttle { get; private set; } = null!;
     public Text SpeedNumber { get; private set; } = null!;
+
+    /// <summary>The speedometer's own reading, on the plate above its dial.</summary>
+    public Text SpeedometerReading { get; private set; } = null!;
     public SceneObject Dial { get; private set; } = null!;
     public SceneObject AngleMeterFrame { get; private set; } = null!;
     public Text Altitude { get; private set; } = null!;
     public GearActionLabel GearLabel { get; private set; } = null!;
-    public SceneObject Needle { get; private set; } = null!;
     public SceneObject AngleMeter { get; private set; } = null!;
     public SceneObject BoostOff { get; private set; } = null!;
     public SceneObject BoostOn { get; private set; } = null!;
@@ -88,6 +90,12 @@ public sealed partial class FlightHud
         hud.BuildAltitude(root);
         hud.BuildAlerts(root);
         hud.BuildCockpitPanel(root);
+        hud.Dial.AddComponent<SpeedometerSlot>(p =>
+        {
+            p.meter = hud.AngleMeterFrame.GetComponent<UiElement>();
+            p.stick = hud.Stick.Element;
+            p.cockpitPanel = hud.CockpitPanel.panel?.GetComponent<UiElement>();
+        });
         hud.BuildHelp(root);
         return hud;
     }
@@ -100,7 +108,6 @@ public sealed partial class FlightHud
         h.xxBtn = BoostOn;
         h.btnHold = BrakeHeld;
         h.speedText = SpeedNumber.Object;
-        h.uiNeedle = Needle;
         h.brakeObj = BrakeButton;
         h.landingGear = GearButton;
         h.landingGearPressed = GearDownFace;
@@ -161,21 +168,44 @@ public sealed partial class FlightHud
         root.AddComponent<ThrottleInput>(t => t.throttle = Throttle);
     }
 
+    /// <summary>Height of the plate above the speedometer's dial, in reference pixels.</summary>
+    public const float ReadingHeight = 50f;
+
     void BuildDial(SceneObject root)
     {
+        // The speedometer on the flying plane draws the dial itself; this element only keeps its
+        // place in the layout (SpeedometerSlot sizes it every frame) and carries the reading plate.
         var dial = Element(root, "SpeedDial", BottomLeft, new Vector2(Margin, -Margin), new Vector2(DialSize, DialSize));
-        Panel(dial, PanelColor, DialSize * 0.5f);
         Dial = dial;
-        // The digits sit in the hub, inside the circle the needle starts from, so it never crosses them.
-        SpeedNumber = Label(Element(dial, "SpeedNumber", Centre, new Vector2(0f, -6f), SpeedDial.DigitsSize), "000", 28f, Color.White);
-        Label(Element(dial, "Unit", Centre, new Vector2(0f, 20f), new Vector2(56f, 16f)), "KM/H", 13f, Accent);
-        Needle = Element(dial, "Needle", Centre, Vector2.Zero, Vector2.Zero);
-        dial.AddComponent<SpeedDial>(d => d.needle = Needle);
+        // Above the dial, not on it: the dial is drawn over the interface and would cover a label.
+        var plate = dial.AddChild("SpeedometerReading");
+        plate.AddComponent<UiElement>(e =>
+        {
+            e.AnchorMin = new Vector2(0f, 0f);
+            e.AnchorMax = new Vector2(1f, 0f);
+            e.Pivot = new Vector2(0.5f, 1f);
+            e.AnchoredPosition = new Vector2(0f, -4f);
+            e.Size = new Vector2(0f, ReadingHeight);
+        });
+        Panel(plate, PanelColor, 10f);
+        // The controller's km/h figure leads: it reads the same at every frame rate.
+        SpeedNumber = Label(Pinned(plate, "SpeedNumber", new Vector2(1f, 0f), new Vector2(8f, 2f), new Vector2(70f, 28f)), "000", 26f, Color.White, TextAlignment.Right);
+        Label(Pinned(plate, "Unit", new Vector2(0f, 0f), new Vector2(12f, 10f), new Vector2(44f, 18f)), "KM/H", 13f, Accent, TextAlignment.Left);
+        SpeedometerReading = Label(Pinned(plate, "Text", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(100f, 16f)), "0.000", 14f, new Color(1f, 1f, 1f, 0.7f));
+    }
+
+    /// <summary>An element hung from the top middle of <paramref name="parent"/> by its own <paramref name="pivot"/>.</summary>
+    static SceneObject Pinned(SceneObject parent, string name, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var o = parent.AddChild(name);
+        o.AddComponent<UiElement>(e => e.SetAnchor(Top, pivot, position, size));
+        return o;
     }
 
     void BuildAngleMeter(SceneObject root)
     {
-        var frame = Element(root, "AngleMeterFrame", BottomLeft, new Vector2(Margin + DialSize + Gap, -Margin), new Vector2(MeterSize, MeterSize));
+        // Its anchor follows the dial's right edge (SpeedometerSlot); the offset is the gap to it.
+        var frame = Element(root, "AngleMeterFrame", BottomLeft, new Vector2(Gap, -Margin), new Vector2(MeterSize, MeterSize));
         Panel(frame, PanelColor, 16f);
         AngleMeterFrame = frame;
         AngleMeter = Element(frame, "AngleMeter", Centre, Vector2.Zero, new Vector2(MeterSize - 24f, 4f));

@@ -50,11 +50,6 @@ public static partial class LevelBuilder
 
     static void BuildSpeedometers(LevelScene s)
     {
-        // Just above the dial: the dial is drawn over the interface, so a label on its face would be covered.
-        var reading = s.Hud.Root.AddChild("SpeedometerReading");
-        reading.AddComponent<UiElement>(e => e.SetAnchor(new Vector2(speedometer.DialLeft + speedometer.DialSide * 0.5f, speedometer.DialTop), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(140f, 26f)));
-        Panel(reading, PanelColor, 10f);
-        Label(Fill(reading, "Text"), "0.000", 18f, Color.White);
         for (int i = 0; i < s.Planes.Length; i++)
         {
             bool jet = s.Controllers[i].isPlane_Max;
@@ -65,8 +60,9 @@ public static partial class LevelBuilder
                 m.topSpeed = jet ? JetTopSpeed : PropTopSpeed;
                 m.stopAngle = SpeedometerArt.StopAngle;
                 m.topSpeedAngle = SpeedometerArt.TopSpeedAngle;
-                m.speedText = reading.Find("Text");
-                m.shownWith = s.Hud.Root;
+                m.speedText = s.Hud.SpeedometerReading.Object;
+                // Not over a dialog, and not in the cockpit view, whose panel takes the dial's place.
+                m.shownWith = s.Hud.Dial;
             });
         }
     }

@@ -227,7 +227,7 @@ public sealed partial class MissionScreens
     public static ClipPlayer FlightScreenClips(SceneObject flightScreen)
     {
         var show = new AnimationClip("game_play", 0.6f);
-        foreach (var (path, from) in new[] { ("ThrottleFrame", new Vector3(160f, 0f, 0f)), ("SpeedDial", new Vector3(0f, 260f, 0f)), ("AngleMeterFrame", new Vector3(0f, 260f, 0f)) })
+        foreach (var (path, from) in new[] { ("ThrottleFrame", new Vector3(160f, 0f, 0f)), ("AngleMeterFrame", new Vector3(0f, 260f, 0f)) })
         {
             // Panels slide in from off screen to where the layout put them.
             var home = flightScreen.Find(path)?.Transform.LocalPosition ?? Vector3.Zero;

@@ -11,12 +11,16 @@ namespace Skyhop.Content.Menu;
 public sealed partial class MenuScene
 {
     public PreferencesScreen Preferences = null!;
+    Button openPreferences = null!;
 
     void BuildPreferences()
     {
         var row = SettingRow("Preferences", "Display and controls");
-        var open = Button(row, "Open", Right, new Vector2(-12f, 0f), new Vector2(132f, 44f), "OPEN", Theme.Plain);
-        open.Object.GetComponentInChildren<Text>(includeHidden: true)!.FontSize = Theme.SmallSize;
-        Preferences = PreferencesPanel.Build(Root, Settings, open);
+        openPreferences = Button(row, "Open", Right, new Vector2(-12f, 0f), new Vector2(132f, 44f), "OPEN", Theme.Plain);
+        openPreferences.Object.GetComponentInChildren<Text>(includeHidden: true)!.FontSize = Theme.SmallSize;
     }
+
+    // Built after the wallet bar, so it is drawn over it: at the largest interface size the panel
+    // is too tall to keep clear of the bar.
+    void BuildPreferencesPanel() => Preferences = PreferencesPanel.Build(Root, Settings, openPreferences);
 }

@@ -13,7 +13,16 @@ namespace Skyhop.Content.Menu;
 
 public sealed partial class MenuScene
 {
-    public const float SettingRowHeight = 64f, SettingRowGap = 10f, SettingsWidth = 640f;
+    public const float SettingRowHeight = 52f, SettingRowGap = 6f, SettingsWidth = 640f;
+
+    /// <summary>
+    /// The heading, four rows and Back, kept short enough to sit between the wallet bar (which stays
+    /// over the menu, down to 70 reference pixels) and the bottom edge of the smallest canvas, 480
+    /// reference pixels tall at the largest interface size; the panel sits that much below the middle.
+    /// </summary>
+    public const float SettingsHeight = 380f, SettingsDrop = 40f;
+    const int SettingRowsRoom = 4;
+    const float RowsTop = 76f;
 
     public SceneObject Settings = null!;
     public SceneObject SettingRows = null!;
@@ -22,9 +31,9 @@ public sealed partial class MenuScene
 
     void BuildSettings()
     {
-        Settings = AnimatedPanel("SettingsPanel", Menu_Manager.SettingClip, Centre, Vector2.Zero, new Vector2(SettingsWidth, 520f));
-        Heading(Settings, "SETTINGS", 22f, SettingsWidth - 40f);
-        SettingRows = Element(Settings, "Rows", Top, new Vector2(0f, 96f), new Vector2(SettingsWidth - 60f, 320f));
+        Settings = AnimatedPanel("SettingsPanel", Menu_Manager.SettingClip, Centre, new Vector2(0f, SettingsDrop), new Vector2(SettingsWidth, SettingsHeight));
+        Heading(Settings, "SETTINGS", 16f, SettingsWidth - 40f);
+        SettingRows = Element(Settings, "Rows", Top, new Vector2(0f, RowsTop), new Vector2(SettingsWidth - 60f, SettingRowsRoom * SettingRowHeight + (SettingRowsRoom - 1) * SettingRowGap));
 
         SoundToggle = Switch(SettingRow("Sound", "Sound effects"), out var soundOn, out var soundOff);
         SoundToggle.OnValueChanged.Bind(Manager, nameof(Menu_Manager.MenuSound_click));
@@ -39,7 +48,7 @@ public sealed partial class MenuScene
         foreach (var t in links.GetComponentsInChildren<Text>())
             if (t.Object.Name == "Caption" && t.Object.Parent != links) t.FontSize = Theme.SmallSize - 2f;
 
-        MenuButton(Settings, "Back", new Vector2(0.5f, 1f), new Vector2(0f, -28f), Theme.SmallButton, "BACK", Theme.Plain, nameof(Menu_Manager.backToMenu));
+        MenuButton(Settings, "Back", new Vector2(0.5f, 1f), new Vector2(0f, -16f), Theme.SmallButton, "BACK", Theme.Plain, nameof(Menu_Manager.backToMenu));
         Settings.SetActive(false);
 
         var m = Manager;

@@ -57,6 +57,7 @@ public sealed partial class MenuScene
         m.BuildQuitDialogs();
         m.BuildLevels();
         Hangar.HangarScreens.Build(m);
+        m.BuildPreferencesPanel();
         m.BuildOverlays();
         Hangar.HangarScreens.BindVideoLock(m);
         m.BuildLoader();

@@ -34,7 +34,9 @@ public sealed class RaylibBackend : IBackend
     {
         this.options = options ?? new WindowOptions();
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"The window cannot open: {problem}.");
-        SetTraceLogLevel(this.options.VerboseLibraryLog ? Raylib_cs.TraceLogLevel.Warning : Raylib_cs.TraceLogLevel.Error);
+        // Warnings too: the one that says the platform layer failed must reach LibraryLog's guard.
+        LibraryLog.Install();
+        SetTraceLogLevel(this.options.VerboseLibraryLog ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
         var flags = Flags.ResizableWindow;
         if (this.options.Antialias) flags |= Flags.Msaa4xHint;
         if (this.options.VSync) flags |= Flags.VSyncHint;

@@ -9,7 +9,7 @@ public sealed record WindowOptions(
     bool VSync = true,
     int TargetFps = 60)
 {
-    /// <summary>Raylib's own log lines at warning level and above instead of only errors.</summary>
+    /// <summary>Raylib's own information lines in the log file too, not only its warnings and errors.</summary>
     public bool VerboseLibraryLog { get; init; }
 
     /// <summary>4× multisampling. Off by default: on a software renderer it costs 8–10 ms a frame,

@@ -1,6 +1,9 @@
 // A speed dial drawn over the game view and a numeric speed label, both fed by the velocity of the
-// plane's rigid body. The dial sits at the same share of the screen whatever its size: its place
-// and its side follow the width, so it keeps its shape on a resized window.
+// plane's rigid body. The dial keeps its share of the screen whatever its size: its side, its
+// distance from the left edge and from the bottom edge follow the width, so it keeps its shape on a
+// resized window. It sits in the bottom-left corner, where the flight screen keeps its gauges, so
+// it covers neither the plane in the follow view nor the controls; on a screen so wide that the
+// width rule would make it taller than half the screen it is held at half the height instead.
 using System.Globalization;
 using System.Numerics;
 using Skyhop.Engine.Core;
@@ -15,7 +18,11 @@ namespace Skyhop.Game;
 public class speedometer : Component
 #pragma warning restore CS8981
 {
-    public const float DialLeft = 0.45f, DialTop = 0.75f, DialSide = 0.15f, NeedleLength = 0.06f;
+    /// <summary>Shares of the screen width: the gap to the left and to the bottom edge, the dial's side and the needle's length.</summary>
+    public const float DialMargin = 0.01f, DialSide = 0.15f, NeedleLength = 0.06f;
+
+    /// <summary>The dial is never taller than this share of the screen height.</summary>
+    public const float MaxHeightShare = 0.5f;
 
     public float displayV;
     public Texture? dialTex;
@@ -83,8 +90,12 @@ public class speedometer : Component
     public float NeedleAngle => MathUtil.Lerp(stopAngle, topSpeedAngle, topSpeed != 0f ? speedMov / topSpeed : 0f);
 
     /// <summary>The dial's rectangle on a screen of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public static Rect DialRect(float width, float height) =>
-        new(DialLeft * width, DialTop * height, DialSide * width, DialSide * width);
+    public static Rect DialRect(float width, float height)
+    {
+        float side = MathF.Min(DialSide * width, MaxHeightShare * height);
+        float margin = DialMargin * width;
+        return new Rect(margin, height - margin - side, side, side);
+    }
 
     protected override void OnDrawImmediate(ImmediateDraw draw)
     {
@@ -95,7 +106,8 @@ public class speedometer : Component
         if (needleTex == null) return;
         var pivot = new Vector2(dial.X + dial.Width * 0.5f, dial.Y + dial.Width * 0.5f);
         int texHeight = needleTex.Height;
-        var needle = new Rect(pivot.X, pivot.Y - texHeight / 2, NeedleLength * w, 0.5f * texHeight);
+        // As long as the dial, the needle is 0.06 of the width; on a dial held to the height it shrinks with it.
+        var needle = new Rect(pivot.X, pivot.Y - texHeight / 2, dial.Width * (NeedleLength / DialSide), 0.5f * texHeight);
         // The turn is about the dial's centre, given to the drawing list as a share of the needle's rectangle.
         var about = new Vector2(0f, needle.Height > 0f ? (pivot.Y - needle.Y) / needle.Height : 0f);
         draw.DrawTexture(needleTex, needle, NeedleAngle, about, Color.White);

@@ -4,23 +4,27 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
+using static Skyhop.Content.Tests.LayoutChecks;
 
 namespace Skyhop.Content.Tests.Hud;
 
 public class HudLayoutTests
 {
-    static readonly Vector2[] Screens = { new(1280, 720), new(1920, 1080), new(1024, 576) };
-    static readonly float[] Scales = { 0.75f, 1f, 1.5f };
-
     // Everything the flight screen can show at once: controls, gauges, readouts and alerts.
     static readonly string[] FlightPieces =
     {
-        "Canvas/HelpButton", "Canvas/ThrottleFrame", "Canvas/SpeedDial", "Canvas/AngleMeterFrame", "Canvas/Stick",
+        "Canvas/HelpButton", "Canvas/ThrottleFrame", "Canvas/SpeedDial/SpeedometerReading", "Canvas/AngleMeterFrame", "Canvas/Stick",
         "Canvas/BoostButton", "Canvas/CameraButton", "Canvas/GearSlot", "Canvas/BrakeSlot", "Canvas/Altitude",
         "Canvas/ThrottleHint", "Canvas/BoundaryWarning", "Canvas/RouteAlert", "Canvas/AltitudeAlert",
         "MissionCanvas/LifeCash", "MissionCanvas/Timer", "MissionCanvas/Rings", "MissionCanvas/FuelGauge",
         "MissionCanvas/PauseButton", "MissionCanvas/RouteArrow",
     };
+
+    /// <summary>The speedometer's dial is immediate-mode drawing, not an element; it is seen by what it queued for drawing.</summary>
+    const string DrawnDial = "speedometer dial";
+
+    // What the cockpit panel takes the place of.
+    static readonly string[] CockpitStandIns = { DrawnDial, "Canvas/SpeedDial/SpeedometerReading", "Canvas/AngleMeterFrame" };
 
     static readonly string[] Alerts = { "Canvas/BoundaryWarning", "Canvas/RouteAlert", "Canvas/AltitudeAlert" };
     static readonly string[] Dialogs = { "DialogCanvas/PauseDialog", "DialogCanvas/CompleteDialog", "DialogCanvas/FailedDialog", "DialogCanvas/PreferencesPanel" };
@@ -40,13 +44,16 @@ public class HudLayoutTests
             {
                 t.Backend.ScreenSize = screen;
                 t.Host.Ui.UserScale = scale;
+                // A frame at the new size: the dial is drawn for it and the bottom-left corner follows the dial.
+                t.Frames(1);
                 string at = $"{screen.X}x{screen.Y} at {scale * 100f}%";
-                var pieces = FlightPieces.Select(p => (p, Rect(scene, p))).ToList();
+                var dial = DrawnDialRect(t);
+                var pieces = FlightPieces.Select(p => (p, Rect(scene, p))).Append((p: DrawnDial, dial)).ToList();
                 foreach (var (path, r) in pieces) InsideScreen(problems, at, path, r, screen);
                 Apart(problems, at, pieces);
                 // The cockpit panel stands in for the dial and the meter; the help and the briefing card float over the alerts.
                 var cockpit = ("Canvas/CockpitPanel", Rect(scene, "Canvas/CockpitPanel"));
-                Apart(problems, at, pieces.Where(p => p.p is not ("Canvas/SpeedDial" or "Canvas/AngleMeterFrame")).Append(cockpit).ToList());
+                Apart(problems, at, pieces.Where(p => !CockpitStandIns.Contains(p.p)).Append(cockpit).ToList());
                 var controls = pieces.Where(p => !Alerts.Contains(p.p)).ToList();
                 Apart(problems, at, controls.Append(("Canvas/HelpOverlay", Rect(scene, "Canvas/HelpOverlay"))).ToList());
                 Apart(problems, at, controls.Append(("DialogCanvas/Briefing", Rect(scene, "DialogCanvas/Briefing"))).ToList());
@@ -59,7 +66,8 @@ public class HudLayoutTests
                         .Select(b => (dialog + "/" + b.Object.Name, b.Element!.ScreenRect)).ToList();
                     Apart(problems, at, buttons);
                 }
-                SpeedDigitsInsideTheHub(problems, at, scene);
+                TheDialsPlaceIsWhereItIsDrawn(problems, at, scene, dial);
+                ThePlatesTextsKeepToThePlate(problems, at, scene);
             }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
@@ -86,39 +94,32 @@ public class HudLayoutTests
 
     static void InsideScreen(List<string> problems, string at, string path, Rect r, Vector2 screen)
     {
-        const float slack = 0.5f;
-        if (r.X < -slack || r.Y < -slack || r.XMax > screen.X + slack || r.YMax > screen.Y + slack)
+        if (!Inside(r, new Rect(0f, 0f, screen.X, screen.Y)))
             problems.Add($"{at}: {path} {Describe(r)} leaves the screen");
     }
 
-    static void Apart(List<string> problems, string at, List<(string Path, Rect Rect)> pieces)
+    static Rect DrawnDialRect(ContentTestHost t)
     {
-        for (int i = 0; i < pieces.Count; i++)
-            for (int j = i + 1; j < pieces.Count; j++)
-            {
-                var (a, b) = (pieces[i].Rect, pieces[j].Rect);
-                float w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
-                float h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
-                if (w > 0.5f && h > 0.5f)
-                {
-                    var message = $"{at}: {pieces[i].Path} {Describe(a)} overlaps {pieces[j].Path} {Describe(b)}";
-                    if (!problems.Contains(message)) problems.Add(message);
-                }
-            }
+        var faces = t.Host.Draw.Commands.Where(c => c.Texture == SpeedometerArt.Face()).ToList();
+        Assert.Single(faces);
+        return faces[0].Rect;
     }
 
-    static void SpeedDigitsInsideTheHub(List<string> problems, string at, Scene scene)
+    static void TheDialsPlaceIsWhereItIsDrawn(List<string> problems, string at, Scene scene, Rect dial)
     {
-        var dial = Rect(scene, "Canvas/SpeedDial");
-        float hub = dial.Width * 0.5f * SpeedDial.HubShare;
-        foreach (var path in new[] { "Canvas/SpeedDial/SpeedNumber", "Canvas/SpeedDial/Unit" })
-        {
-            var r = Rect(scene, path);
-            foreach (var corner in new[] { r.Position, new Vector2(r.XMax, r.Y), new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax) })
-                if (Vector2.Distance(corner, dial.Center) > hub + 0.5f)
-                    problems.Add($"{at}: {path} reaches out of the hub, where the needle sweeps");
-        }
+        var slot = Rect(scene, "Canvas/SpeedDial");
+        if (MathF.Abs(slot.X - dial.X) > Slack || MathF.Abs(slot.Y - dial.Y) > Slack || MathF.Abs(slot.Width - dial.Width) > Slack || MathF.Abs(slot.Height - dial.Height) > Slack)
+            problems.Add($"{at}: the layout keeps {Describe(slot)} for the dial drawn at {Describe(dial)}");
     }
 
-    static string Describe(Rect r) => $"({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})";
+    static void ThePlatesTextsKeepToThePlate(List<string> problems, string at, Scene scene)
+    {
+        const string plate = "Canvas/SpeedDial/SpeedometerReading";
+        var p = Rect(scene, plate);
+        var texts = new[] { "SpeedNumber", "Unit", "Text" }.Select(n => (plate + "/" + n, Rect(scene, plate + "/" + n))).ToList();
+        foreach (var (path, r) in texts)
+            if (!Inside(r, p))
+                problems.Add($"{at}: {path} {Describe(r)} reaches out of its plate {Describe(p)}");
+        Apart(problems, at, texts);
+    }
 }

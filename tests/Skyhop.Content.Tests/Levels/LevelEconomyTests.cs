@@ -38,7 +38,7 @@ public sealed class LevelEconomyTests
         using var t = new ContentTestHost();
         var scene = t.LoadGame(SkyhopContent.FirstLevelIndex);
         t.Seconds(1f);
-        var reading = scene.FindPath("Canvas/SpeedometerReading/Text")!.GetComponent<Text>()!;
+        var reading = scene.FindPath("Canvas/SpeedDial/SpeedometerReading/Text")!.GetComponent<Text>()!;
         Assert.Equal("0.000", reading.Value);
         scene.FindPath("Canvas/ThrottleFrame/Throttle")!.GetComponent<Slider>()!.Value = 1f;
         t.Seconds(3f);

@@ -92,13 +92,14 @@ public class SpeedometerTests
     [Theory]
     [InlineData(1280f, 720f)]
     [InlineData(1920f, 1080f)]
+    [InlineData(1024f, 576f)]
     [InlineData(800f, 1000f)]
-    public void TheDial_KeepsItsPlaceAndSizeRelativeToTheWidth(float w, float h)
+    public void TheDial_KeepsItsPlaceAndSizeRelativeToTheWidth_InTheBottomLeftCorner(float w, float h)
     {
         using var d = new Dial(new Vector2(w, h));
         var drawn = d.Frame(0f)!.Value;
-        Assert.Equal(new Rect(0.45f * w, 0.75f * h, 0.15f * w, 0.15f * w), drawn.Face.Rect);
-        var centre = new Vector2(0.525f * w, 0.75f * h + 0.075f * w);
+        Assert.Equal(new Rect(0.01f * w, h - 0.16f * w, 0.15f * w, 0.15f * w), drawn.Face.Rect);
+        var centre = new Vector2(0.085f * w, h - 0.085f * w);
         var needle = drawn.Needle.Rect;
         Assert.Equal(centre.X, needle.X, 3);
         Assert.Equal(centre.Y - 5f, needle.Y, 3);
@@ -107,6 +108,21 @@ public class SpeedometerTests
         // It turns about the dial's centre.
         Assert.Equal(centre.X, needle.X + drawn.Needle.Pivot.X * needle.Width, 3);
         Assert.Equal(centre.Y, needle.Y + drawn.Needle.Pivot.Y * needle.Height, 3);
+    }
+
+    [Theory]
+    [InlineData(3840f, 1080f)]
+    [InlineData(2000f, 300f)]
+    public void OnAScreenTooWideForTheWidthRule_TheDialIsHeldToHalfTheHeight_AndStaysOnScreen(float w, float h)
+    {
+        using var d = new Dial(new Vector2(w, h));
+        var drawn = d.Frame(0f)!.Value;
+        var face = drawn.Face.Rect;
+        Assert.Equal(new Rect(0.01f * w, h - 0.01f * w - 0.5f * h, 0.5f * h, 0.5f * h), face);
+        Assert.True(face.X >= 0f && face.Y >= 0f && face.XMax <= w && face.YMax <= h, $"{face} leaves the {w}x{h} screen");
+        // The needle shrinks with the dial and still reaches as far across it.
+        Assert.Equal(0.4f * face.Width, drawn.Needle.Rect.Width, 3);
+        Assert.Equal(face.Center.X, drawn.Needle.Rect.X, 3);
     }
 
     [Fact]
