@@ -105,6 +105,12 @@ public class ParticleEmitterTests
         var e = Emitter(t, e => { e.Rate = 500f; e.Lifetime = 0.3f; });
         e.Play();
         e.Simulate(0.5f);
+        // The count is the bytes the thread has taken from the heap less the unused rest of its
+        // current allocation buffer. On a loaded machine it was seen to jump by 48 to 4952 bytes in
+        // the middle of the loop with no allocation, collection or compilation on any thread, as if
+        // that rest had stopped being subtracted. A collection first leaves the thread no buffer, so
+        // from here on the count moves only when this thread allocates.
+        GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) e.Simulate(1f / 60f);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
