@@ -2,7 +2,10 @@
 //  1. a flight of 10,000 whole host frames (take-off, then a climbing turn that stays inside the
 //     flying area) and the frames per second it runs at (target above 20,000);
 //  2. the bytes the controller's own per-frame step allocates: none at a steady speed, and only
-//     the speed number's text while the shown number changes.
+//     the speed number's text while the shown number changes;
+//  3. what recording a flight costs: the recorder's time and bytes a frame (targets 2 µs and 0
+//     bytes), the whole frame's allocation with recording on, and the replay file of a 3-minute
+//     weaving flight with its ghost track (target under 200 KB).
 // Run with: dotnet run -c Release --project bench/Skyhop.FlightBench [-- --frames N]
 using System.Diagnostics;
 using System.Globalization;
@@ -16,7 +19,7 @@ using Skyhop.Engine.UI;
 using Skyhop.Game;
 
 const double TargetFramesPerSecond = 20000;
-const int Warmup = 600, SteadySteps = 10000, AcceleratingSteps = 3000;
+const int Warmup = 600, SteadySteps = 10000, AcceleratingSteps = 3000, RecordedSteps = 10000;
 int frames = 10000;
 if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) && n > 0) frames = n;
 else if (args.Length != 0) { Console.Error.WriteLine("usage: Skyhop.FlightBench [--frames N]"); return 2; }
@@ -68,11 +71,65 @@ long textBytes = changes * TextBytes(last);
 
 Console.WriteLine(string.Create(c, $"controller step at a steady speed: {stepClock.Elapsed.TotalMilliseconds * 1000 / SteadySteps:F2} µs a step, {steadyBytes} bytes over {SteadySteps} steps (target 0)"));
 Console.WriteLine(string.Create(c, $"controller step while accelerating: {acceleratingBytes} bytes over {AcceleratingSteps} steps, {changes} speed-text changes of {TextBytes(last)} bytes each = {textBytes} bytes"));
-bool met = fps > TargetFramesPerSecond && steadyBytes == 0 && acceleratingBytes <= textBytes;
+var recording = Recording();
+Console.WriteLine(string.Create(c, $"recorder: {recording.MicrosPerFrame:F3} µs a frame, {recording.Bytes} bytes over {RecordedSteps} frames (targets 2 µs, 0 bytes)"));
+Console.WriteLine(string.Create(c, $"flight while recording: allocation {recording.FlightBytesPerFrame:F1} bytes a frame over {frames} frames"));
+Console.WriteLine(string.Create(c, $"3-minute flight: {recording.Frames} frames, {recording.InputBytes} bytes of input, replay file {recording.FileBytes} bytes = {recording.FileBytes / 1024.0:F1} KB (target under 200 KB)"));
+
+bool met = fps > TargetFramesPerSecond && steadyBytes == 0 && acceleratingBytes <= textBytes
+    && recording.MicrosPerFrame <= 2.0 && recording.Bytes == 0 && recording.FileBytes < 200 * 1024;
 Console.WriteLine(met ? "targets met" : "targets NOT met");
 return met ? 0 : 1;
 
-Flight Fly(int frames)
+// The recorder on a real flight: its capture timed on its own over steady frames with now and then
+// a key going down or up, then a whole flight with recording on, then a 3-minute weave kept to a file.
+RecordingFigures Recording()
+{
+    using var recorded = Fly(frames, record: true);
+    var h = recorded.Host;
+    var recorder = h.Replays.Recorder!;
+    var input = h.Input;
+    var size = h.Backend.ScreenSize;
+    for (int i = 0; i < 2000; i++) recorder.Capture(1f / 60f, input, true, size);
+    var clock = new Stopwatch();
+    long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+    clock.Start();
+    for (int i = 0; i < RecordedSteps; i++)
+    {
+        if (i % 120 == 0) input.SetKey(KeyCode.LeftArrow, (i / 120) % 2 == 0);
+        recorder.Capture(1f / 60f, input, true, size);
+    }
+    clock.Stop();
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+    double flightBytes = recorded.Bytes / (double)frames;
+
+    // Three minutes of a weave on the flight test scene: the turn flips every two seconds.
+    const int ThreeMinutes = 3 * 60 * 60;
+    var options = new HostOptions();
+    options.StateAssemblies.AddRange(content.StateAssemblies);
+    var backend = new HeadlessBackend();
+    using var host = new EngineHost(backend, options);
+    host.Scenes.SetBuildList(content.BuildList);
+    content.Configure(host);
+    host.Replays.RecordWhen = _ => true;
+    host.Scenes.LoadNow(host.Scenes.IndexOf(FlightTestScene.SceneName));
+    var plane = host.Scenes.FindByName("Plane")!;
+    host.Scenes.FindByName("Throttle")!.GetComponent<Slider>()!.Value = 1f;
+    var track = new FlightTrack();
+    for (int f = 0; f < ThreeMinutes; f++)
+    {
+        if (f % 120 == 0) { backend.ReleaseAll(); backend.Hold(f % 240 == 0 ? KeyCode.LeftArrow : KeyCode.RightArrow); }
+        if (f % 360 == 0) backend.Hold(KeyCode.DownArrow);
+        host.RunFrame();
+        if (f % 6 == 0) track.Add(plane.Transform.Position, plane.Transform.Rotation);
+    }
+    var data = host.Replays.StopRecording()!;
+    data.Attachments[FlightTrack.AttachmentName] = track.Encode();
+    return new RecordingFigures(clock.Elapsed.TotalMilliseconds * 1000 / RecordedSteps, bytes, flightBytes,
+        data.FrameCount, data.Frames.Length, Skyhop.Engine.Replay.ReplayFile.Encode(data).Length);
+}
+
+Flight Fly(int frames, bool record = false)
 {
     var options = new HostOptions();
     options.StateAssemblies.AddRange(content.StateAssemblies);
@@ -80,6 +137,7 @@ Flight Fly(int frames)
     var host = new EngineHost(backend, options);
     host.Scenes.SetBuildList(content.BuildList);
     content.Configure(host);
+    if (record) host.Replays.RecordWhen = _ => true;
     host.Scenes.LoadNow(host.Scenes.IndexOf(FlightTestScene.SceneName));
 
     var plane = host.Scenes.FindByName("Plane")!.GetComponent<HeliController>()!;
@@ -123,3 +181,5 @@ sealed class Flight(EngineHost host, HeliController plane) : IDisposable
 
     public void Dispose() => Host.Dispose();
 }
+
+readonly record struct RecordingFigures(double MicrosPerFrame, long Bytes, double FlightBytesPerFrame, int Frames, int InputBytes, int FileBytes);

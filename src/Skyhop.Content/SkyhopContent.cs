@@ -32,6 +32,7 @@ public sealed class SkyhopContent : IGameContent
         Services.GameServicesSetup.Install(host);
         Hud.FlightActions.Install(host);
         Hud.Palette.Use(host.Preferences.ColourBlind);
+        Replays.FlightRecording.Install(host);
         // Composing the music and painting the menu's pictures take longer than building the menu
         // itself; started now, they are ready by the time the splash hands over.
         Task.Run(() =>

@@ -72,5 +72,5 @@ public sealed class HelpOverlay : Component
         $"Camera {KeysOf(b, Camera)}   Full screen {KeysOf(b, FullScreen)}\n" +
         $"Pause {KeysOf(b, Pause)}   Retry: pause, then RESTART\n" +
         $"{KeysOf(b, Help)} shows or hides this help (the game waits)\n\n" +
-        Goal;
+        Goal + "\n" + TouchdownGrades.Describe();
 }

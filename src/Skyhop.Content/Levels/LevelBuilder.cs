@@ -28,6 +28,7 @@ public static partial class LevelBuilder
         WireRewards(s);
         WireSoundGroups(s);
         BuildLandingMarkers(s);
+        BuildFlightRecords(s);
         yield return 1f;
     }
 }

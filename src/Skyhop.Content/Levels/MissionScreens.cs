@@ -21,6 +21,7 @@ public sealed partial class MissionScreens
     public const int FuelSteps = 12;
     public const string CashCaption = "CASH: ";
     public const string SliderManagerName = "SliderMgr";
+    public const float DialogWidth = 580f;
 
     static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 0.94f);
     static readonly Color GoodColor = Palette.Of(ColourRole.Good, colourBlind: false);
@@ -151,6 +152,11 @@ public sealed partial class MissionScreens
         DialogButton(Failed, "Back", 1, "LEVELS", PlainColor, nameof(Game_Manager.BackToLevel));
         DialogButton(Failed, "Menu", 2, "MENU", PlainColor, nameof(Game_Manager.onMenuClick));
 
+        // One key to go again from either end, Return for the way on.
+        Hud.DialogKeys.Bind(Complete.Find("Continue")!, (Engine.Input.KeyCode.Return, "ENTER"));
+        Hud.DialogKeys.Bind(Complete.Find("Restart")!, (Engine.Input.KeyCode.R, "R"));
+        Hud.DialogKeys.Bind(Failed.Find("Restart")!, (Engine.Input.KeyCode.R, "R"), (Engine.Input.KeyCode.Return, "ENTER"));
+
         FuelAlert = Dialog("FuelAlert", "LOW FUEL", BadColor);
         Label(Element(FuelAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Your tank is almost empty. Watch a video for half a tank?", 22f, Color.White);
         DialogButtonObject(FuelAlert, "Refuel", 0, "REFUEL", GoodColor);
@@ -177,7 +183,7 @@ public sealed partial class MissionScreens
 
     SceneObject Dialog(string name, string title, Color band)
     {
-        var d = Element(Dialogs, name, Centre, Vector2.Zero, new Vector2(580f, 400f));
+        var d = Element(Dialogs, name, Centre, Vector2.Zero, new Vector2(DialogWidth, 400f));
         Panel(d, DialogColor, 20f);
         var head = Element(d, "Title", Top, new Vector2(0f, 14f), new Vector2(540f, 50f));
         Panel(head, band, 12f);

@@ -37,7 +37,10 @@ public sealed partial class MenuScene
             HudWidgets.Panel(o, Theme.Quiet, 16f);
             var button = o.AddComponent<Button>();
             ManagerButtons.Add((button, $"level{i + 1}_Button"));
-            m.levels_buttons.Add(LevelFace(o, "Selected", level, Theme.Selected, new Color(0.1f, 0.1f, 0.12f)));
+            // Only a pick switches the looks, and only in its own row, so the other row keeps these.
+            var selected = LevelFace(o, "Selected", level, Theme.Selected, new Color(0.1f, 0.1f, 0.12f));
+            selected.SetActive(false);
+            m.levels_buttons.Add(selected);
             m.levels_disable_buttons.Add(LevelFace(o, "Unselected", level, Theme.Quiet, Theme.Ink));
         }
         // The video lock lies under the progress lock, so it is reached once the second row is open.

@@ -20,4 +20,8 @@ public sealed class CommandLineOptions
     /// <summary>Build index or name, as written.</summary>
     public string? Scene { get; set; }
     public int? Plane { get; set; }
+    /// <summary>No ghost flies the best landing beside the plane.</summary>
+    public bool NoGhost { get; set; }
+    /// <summary>A recorded flight to play back instead of playing.</summary>
+    public string? ReplayFile { get; set; }
 }

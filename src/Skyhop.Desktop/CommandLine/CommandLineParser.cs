@@ -31,6 +31,9 @@ public static class CommandLineParser
           --soak               headless random play over all six levels, the next level every minute
                                through the game's loader (--seconds sets the length, 1800 by default);
                                fails when resident memory grows more than 15 % or an old scene stays
+          --no-ghost           no ghost flies the level's best landing beside the plane
+          --replay FILE        play a recorded flight back (in the window: Space pause, Up/Down speed,
+                               C camera, F12 picture, Esc quit); a damaged or mismatched file exits with 2
           --help               show this text
 
         Exit codes: 0 success, 1 a script line, the benchmark or the run failed, 2 a bad command line.
@@ -105,6 +108,8 @@ public static class CommandLineParser
                     break;
                 }
                 case "--scene": o.Scene = Value("a build index or scene name"); break;
+                case "--replay": o.ReplayFile = Value("a replay file"); break;
+                case "--no-ghost": NoValue(); o.NoGhost = true; break;
                 case "--plane":
                 {
                     var text = Value("a plane number");
@@ -123,6 +128,8 @@ public static class CommandLineParser
             throw new CommandLineException("--soak plays on its own and cannot be combined with --timedemo, --script or --scene");
         if (o.Timedemo && o.Scene != null)
             throw new CommandLineException("--timedemo picks its own scene and cannot be combined with --scene");
+        if (o.ReplayFile != null && (o.Timedemo || o.Soak || o.ScriptFile != null || o.Scene != null || o.Plane != null))
+            throw new CommandLineException("--replay starts the recorded level with the recorded plane and cannot be combined with --timedemo, --soak, --script, --scene or --plane");
         o.DataDirectory = Path.GetFullPath(dataDir ?? DefaultDataDirectory(environment));
         return o;
     }

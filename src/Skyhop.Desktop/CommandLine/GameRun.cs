@@ -40,6 +40,12 @@ public static class GameRun
             return Refuse($"--script: {scriptError}");
         if (o.FlagsFile != null && !File.Exists(o.FlagsFile))
             return Refuse($"--flags: no file {ScriptText.Printable(o.FlagsFile)}");
+        Engine.Replay.ReplayData? replay = null;
+        if (o.ReplayFile != null)
+        {
+            try { replay = Engine.Replay.ReplayFile.Read(o.ReplayFile); }
+            catch (Engine.Replay.ReplayException e) { return Refuse($"--replay: {ScriptText.Printable(Path.GetFullPath(o.ReplayFile))}: {e.Message}"); }
+        }
         try { Directory.CreateDirectory(o.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -52,6 +58,9 @@ public static class GameRun
         {
             var content = makeContent();
             var hostOptions = HostOptionsFor(o, content);
+            // A replay plays with the adverts of the run that recorded it: they may come up in flight.
+            foreach (var key in new[] { LaunchSettings.Ads })
+                if (replay?.LaunchSetting(key) is { } recorded) hostOptions.Settings[key] = recorded;
             IBackend backend;
             try { backend = o.Headless || o.Soak ? new HeadlessBackend() : windowBackend(o); }
             catch (InvalidOperationException e)
@@ -74,6 +83,7 @@ public static class GameRun
                 return Refuse($"--scene: no scene '{sceneText}' (the scenes are: {names})");
             }
             content.Configure(host);
+            if (replay != null) return ReplayViewing.Run(host, replay, o, Refuse);
             host.Scenes.LoadNow(scene);
 
             int code;
@@ -98,7 +108,7 @@ public static class GameRun
         finally { Log.RemoveSink(Log.StandardError); }
     }
 
-    static int Refuse(string message)
+    internal static int Refuse(string message)
     {
         Console.Error.WriteLine($"skyhop: {message}");
         return BadCommandLine;
@@ -118,6 +128,8 @@ public static class GameRun
         if (o.Plane is { } plane) h.Settings[LaunchSettings.Plane] = plane.ToString(CultureInfo.InvariantCulture);
         if (o.Scene != null) h.Settings[LaunchSettings.StartScene] = o.Scene;
         if (o.Timedemo) h.Settings[LaunchSettings.Timedemo] = "true";
+        if (o.Soak) h.Settings[LaunchSettings.Soak] = "true";
+        if (o.NoGhost) h.Settings[LaunchSettings.Ghost] = LaunchSettings.Off;
         return h;
     }
 
@@ -147,7 +159,7 @@ public static class GameRun
     }
 
     // --seconds counts frames at 60 a second, as script waits do, so a limit means the same on both hosts.
-    static long? FrameLimit(CommandLineOptions o)
+    internal static long? FrameLimit(CommandLineOptions o)
     {
         long? fromSeconds = o.Seconds is { } s ? (long)MathF.Ceiling(s * ScriptRunner.FramesPerSecond) : null;
         if (fromSeconds is { } a && o.Frames is { } b) return Math.Min(a, b);

@@ -15,6 +15,8 @@ public sealed class ScriptCommand
     /// <summary>The line as written, without its comment, for failure messages.</summary>
     public required string Text { get; init; }
     public required ScriptVerb Verb { get; init; }
+    /// <summary>The included file the line comes from, relative to the script that was run; null for that script's own lines.</summary>
+    public string? Source { get; internal set; }
 
     /// <summary>Object path of pointer commands, set and call; the file of dump and screenshot.</summary>
     public string Path { get; init; } = "";

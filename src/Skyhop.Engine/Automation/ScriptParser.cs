@@ -1,13 +1,19 @@
 // Reads a whole script into commands. Every line is checked first; the errors name the line, what
-// it says and what is wrong, so a script with a typo fails before it changes anything.
+// it says and what is wrong, so a script with a typo fails before it changes anything. `include
+// FILE` splices another script in at that line while parsing, so a typo in an included file also
+// fails before the first frame. Included names are relative to the including file's folder (a
+// folder of scripts can move as a whole); absolute names, files over MaxFileBytes, nesting deeper
+// than MaxIncludeDepth and a file that includes itself are refused.
 using System.Globalization;
 
 namespace Skyhop.Engine.Automation;
 
-public sealed record ScriptError(int Line, string Text, string Message)
+public sealed record ScriptError(int Line, string Text, string Message, string? Source = null)
 {
     // The line and the message may carry whatever the file held: shown shortened and escaped.
+    // Included lines name their file, relative to the folder of the script that was run.
     public override string ToString() =>
+        (Source == null ? "" : ScriptText.Printable(Source) + " ") +
         $"line {Line}: {ScriptText.Printable(Text)}: {ScriptText.Printable(Message, ScriptText.MaxShown * 4)}";
 }
 
@@ -31,42 +37,114 @@ public static class ScriptParser
     /// <summary>The time-out of <c>until</c> when the line gives none, in seconds.</summary>
     public const float DefaultTimeout = 30f;
 
-    /// <summary>Scripts are a few hundred lines; anything far larger is not a script.</summary>
+    /// <summary>Scripts are a few hundred lines; anything far larger is not a script. Each included file too.</summary>
     public const long MaxFileBytes = 1 << 20;
 
+    /// <summary>How deep includes may nest below the script that was run.</summary>
+    public const int MaxIncludeDepth = 8;
+
+    /// <summary>All the text one run may read through includes: a file included many times counts each time.</summary>
+    public const long MaxIncludedBytes = 4 * 1024 * 1024;
+
     /// <summary>
-    /// Reads and parses a script file; null with <paramref name="error"/> set when it is missing,
-    /// not a regular file (a pipe or a device would block or never end), or larger than
-    /// <see cref="MaxFileBytes"/>.
+    /// Reads and parses a script file and every file it includes; null with <paramref name="error"/>
+    /// set when the file itself is missing, not a regular file (a pipe or a device would block or
+    /// never end), or larger than <see cref="MaxFileBytes"/>. The same faults in an included file
+    /// are bad lines of the file that includes it.
     /// </summary>
     public static Script? Load(string path, out string? error)
     {
-        var read = Storage.AtomicFile.Read(path, MaxFileBytes);
-        error = !read.Exists ? $"no file {ScriptText.Printable(path)}"
-            : !read.Succeeded ? $"cannot read {ScriptText.Printable(path)}: {read.Error}"
-            : null;
+        error = ReadScript(path, out var text);
         if (error != null) return null;
-        var text = new System.Text.UTF8Encoding(false).GetString(read.Content!);
-        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-        return Parse(text, Path.GetFileName(path));
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var parse = new IncludeChain(folder);
+        parse.Open.Add(full);
+        parse.Lines(text!, source: null, folder);
+        return new Script(Path.GetFileName(path), parse.Commands, parse.Errors);
     }
 
-    public static Script Parse(string text, string name = "script")
+    /// <summary>
+    /// Parses text that has no file of its own; its includes are taken from
+    /// <paramref name="baseDirectory"/>, and without one an include is a bad line.
+    /// </summary>
+    public static Script Parse(string text, string name = "script", string? baseDirectory = null)
     {
-        var commands = new List<ScriptCommand>();
-        var errors = new List<ScriptError>();
-        var lines = text.Replace("\r\n", "\n").Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        var parse = new IncludeChain(baseDirectory == null ? null : Path.GetFullPath(baseDirectory));
+        parse.Lines(text, source: null, folder: parse.Root);
+        return new Script(name, parse.Commands, parse.Errors);
+    }
+
+    static string? ReadScript(string path, out string? text)
+    {
+        text = null;
+        var read = Storage.AtomicFile.Read(path, MaxFileBytes);
+        if (!read.Exists) return $"no file {ScriptText.Printable(path)}";
+        if (!read.Succeeded) return $"cannot read {ScriptText.Printable(path)}: {read.Error}";
+        text = new System.Text.UTF8Encoding(false).GetString(read.Content!);
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        return null;
+    }
+
+    sealed class IncludeChain(string? root)
+    {
+        public readonly string? Root = root;
+        public readonly List<ScriptCommand> Commands = new();
+        public readonly List<ScriptError> Errors = new();
+        // The files being read, outermost first: an include of any of them would never end.
+        public readonly List<string> Open = new();
+        int depth;
+        long included;
+        bool overLimit;
+
+        public void Lines(string text, string? source, string? folder)
         {
-            var words = ScriptTokenizer.Split(lines[i], out var tokenError);
-            string shown = StripComment(lines[i]);
-            if (words == null) { errors.Add(new ScriptError(i + 1, shown, tokenError!)); continue; }
-            if (words.Count == 0) continue;
-            var command = ParseLine(i + 1, shown, words, out var error);
-            if (command != null) commands.Add(command);
-            else errors.Add(new ScriptError(i + 1, shown, error!));
+            var lines = text.Replace("\r\n", "\n").Split('\n');
+            for (int i = 0; i < lines.Length; i++)
+            {
+                var words = ScriptTokenizer.Split(lines[i], out var tokenError);
+                string shown = StripComment(lines[i]);
+                if (words == null) { Errors.Add(new ScriptError(i + 1, shown, tokenError!, source)); continue; }
+                if (words.Count == 0) continue;
+                if (words[0] is { Quoted: false, Text: "include" })
+                {
+                    if (Include(words, folder) is { } why) Errors.Add(new ScriptError(i + 1, shown, why, source));
+                    continue;
+                }
+                var command = ParseLine(i + 1, shown, words, out var error);
+                if (command != null)
+                {
+                    command.Source = source;
+                    Commands.Add(command);
+                }
+                else Errors.Add(new ScriptError(i + 1, shown, error!, source));
+            }
         }
-        return new Script(name, commands, errors);
+
+        string? Include(List<ScriptWord> words, string? folder)
+        {
+            if (words.Count != 2) return "usage: include FILE";
+            var name = words[1].Text;
+            if (folder == null) return "include needs a script file: this script has no folder to take its name from";
+            if (Path.IsPathRooted(name)) return $"'{name}' is not relative: included scripts are named from the including script's folder";
+            if (depth >= MaxIncludeDepth) return $"includes nest more than {MaxIncludeDepth} deep";
+            var full = Path.GetFullPath(Path.Combine(folder, name));
+            if (Open.Contains(full, StringComparer.Ordinal)) return $"'{name}' is already being included, so it would include itself without end";
+            if (overLimit) return null; // said once already; the script is invalid either way
+            if (ReadScript(full, out var text) is { } why) return why;
+            included += text!.Length;
+            if (included > MaxIncludedBytes)
+            {
+                overLimit = true;
+                return $"the included scripts come to more than {MaxIncludedBytes} characters";
+            }
+            Open.Add(full);
+            depth++;
+            Lines(text!, Root == null ? full : Path.GetRelativePath(Root, full).Replace('\\', '/'), Path.GetDirectoryName(full));
+            depth--;
+            Open.RemoveAt(Open.Count - 1);
+            return null;
+        }
     }
 
     static string StripComment(string line)
@@ -161,7 +239,7 @@ public static class ScriptParser
         "until" => "usage: until CONDITION [timeout SECONDS]",
         "expect" => "usage: expect CONDITION",
         "dump" or "screenshot" => $"usage: {verb} FILE",
-        _ => $"unknown command '{verb}' (wait, frames, hold, release, tap, click, press, unpress, drag, set, call, until, expect, dump, screenshot)",
+        _ => $"unknown command '{verb}' (wait, frames, hold, release, tap, click, press, unpress, drag, set, call, until, expect, dump, screenshot, include)",
     };
 
     static bool TryFloat(ScriptWord w, out float value)

@@ -47,7 +47,8 @@ public sealed partial class ScriptRunner
         return script != null ? Run(script) : new ScriptResult(false, new ScriptError(0, Path.GetFileName(path), error!), 0, 0);
     }
 
-    public ScriptResult RunText(string text, string name = "script") => Run(ScriptParser.Parse(text, name));
+    /// <summary>Runs a script that has no file; its includes are named from <see cref="BaseDirectory"/>.</summary>
+    public ScriptResult RunText(string text, string name = "script") => Run(ScriptParser.Parse(text, name, BaseDirectory));
 
     public ScriptResult Run(Script script)
     {
@@ -59,7 +60,7 @@ public sealed partial class ScriptRunner
             foreach (var command in script.Commands)
             {
                 var why = Execute(command);
-                if (why != null) return new ScriptResult(false, new ScriptError(command.Line, command.Text, why), FramesRun, done);
+                if (why != null) return new ScriptResult(false, new ScriptError(command.Line, command.Text, why, command.Source), FramesRun, done);
                 done++;
             }
             return new ScriptResult(true, null, FramesRun, done);

@@ -31,6 +31,14 @@ public sealed class GameTime
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>Puts the clocks where a recorded run had them (a replay starting).</summary>
+    internal void Restore(double time, double realTime, float scale)
+    {
+        Time = time;
+        RealTime = realTime;
+        TimeScale = scale;
+    }
+
     internal void Advance(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;

@@ -14,6 +14,7 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Platform;
 using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Replay;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Scheduling;
 using Skyhop.Engine.Storage;
@@ -56,6 +57,7 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioMixer();
         Animation = new AnimationSystem();
         Draw = new ImmediateDraw();
+        Replays = new ReplaySystem(this);
         Preferences.ApplyTo(this);
         nextSettingsFlush = Options.SettingsFlushSeconds;
         backend.Initialize(this);
@@ -82,6 +84,7 @@ public sealed class EngineHost : IDisposable
     public AudioMixer Audio { get; }
     public AnimationSystem Animation { get; }
     public ImmediateDraw Draw { get; }
+    public ReplaySystem Replays { get; }
 
     /// <summary>The last frame's engine work (steps 1–6) in seconds, without drawing.</summary>
     public double LastLogicSeconds { get; private set; }
@@ -96,16 +99,21 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame whose real length the backend decides.</summary>
     public void RunFrame() => RunFrame(Backend.BeginFrame());
 
-    public void RunFrame(float realDelta)
+    public void RunFrame(float realDelta) => RunFrame(realDelta, present: true);
+
+    /// <summary>Runs one frame; without <paramref name="present"/> nothing is drawn (a replay running faster than the display).</summary>
+    public void RunFrame(float realDelta, bool present)
     {
         current = this;
         long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        realDelta = Replays.BeginFrame(realDelta);
         Time.Advance(realDelta);
 
-        // 1. input
+        // 1. input (a playing replay stands in for the backend)
         Input.BeginFrame();
-        Backend.PollInput(Input);
+        if (!Replays.FeedInput(Input)) Backend.PollInput(Input);
+        Replays.Capture(realDelta, Input);
         Ui.ProcessInput();
         Input.Resolve();
         NotifyFocus();
@@ -147,13 +155,22 @@ public sealed class EngineHost : IDisposable
             Seconds(tScheduler - tUpdates), Seconds(tLate - tScheduler), Seconds(t1 - tLate));
 
         // 7. draw and sound
+        if (present) DrawAndPresent(realDelta);
+        LastPresentSeconds = present ? System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds : 0;
+        LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        if (present && !firstFramePresented) LogFirstFrame();
+    }
+
+    /// <summary>Draws the frame again without running one (a paused replay).</summary>
+    public void PresentOnly(float realDelta) => DrawAndPresent(realDelta);
+
+    void DrawAndPresent(float realDelta)
+    {
         Draw.Clear();
         World.RunDrawImmediate(Draw);
+        Replays.DrawOverlay(Draw);
         Notices.Refresh(Saves, Backend.ScreenSize);
         Backend.Present(this, realDelta);
-        LastPresentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalSeconds;
-        LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        if (!firstFramePresented) LogFirstFrame();
     }
 
     // How long a player waits for a picture, from the process's own start (runtime start-up included).
@@ -188,7 +205,7 @@ public sealed class EngineHost : IDisposable
 
     void NotifyFocus()
     {
-        bool focus = Backend.HasFocus;
+        bool focus = Replays.HasFocus;
         if (focus == hadFocus) return;
         hadFocus = focus;
         Log.Info(focus ? "Window regained focus." : "Window lost focus.");

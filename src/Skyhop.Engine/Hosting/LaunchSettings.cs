@@ -20,6 +20,13 @@ public static class LaunchSettings
     /// <summary>The scene the run starts in (build index or name), skipping the way there.</summary>
     public const string StartScene = "scene";
 
+    /// <summary><see cref="Off"/> when no ghost may fly the best landing beside the plane.</summary>
+    public const string Ghost = "ghost";
+    public const string Off = "off";
+
+    /// <summary>"true" while the soak plays at random.</summary>
+    public const string Soak = "soak";
+
     /// <summary>"true" while the benchmark flight runs.</summary>
     public const string Timedemo = "timedemo";
 }

@@ -51,6 +51,43 @@ public static class ProgramStatics
                     field.SetValue(null, start is Array a ? a.Clone() : start);
     }
 
+    /// <summary>Class-level fields of plain types (numbers, flags, texts, enums) by "Type.field", in invariant text; null texts are left out.</summary>
+    public static Dictionary<string, string> CapturePlain()
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var f in Fields)
+        {
+            if (!IsPlain(f.FieldType)) continue;
+            var v = f.GetValue(null);
+            if (v == null) continue;
+            values[Key(f)] = v is IFormattable n ? n.ToString(f.FieldType.IsEnum ? "D" : "R", System.Globalization.CultureInfo.InvariantCulture) : v.ToString()!;
+        }
+        return values;
+    }
+
+    /// <summary>Puts back values taken by <see cref="CapturePlain"/>; plain fields it does not name are reset to their start.</summary>
+    public static void RestorePlain(IReadOnlyDictionary<string, string> values)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        lock (registered)
+            foreach (var list in registered.Values)
+                foreach (var (f, start) in list)
+                {
+                    if (!IsPlain(f.FieldType)) continue;
+                    if (!values.TryGetValue(Key(f), out var text)) { f.SetValue(null, f.FieldType == typeof(string) ? null : start); continue; }
+                    var t = f.FieldType;
+                    object value = t == typeof(string) ? text
+                        : t.IsEnum ? Enum.ToObject(t, long.Parse(text, c))
+                        : t == typeof(bool) ? bool.Parse(text)
+                        : Convert.ChangeType(text, t, c);
+                    f.SetValue(null, value);
+                }
+    }
+
+    static string Key(FieldInfo f) => f.DeclaringType?.FullName + "." + f.Name;
+
+    static bool IsPlain(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal);
+
     /// <summary>A class-level field by "Class.field" among the registered assemblies.</summary>
     public static FieldInfo? FindField(string classDotField)
     {

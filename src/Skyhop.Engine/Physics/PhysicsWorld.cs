@@ -91,6 +91,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal TriggerTracker Triggers { get; }
 
+    /// <summary>Game time not yet stepped; part of what a replay must start from.</summary>
+    internal double Accumulator { get => accumulator; set => accumulator = value; }
+
     internal Collider? ColliderOf(RigidBodyShape shape) => ColliderOf(shape.ShapeId);
 
     internal Collider? ColliderOf(ulong shapeId) => shapeOwners.TryGetValue(shapeId, out var c) ? c : null;

@@ -21,7 +21,10 @@ public sealed class PlatformServices
     /// <summary>"Desktop" in a window, "Headless" on the test host.</summary>
     public string RunningPlatform => host.Backend.IsHeadless ? "Headless" : "Desktop";
 
-    public Random Random { get; }
+    public Random Random { get; private set; }
+
+    /// <summary>Starts the random numbers over from a seed (a recorded flight starting, or its replay).</summary>
+    internal void Reseed(int seed) => Random = new Random(seed);
 
     /// <summary>A uniform value in min … max.</summary>
     public float Range(float min, float max) => min + (float)Random.NextDouble() * (max - min);

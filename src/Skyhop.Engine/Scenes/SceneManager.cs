@@ -31,6 +31,9 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene went live, with that scene.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>Raised when the old scene is gone and the new one is about to go live, before any of its components is created.</summary>
+    public event Action<Scene>? Activating;
+
     public void SetBuildList(IEnumerable<SceneDefinition> scenes)
     {
         buildList.Clear();
@@ -131,6 +134,7 @@ public sealed class SceneManager
         host.Ui.ForgetDestroyed();
 
         Active = load.Scene;
+        Activating?.Invoke(Active);
         Active.IsLive = true;
         host.World.ActivateScene(Active.Roots);
         load.IsDone = true;

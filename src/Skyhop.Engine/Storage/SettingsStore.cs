@@ -18,7 +18,7 @@ public sealed class SettingsStore
     public const string SetAsideTag = "unreadable";
 
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
-    readonly string? path;
+    string? path;
     readonly Func<DateTime> clock;
     readonly SaveQueue saves;
     bool dirty;
@@ -63,6 +63,21 @@ public sealed class SettingsStore
     public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
 
     public void DeleteAll() { values.Clear(); dirty = true; }
+
+    /// <summary>From now on the values live in memory only (a replay plays on a copy of the player's saves).</summary>
+    public void DetachFromDisk()
+    {
+        Flush();
+        path = null;
+    }
+
+    /// <summary>Replaces every value (a replay restoring the saves its flight started with).</summary>
+    public void ReplaceAll(IReadOnlyDictionary<string, object> snapshot)
+    {
+        values.Clear();
+        foreach (var (key, value) in snapshot) values[key] = value;
+        dirty = true;
+    }
 
     /// <summary>
     /// Writes the values back once at start: a folder that cannot be written shows up at once, not

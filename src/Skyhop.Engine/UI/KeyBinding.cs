@@ -21,6 +21,12 @@ public sealed class KeyBinding : Component
     /// <summary>The control worked; null = the first control on this object.</summary>
     public UiControl? Control { get; set; }
 
+    /// <summary>Works the control only where a finger could reach it: not while a popup or an advert covers it.</summary>
+    public bool OnlyWhenReachable { get; set; }
+
+    /// <summary>Stands aside while a control has the keyboard focus (for Return, which then presses the focused one).</summary>
+    public bool OnlyWithoutFocus { get; set; }
+
     /// <summary>Slider change per step (negative moves towards the minimum).</summary>
     public float Step { get; set; } = 0.1f;
 

@@ -1,7 +1,9 @@
 // What the automation runner and tests use to work the UI like a player: presses at a control's
 // centre through normal hit testing (so a covered or hidden control is not reached), held
-// presses, scripted drags advanced by the frames that follow, and slider settings.
+// presses, scripted drags advanced by the frames that follow, and slider settings. A running
+// recording keeps each action that reached its control, since none of them goes through the pointer.
 using System.Numerics;
+using Skyhop.Engine.Replay;
 
 namespace Skyhop.Engine.UI;
 
@@ -20,6 +22,7 @@ public sealed partial class UiSystem
     public bool Click(UiElement element)
     {
         if (!CanReach(element)) return false;
+        Note(UiActionKind.Click, element);
         var p = element.ScreenCenter;
         var session = new PressSession(PointerSource.Script, p);
         var (_, control) = ControlAt(p);
@@ -34,6 +37,7 @@ public sealed partial class UiSystem
     {
         if (!CanReach(element)) return false;
         if (scriptHolds.ContainsKey(element)) return true;
+        Note(UiActionKind.Press, element);
         var p = element.ScreenCenter;
         var session = new PressSession(PointerSource.Script, p);
         scriptHolds[element] = session;
@@ -50,6 +54,7 @@ public sealed partial class UiSystem
     public bool PointerUp(UiElement element)
     {
         if (!scriptHolds.Remove(element, out var session)) return false;
+        Note(UiActionKind.Unpress, element);
         Refresh();
         if (session.Control is { } c)
         {
@@ -68,6 +73,7 @@ public sealed partial class UiSystem
     public PointerScript? Drag(UiElement element, float dx, float dy, float seconds)
     {
         if (!CanReach(element)) return null;
+        Note(UiActionKind.Drag, element, dx, dy, seconds);
         if (pointerSession?.Control is { } held)
         {
             held.Release(pointerSession.Event(pointerSession.LastPosition, Vector2.Zero), click: false);
@@ -84,9 +90,15 @@ public sealed partial class UiSystem
     public bool SetSliderValue(Slider slider, float value)
     {
         if (!slider.IsUsable) return false;
+        Note(UiActionKind.SetSlider, slider, value);
         slider.IsDragging = true;
         try { slider.Value = value; }
         finally { slider.IsDragging = false; }
         return true;
+    }
+
+    void Note(UiActionKind kind, Core.Component element, float a = 0f, float b = 0f, float c = 0f)
+    {
+        if (host.Replays.WantsUiActions) host.Replays.NoteUiAction(new UiAction(kind, element.Object.Path, a, b, c));
     }
 }

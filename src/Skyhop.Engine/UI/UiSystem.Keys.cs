@@ -15,7 +15,9 @@ public sealed partial class UiSystem
             if (!k.IsActiveAndEnabled) continue;
             bool down = input.IsPhysicalKeyHeld(k.Key);
             var target = k.Target;
-            bool usable = target is { IsUsable: true };
+            bool usable = target is { IsUsable: true }
+                && (!k.OnlyWhenReachable || (target.Element is { } e && !IsCoveredNoRefresh(e)))
+                && (!k.OnlyWithoutFocus || Focused == null || k.Holding != null);
             if (down && !k.WasDown && usable)
             {
                 if (k.Mode == KeyBindingMode.SliderStep && target is Slider s)

@@ -63,6 +63,10 @@ public sealed class RemoteConfigService
         Log.Info($"Remote flags: activated {active.Count} value(s), {active.Count(kv => kv.Value)} true.");
     }
 
+    /// <summary>The values a recorded flight was flown with, for its replay; kept for this run only.</summary>
+    public void ActivateForReplay(IReadOnlyDictionary<string, bool> values) =>
+        active = new Dictionary<string, bool>(values, StringComparer.Ordinal);
+
     /// <summary>A fetch, activated when it succeeds.</summary>
     public bool FetchAndActivate()
     {

@@ -1,15 +1,19 @@
 // Runs one committed flight script the way `skyhop --headless --scene N --plane P --script FILE`
 // does, through the program's own command line, in a fresh data folder, and keeps what the run
-// logged so a failure shows the script line that stopped it.
+// logged so a failure shows the script line that stopped it, and the saved keys it left.
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Skyhop.Desktop.CommandLine;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 
 namespace Skyhop.Content.Tests.Flights;
 
-public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors, string DataDirectory)
+public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors, string DataDirectory, IReadOnlyDictionary<string, JsonElement> Keys)
 {
+    /// <summary>A saved integer the run left behind, or null when it saved none under that key.</summary>
+    public int? SavedInt(string key) => Keys.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : null;
+
     /// <summary>The folder of the committed flight scripts.</summary>
     public static string ScriptFolder([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "scripts", "flights"));
@@ -36,27 +40,49 @@ public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors,
         }
     }
 
-    static FlightScriptRun Run(string scriptPath, int buildIndex, int plane, params string[] ads)
+    /// <summary>
+    /// Runs committed scripts under scripts/ the way a new player starts the game: a fresh data
+    /// folder, no scene or plane given, so it begins at the splash. Each script is a program run of
+    /// its own in the same folder, as a player quits and comes back; the first that fails ends it.
+    /// </summary>
+    public static FlightScriptRun FromFreshInstall(IReadOnlyList<string> runs, params string[] ads) =>
+        Run(runs.Select(r => Path.Combine(ScriptFolder(), "..", r)).ToList(), null, null, ads);
+
+    static FlightScriptRun Run(string scriptPath, int buildIndex, int plane, params string[] ads) =>
+        Run([scriptPath], buildIndex, plane, ads);
+
+    static FlightScriptRun Run(IReadOnlyList<string> scriptPaths, int? buildIndex, int? plane, string[] ads)
     {
         var data = Path.Combine(Path.GetTempPath(), "skyhop-flight-" + Guid.NewGuid().ToString("N"));
         var log = new LogRecorder();
         try
         {
-            string[] args =
-            [
-                "--headless", .. ads, "--data-dir", data,
-                "--scene", buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--plane", plane.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--script", scriptPath,
-            ];
-            int code = GameRun.Start(args, () => new SkyhopContent(), NoWindow, TextWriter.Null);
-            return new FlightScriptRun(code, log.Errors, data);
+            string[] start = buildIndex is { } b && plane is { } p
+                ? ["--scene", b.ToString(System.Globalization.CultureInfo.InvariantCulture), "--plane", p.ToString(System.Globalization.CultureInfo.InvariantCulture)]
+                : [];
+            int code = 0;
+            foreach (var script in scriptPaths)
+            {
+                string[] args = ["--headless", .. ads, "--data-dir", data, .. start, "--script", Path.GetFullPath(script)];
+                code = GameRun.Start(args, () => new SkyhopContent(), NoWindow, TextWriter.Null);
+                if (code != 0) break;
+            }
+            return new FlightScriptRun(code, log.Errors, data, SavedKeys(data));
         }
         finally
         {
             log.Dispose();
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
+    }
+
+    // The program has flushed its store by the time it returns.
+    static Dictionary<string, JsonElement> SavedKeys(string data)
+    {
+        var file = Path.Combine(data, "settings.json");
+        if (!File.Exists(file)) return new();
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.Clone());
     }
 
     static IBackend NoWindow(CommandLineOptions o) => throw new InvalidOperationException("flight scripts run headless");

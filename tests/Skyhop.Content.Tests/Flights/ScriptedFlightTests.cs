@@ -1,7 +1,8 @@
 // The levels flown from the keyboard and the flight screen only, as a player would: take off (or
 // start in the air), follow the rings, lower the gear, land in the landing zone, brake and stop.
-// Each script ends by checking the completed mission and the 6500 paid for it, or, for the
-// crashes, the failed dialog with the crash notice. A run is a few thousand headless frames.
+// Each script ends by checking the completed mission and the 6500 its dialog shows, or, for the
+// crashes, the failed dialog with the crash notice; a completed flight from nothing has also saved
+// those 6500 as the cash. A run is a few thousand headless frames.
 namespace Skyhop.Content.Tests.Flights;
 
 public sealed class ScriptedFlightTests
@@ -11,9 +12,13 @@ public sealed class ScriptedFlightTests
     [InlineData("level2.txt", 3, 0)]
     [InlineData("level3.txt", 4, 0)]
     [InlineData("level4.txt", 5, 0)]
+    [InlineData("level4.txt", 5, 1)]
+    [InlineData("level4.txt", 5, 2)]
+    [InlineData("level4.txt", 5, 3)]
+    [InlineData("level4.txt", 5, 4)]
     [InlineData("level5.txt", 6, 0)]
     [InlineData("level6.txt", 7, 0)]
-    public void LevelIsFlownToACompletedMission(string script, int buildIndex, int plane) => Passes(script, buildIndex, plane);
+    public void LevelIsFlownToACompletedMission(string script, int buildIndex, int plane) => PaysTheMission(script, buildIndex, plane);
 
     // Planes 0 … 4 fly alike, so they share the level's own script; the jets are five times as fast.
     [Theory]
@@ -23,7 +28,7 @@ public sealed class ScriptedFlightTests
     [InlineData("level1.txt", 4)]
     [InlineData("level1-jet.txt", 5)]
     [InlineData("level1-jet.txt", 6)]
-    public void EveryPlaneTakesOffAndLandsOnLevelOne(string script, int plane) => Passes(script, 2, plane);
+    public void EveryPlaneTakesOffAndLandsOnLevelOne(string script, int plane) => PaysTheMission(script, 2, plane);
 
     // The steering rebound to I, J, K and L in the pause dialog's settings before the flight.
     [Fact]
@@ -34,9 +39,17 @@ public sealed class ScriptedFlightTests
     [InlineData("crash-sea.txt", 6)]
     public void CrashEndsOnTheFailedDialogWithTheCrashNotice(string script, int buildIndex) => Passes(script, buildIndex, 0);
 
-    static void Passes(string script, int buildIndex, int plane)
+    static FlightScriptRun Passes(string script, int buildIndex, int plane)
     {
         var run = FlightScriptRun.Start(script, buildIndex, plane);
         Assert.True(run.ExitCode == 0 && run.Errors.Count == 0, run.Describe(script));
+        return run;
+    }
+
+    static void PaysTheMission(string script, int buildIndex, int plane)
+    {
+        var run = Passes(script, buildIndex, plane);
+        Assert.Equal(6500, run.SavedInt("p_Cash"));
+        Assert.Equal(buildIndex, run.SavedInt("level_Unlocked"));
     }
 }

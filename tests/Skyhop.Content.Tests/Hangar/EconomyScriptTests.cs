@@ -8,8 +8,13 @@ namespace Skyhop.Content.Tests.Hangar;
 public sealed class EconomyScriptTests
 {
     [Fact]
-    public void AFreshInstall_BuysPlaneOne_AndFliesItOnLevelOne() =>
-        Passes(["hangar/buy-plane.txt", "flights/level1.txt"], 1, "--no-ads");
+    public void AFreshInstall_BuysPlaneOne_AndFliesItOnLevelOne()
+    {
+        var run = Passes(["hangar/buy-plane.txt", "flights/level1.txt"], 1, "--no-ads");
+        // The purchase left nothing, so the mission's pay is the whole balance.
+        Assert.Equal(6500, run.SavedInt("p_Cash"));
+        Assert.Equal(1, run.SavedInt("plane_1"));
+    }
 
     [Fact]
     public void Double_PaysTheMissionAgain_AndSwitchesTheDialogsTexts() =>
@@ -23,9 +28,10 @@ public sealed class EconomyScriptTests
     public void TheLifeCashRefund_RestartsTheLevelWithTheFeeBack() =>
         Passes(["flights/crash-terrain.txt", "rewards/refund.txt"], 2, "--ads", "instant");
 
-    static void Passes(string[] parts, int buildIndex, params string[] ads)
+    static FlightScriptRun Passes(string[] parts, int buildIndex, params string[] ads)
     {
         var run = FlightScriptRun.StartParts(parts, buildIndex, 0, ads);
         Assert.True(run.ExitCode == 0 && run.Errors.Count == 0, run.Describe(string.Join(" + ", parts)));
+        return run;
     }
 }

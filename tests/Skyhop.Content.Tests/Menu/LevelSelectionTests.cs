@@ -73,6 +73,18 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void SecondRow_BeforeAnyOfItsLevelsIsPicked_ShowsEachOnlyInItsUnselectedLook()
+    {
+        // The menu's first frame picks level 1, which leaves the second row as the scene built it.
+        using var r = AtLevels(s => s.SetInt(SavedKeys.LevelUnlocked, 6));
+        for (int n = 1; n <= 6; n++)
+        {
+            Assert.Equal(n == 1, r.Object($"Level{n}/Selected").ActiveSelf);
+            Assert.Equal(n != 1, r.Object($"Level{n}/Unselected").ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void MissionText_IsTypedAFramePlusAPauseApart_AndANewSelectionStartsOver()
     {
         using var r = AtLevels();

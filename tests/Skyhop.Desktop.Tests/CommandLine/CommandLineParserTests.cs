@@ -33,6 +33,11 @@ public class CommandLineParserTests
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--timedemo --script run.txt", "--timedemo flies its own route")]
     [InlineData("--timedemo --scene 2", "--timedemo picks its own scene")]
+    [InlineData("--replay", "--replay needs a replay file")]
+    [InlineData("--replay f.skyreplay --scene 2", "--replay starts the recorded level with the recorded plane")]
+    [InlineData("--replay f.skyreplay --plane 1", "--replay starts the recorded level")]
+    [InlineData("--script run.txt --replay f.skyreplay", "cannot be combined with --timedemo, --soak, --script")]
+    [InlineData("--soak --replay f.skyreplay", "--replay starts the recorded level")]
     public void BadCommandLine_SaysWhatIsWrong(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => Parse(line.Split(' ')));
@@ -82,6 +87,7 @@ public class CommandLineParserTests
         Assert.Equal(3, o.Plane);
         Assert.False(o.Timedemo);
         Assert.False(o.Help);
+        Assert.Equal("r.skyreplay", Parse("--replay", "r.skyreplay", "--headless").ReplayFile);
     }
 
     [Fact]

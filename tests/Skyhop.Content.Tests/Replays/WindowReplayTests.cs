@@ -1,0 +1,64 @@
+// A flight recorded in the window, where every frame lasts as long as drawing it took, replays on
+// the headless host bit for bit: the recording keeps each frame's real length, and the headless
+// playback steps by those lengths instead of its own fixed 1/60 s.
+using Skyhop.Desktop.Raylib;
+using Skyhop.Engine.Automation;
+using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Replay;
+
+namespace Skyhop.Content.Tests.Replays;
+
+public sealed class WindowReplayTests
+{
+    // Level 1's take-off and first turn: slider, keys and a gear press, a few hundred window frames.
+    const string TakeOff = """
+        until shown Throttle timeout 5
+        set Throttle 1
+        tap X
+        wait 4
+        hold Down
+        until shown GearButton timeout 15
+        wait 1.2
+        tap G
+        until y tag:Player > 10 timeout 15
+        release Down
+        hold Right
+        wait 1.5
+        release Right
+        wait 2
+        """;
+
+    [WindowFact]
+    public void AWindowRecording_ReplaysHeadless_OnEveryFrame()
+    {
+        ReplayData? flight;
+        var flown = new List<PoseBits>();
+        var lengths = new HashSet<float>();
+        var options = new HostOptions();
+        options.StateAssemblies.Add(typeof(Game.HeliController).Assembly);
+        var content = new SkyhopContent();
+        using (var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), options))
+        {
+            window.Scenes.SetBuildList(content.BuildList);
+            content.Configure(window);
+            window.Scenes.LoadNow(2);
+            var runner = new ScriptRunner(window);
+            runner.FrameRan += () =>
+            {
+                flown.Add(PoseBits.Of(window));
+                lengths.Add(window.Time.UnscaledDeltaTime);
+            };
+            var result = runner.RunText(TakeOff, "take-off in the window");
+            Assert.True(result.Succeeded, result.Describe("take-off in the window"));
+            flight = window.Replays.StopRecording();
+        }
+        Assert.NotNull(flight);
+        Assert.True(lengths.Count > 20, $"the window's frames were nearly all alike ({lengths.Count} lengths), so pacing was not tested");
+
+        using var p = ReplayRun.GameHost();
+        var replayed = ReplayRun.Play(p.Host, ReplayFile.Decode(ReplayFile.Encode(flight)));
+        Assert.Equal(flight.FrameCount, replayed.Count);
+        int diff = ReplayRun.FirstDifference(flown.GetRange(0, flight.FrameCount), replayed);
+        Assert.True(diff < 0, $"the headless replay leaves the window's flight at frame {diff} of {flight.FrameCount}");
+    }
+}
