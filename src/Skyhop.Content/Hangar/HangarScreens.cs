@@ -248,6 +248,9 @@ public sealed class HangarScreens
         var text = Caption(CashAlert, Store_Manager.NotEnoughCash, 28f, Theme.Ink);
         Store.alert_cash = CashAlert;
         Store.cash_not_enough = text.Object;
+        // NOTE: the menu is drawn once before the store's start step hides the alert; built shown,
+        // it flashed over the menu for that frame.
+        CashAlert.SetActive(false);
     }
 
     /// <summary>A dialog card on a shade over the whole screen, which also keeps clicks off the panels below.</summary>
