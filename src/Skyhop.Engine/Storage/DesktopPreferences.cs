@@ -23,7 +23,7 @@ public sealed class DesktopPreferences
     public const string SetAsideTag = "unreadable";
     const long MaxBytes = 256 * 1024;
 
-    readonly string? path;
+    string? path;
     readonly SaveQueue saves = new(background: false);
     readonly Dictionary<string, (string[] Keys, string[] Pads)> storedBindings = new(StringComparer.Ordinal);
     bool dirty;
@@ -130,6 +130,14 @@ public sealed class DesktopPreferences
             storedBindings[action.Id] = (bindings.Keys(action.Id).Select(k => k == KeyCode.None ? "" : k.ToString()).ToArray(),
                 bindings.Pads(action.Id).Select(p => p == PadInput.None ? "" : p.ToString()).ToArray());
         Changed();
+    }
+
+    /// <summary>From now on changes live in memory only: a replay that clicks a settings switch must
+    /// not change the player's file.</summary>
+    public void DetachFromDisk()
+    {
+        Flush();
+        path = null;
     }
 
     /// <summary>Writes the file if anything changed since the last write.</summary>

@@ -64,6 +64,25 @@ public sealed class DesktopPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void OnceDetached_ChangesAreKeptInMemory_AndTheFileStaysAsItWas()
+    {
+        var prefs = new DesktopPreferences(dir, () => Noon);
+        prefs.MusicVolume = 0.5f;
+        prefs.Changed();
+        prefs.DetachFromDisk();
+        string before = File.ReadAllText(FilePath);
+
+        prefs.MusicVolume = 0.1f;
+        prefs.Ghost = false;
+        prefs.Changed();
+        prefs.Flush();
+
+        Assert.Equal(before, File.ReadAllText(FilePath));
+        Assert.Equal(0.1f, prefs.MusicVolume);
+        Assert.Equal(0.5f, new DesktopPreferences(dir, () => Noon).MusicVolume);
+    }
+
+    [Fact]
     public void ASavedBindingThatConflicts_IsDropped_AndTheDefaultHolderKeepsTheKey()
     {
         Directory.CreateDirectory(dir);
