@@ -248,6 +248,9 @@ public sealed class HangarScreens
         var text = Caption(CashAlert, Store_Manager.NotEnoughCash, 28f, Theme.Ink);
         Store.alert_cash = CashAlert;
         Store.cash_not_enough = text.Object;
+        // NOTE: the menu is drawn once before the store's start step hides the alert; built shown,
+        // it flashed over the menu for that frame.
+        CashAlert.SetActive(false);
     }
 
     /// <summary>A dialog card on a shade over the whole screen, which also keeps clicks off the panels below.</summary>
@@ -309,7 +312,7 @@ public sealed class HangarScreens
         HudWidgets.Panel(fill, Theme.Good, 8f);
         var progress = track.AddComponent<Slider>(x => { x.MinValue = 0f; x.MaxValue = RewardCoinButtons.Steps; x.Fill = fill.GetComponent<UiElement>(); x.Interactable = false; });
         var counter = Label(Element(card, "Counter", Top, new Vector2(326f, 274f), new Vector2(60f, 36f)), "0", 30f, Theme.Accent, TextAlignment.Right);
-        Label(Element(card, "Claimed", Top, new Vector2(420f, 274f), new Vector2(110f, 36f)), "/ 5", 24f, Theme.Muted, TextAlignment.Left);
+        Label(Element(card, "Claimed", Top, new Vector2(405f, 274f), new Vector2(80f, 36f)), "/ 5", 24f, Theme.Muted, TextAlignment.Left);
         var yours = Element(card, "YourCash", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(260f, 36f));
         yours.GetComponent<UiElement>()!.Pivot = new Vector2(0f, 1f);
         Label(Element(yours, "Caption", TopLeft, Vector2.Zero, new Vector2(130f, 36f)), "YOUR CASH", Theme.SmallSize, Theme.Muted, TextAlignment.Left);

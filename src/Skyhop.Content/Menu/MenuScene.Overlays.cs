@@ -58,7 +58,8 @@ public sealed partial class MenuScene
     void BuildLoader()
     {
         var canvas = Scene.CreateObject("LoadingCanvas");
-        canvas.AddComponent<Canvas>(c => c.SortOrder = 20);
+        // Its bar lies under the loading panel's picture, which grows only as far as the menu does.
+        canvas.AddComponent<Canvas>(c => { c.SortOrder = 20; c.MinimumSize = LayoutArea; });
         LoadingBar = Element(canvas, "LoadingSlider", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(720f, 22f));
         HudWidgets.Panel(LoadingBar, new Color(0.2f, 0.22f, 0.26f, 1f), 11f);
         var fill = Fill(LoadingBar, "Fill");

@@ -31,6 +31,14 @@ public sealed partial class MenuScene
     /// <summary>Seconds a panel's opening clip runs; closing plays it backwards.</summary>
     public const float PanelClipSeconds = 0.4f;
 
+    /// <summary>
+    /// The area the menu's canvases keep on screen at any interface size: the store and the level
+    /// list are composed for the whole reference area (the plane card above the carousel, the stand
+    /// between the arrows, the level grid beside its card), so a larger interface may not take
+    /// room from them and only grows them on windows with room to spare.
+    /// </summary>
+    public static readonly Vector2 LayoutArea = Canvas.DefaultReferenceSize;
+
     public static SceneDefinition Definition => SceneDefinition.InOnePiece(SceneName, scene => Build(scene));
 
     public Scene Scene = null!;
@@ -49,7 +57,7 @@ public sealed partial class MenuScene
         scene.CreateObject("AudioSettings").AddComponent<MyAudioSettings>();
         m.BuildBackdrop();
         m.Root = scene.CreateObject(Menu_Manager.ObjectName);
-        m.Root.AddComponent<Canvas>(c => c.SortOrder = 0);
+        m.Root.AddComponent<Canvas>(c => { c.SortOrder = 0; c.MinimumSize = LayoutArea; });
         m.Manager = m.Root.AddComponent<Menu_Manager>();
         m.BuildMain();
         m.BuildSettings();

@@ -1,7 +1,7 @@
 // How the game records and replays flights: every level is recorded from the moment it goes live;
 // the build is named by the engine, game and content assemblies together, since a change in any of
 // them may change how a flight comes out; a recording keeps the remote flags and the key bindings
-// it was flown with, and a replay logs no analytics. Also the --no-ghost switch.
+// it was flown with, and a replay logs no analytics.
 using System.Globalization;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
@@ -16,8 +16,6 @@ public static class FlightRecording
     {
         host.Replays.GameVersion = Version;
         host.Replays.RecordWhen = scene => IsLevel(scene.BuildIndex);
-        if (host.Options.Settings.TryGetValue(LaunchSettings.Ghost, out var ghost) && ghost == LaunchSettings.Off)
-            Game.GhostFlight.showGhost = false;
         // The remote flags decide which adverts come up during a flight, so its replay takes the same ones.
         host.Replays.AddStartValue("remote flags", CaptureFlags, RestoreFlags);
         // Recorded keys are the keyboard's; the bindings, the stick's sensitivity and the pitch

@@ -1,7 +1,7 @@
 // The desktop settings panel, one builder for every screen that offers it (the menu's settings and
 // the pause dialog). Two pages under a title band and two tabs:
-//   GENERAL   music and effects volume, full screen, interface size | colour-blind palette,
-//             invert pitch, stick sensitivity
+//   GENERAL   music and effects volume, full screen, interface size, the ghost of the best
+//             landing | colour-blind palette, invert pitch, stick sensitivity, the palette's colours
 //   CONTROLS  two tables of actions, each row the action's two keys and two pad inputs; a click on
 //             a cell waits for the next key or pad input (Esc cancels, Delete empties the cell);
 //             a line below says what happened, conflicts included; RESET TO DEFAULTS
@@ -21,6 +21,8 @@ public static class PreferencesPanel
     public static readonly Vector2 Size = new(800f, 420f);
     public const float RowHeight = 50f, CellHeight = 27f;
     public const int ActionsPerTable = 7;
+    /// <summary>Rows of each column of the GENERAL page.</summary>
+    public const int GeneralRows = 5;
 
     static readonly Color Card = new(0.06f, 0.08f, 0.12f, 0.97f);
     static readonly Color Band = new(0.2f, 0.34f, 0.62f, 0.95f);
@@ -42,7 +44,7 @@ public static class PreferencesPanel
         var screen = panel.AddComponent<PreferencesScreen>(s => { s.panel = panel; s.cover = cover; });
         opener.OnClick.Bind(screen, nameof(PreferencesScreen.open));
 
-        var general = Element(panel, "General", Top, new Vector2(0f, 112f), new Vector2(Size.X - 40f, 4 * RowHeight));
+        var general = Element(panel, "General", Top, new Vector2(0f, 106f), new Vector2(Size.X - 40f, GeneralRows * RowHeight));
         var controls = Element(panel, "Controls", Top, new Vector2(0f, 106f), new Vector2(Size.X - 24f, 250f));
         screen.general = general;
         screen.controls = controls;
@@ -71,11 +73,12 @@ public static class PreferencesPanel
     static void BuildGeneral(SceneObject page, PreferencesScreen s)
     {
         float half = (Size.X - 40f) * 0.5f - 8f;
-        SceneObject Row(string name, string caption, int column, int row)
+        // Captions stop short of the widest control (a slider or a stepper); a switch leaves more room.
+        SceneObject Row(string name, string caption, int column, int row, float captionWidth = 170f)
         {
             var o = Element(page, name, TopLeft, new Vector2(column * (half + 16f), row * RowHeight), new Vector2(half, RowHeight - 8f));
             Panel(o, new Color(1f, 1f, 1f, 0.05f), 10f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
-            Label(Element(o, "Caption", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(170f, 30f)), caption, 17f, Color.White, TextAlignment.Left);
+            Label(Element(o, "Caption", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(captionWidth, 30f)), caption, 17f, Color.White, TextAlignment.Left);
             return o;
         }
         s.music = Volume(Row("MusicVolume", "Music volume", 0, 0));
@@ -85,6 +88,8 @@ public static class PreferencesPanel
         s.fullScreen = Switch(Row("FullScreen", "Full screen", 0, 2));
         s.fullScreen.OnValueChanged.Bind(s, nameof(PreferencesScreen.setFullScreen));
         s.uiScale = Stepper(Row("UiScale", "Interface size", 0, 3), s, nameof(PreferencesScreen.uiScaleDown), nameof(PreferencesScreen.uiScaleUp));
+        s.ghost = Switch(Row("BestLandingGhost", "Ghost of your best landing", 0, 4, captionWidth: half - 140f));
+        s.ghost.OnValueChanged.Bind(s, nameof(PreferencesScreen.setGhost));
         s.colourBlind = Switch(Row("ColourBlind", "Colour-blind colours", 1, 0));
         s.colourBlind.OnValueChanged.Bind(s, nameof(PreferencesScreen.setColourBlind));
         s.invertPitch = Switch(Row("InvertPitch", "Invert pitch", 1, 1));

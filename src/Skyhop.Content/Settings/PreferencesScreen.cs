@@ -1,6 +1,6 @@
 // What the settings panel does: it shows the player's preferences, changes them (applying each at
 // once: volumes to the mixer, interface size to every canvas, palette, stick handling, full
-// screen) and marks them for saving; and it rebinds actions. While the panel is open the game sees
+// screen, the ghost, which its level reads every frame) and marks them for saving; and it rebinds actions. While the panel is open the game sees
 // no keys, so a key pressed to rebind, or Esc, does not also fly, pause or resume the game.
 using System.Globalization;
 using Skyhop.Content.Hud;
@@ -24,7 +24,7 @@ public sealed class PreferencesScreen : Component
     public SceneObject? cover;
     public Image? generalTab, controlsTab;
     public Slider? music, effects;
-    public Toggle? fullScreen, colourBlind, invertPitch;
+    public Toggle? fullScreen, colourBlind, invertPitch, ghost;
     public Text? uiScale, sensitivity, status;
     public Text[] cells = Array.Empty<Text>();
 
@@ -84,6 +84,14 @@ public sealed class PreferencesScreen : Component
     public void setEffectsVolume(float v) { Prefs.EffectsVolume = Math.Clamp(v, 0f, 1f); Apply(); }
     public void setFullScreen(bool on) { Prefs.FullScreen = on; Apply(); }
     public void setInvertPitch(bool on) { Prefs.InvertPitch = on; Apply(); }
+
+    public void setGhost(bool on)
+    {
+        Prefs.Ghost = on;
+        // Now, not at the next frame's end, so the ghost is gone the moment the switch says so.
+        FindAnyOfType<Game.GhostFlight>()?.FollowPreference();
+        Apply();
+    }
 
     public void setColourBlind(bool on)
     {
@@ -221,6 +229,7 @@ public sealed class PreferencesScreen : Component
         fullScreen?.SetIsOnWithoutNotify(p.FullScreen);
         colourBlind?.SetIsOnWithoutNotify(p.ColourBlind);
         invertPitch?.SetIsOnWithoutNotify(p.InvertPitch);
+        ghost?.SetIsOnWithoutNotify(p.Ghost);
         if (uiScale != null) uiScale.Value = string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(p.UiScale * 100f)} %");
         if (sensitivity != null) sensitivity.Value = string.Create(CultureInfo.InvariantCulture, $"{p.StickSensitivity:0.00}x");
         RefreshCells();

@@ -38,7 +38,8 @@ public static class SplashScene
         SoundCatalogue.Fill(sound);
 
         var canvas = scene.CreateObject("SplashCanvas");
-        canvas.AddComponent<Canvas>();
+        // The title's width, and its height over the privacy notice, which sits below the tagline.
+        canvas.AddComponent<Canvas>(c => c.MinimumSize = new Vector2(900f, 620f));
         var poster = Fill(canvas, "Poster");
         HudWidgets.Panel(poster, Color.White, 0f).Sprite = Menu.Posters.Splash();
         HudWidgets.Panel(Fill(canvas, "Shade"), new Color(0.02f, 0.04f, 0.1f, 0.35f), 0f);

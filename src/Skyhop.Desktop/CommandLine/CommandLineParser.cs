@@ -31,7 +31,7 @@ public static class CommandLineParser
           --soak               headless random play over all six levels, the next level every minute
                                through the game's loader (--seconds sets the length, 1800 by default);
                                fails when resident memory grows more than 15 % or an old scene stays
-          --no-ghost           no ghost flies the level's best landing beside the plane
+          --no-ghost           no ghost flies the level's best landing this run, whatever the setting
           --replay FILE        play a recorded flight back (in the window: Space pause, Up/Down speed,
                                C camera, F12 picture, Esc quit); a damaged or mismatched file exits with 2
           --help               show this text

@@ -79,6 +79,7 @@ public sealed class ReplaySystem
         StopRecording();
         armedPlayback = data;
         host.Settings.DetachFromDisk();
+        host.Preferences.DetachFromDisk();
         host.Scenes.LoadNow(data.SceneIndex);
         armedPlayback = null;
         var player = Player ?? throw new ReplayException($"scene {data.SceneIndex} did not load");

@@ -1,6 +1,7 @@
 // The player's desktop preferences, kept apart from the saved settings in preferences.json in the
 // data folder: music and effects volume, full screen and the window size, the key and pad bindings,
-// stick sensitivity, invert pitch, the colour-blind palette and the interface size. Changes are
+// stick sensitivity, invert pitch, the colour-blind palette, the interface size and whether the
+// ghost of the best landing flies. Changes are
 // written atomically on the host's flush (every few seconds and at exit). A file that cannot be
 // read in full is copied aside, every value that can be read is kept, and the log names what was
 // dropped; values out of range count as unreadable.
@@ -22,7 +23,7 @@ public sealed class DesktopPreferences
     public const string SetAsideTag = "unreadable";
     const long MaxBytes = 256 * 1024;
 
-    readonly string? path;
+    string? path;
     readonly SaveQueue saves = new(background: false);
     readonly Dictionary<string, (string[] Keys, string[] Pads)> storedBindings = new(StringComparer.Ordinal);
     bool dirty;
@@ -36,6 +37,9 @@ public sealed class DesktopPreferences
     public bool InvertPitch { get; set; }
     public bool ColourBlind { get; set; }
     public float UiScale { get; set; } = 1f;
+
+    /// <summary>Whether the ghost of the best landing flies beside the plane.</summary>
+    public bool Ghost { get; set; } = true;
 
     /// <summary>Goes up on every change, so screens showing a preference know when to refresh.</summary>
     public int Version { get; private set; }
@@ -128,6 +132,14 @@ public sealed class DesktopPreferences
         Changed();
     }
 
+    /// <summary>From now on changes live in memory only: a replay that clicks a settings switch must
+    /// not change the player's file.</summary>
+    public void DetachFromDisk()
+    {
+        Flush();
+        path = null;
+    }
+
     /// <summary>Writes the file if anything changed since the last write.</summary>
     public void Flush()
     {
@@ -151,6 +163,7 @@ public sealed class DesktopPreferences
             ["invertPitch"] = InvertPitch,
             ["colourBlind"] = ColourBlind,
             ["uiScale"] = UiScale,
+            ["ghost"] = Ghost,
         };
         var binds = new JsonObject();
         foreach (var (id, (keys, pads)) in storedBindings.OrderBy(kv => kv.Key, StringComparer.Ordinal))
@@ -199,6 +212,7 @@ public sealed class DesktopPreferences
         InvertPitch = Flag(root, "invertPitch", InvertPitch);
         ColourBlind = Flag(root, "colourBlind", ColourBlind);
         UiScale = Number(root, "uiScale", MinUiScale, MaxUiScale, UiScale);
+        Ghost = Flag(root, "ghost", Ghost);
         if (!root.TryGetPropertyValue("bindings", out var node) || node == null) return;
         if (node is not JsonObject binds) { dropped.Add("bindings (not an object)"); return; }
         foreach (var (id, value) in binds)
@@ -238,5 +252,5 @@ public sealed class DesktopPreferences
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"music {MusicVolume:0.##}, effects {EffectsVolume:0.##}, UI {UiScale:0.##}, sensitivity {StickSensitivity:0.##}, invert {InvertPitch}, colour-blind {ColourBlind}");
+        $"music {MusicVolume:0.##}, effects {EffectsVolume:0.##}, UI {UiScale:0.##}, sensitivity {StickSensitivity:0.##}, invert {InvertPitch}, colour-blind {ColourBlind}, ghost {Ghost}");
 }

@@ -4,7 +4,9 @@
 // 16:9 the canvas is wider than 1280 and elements anchored to the right edge stay on that edge.
 // Canvases are drawn and hit-tested by SortOrder (higher on top); equal orders keep the order in
 // which they were enabled. The player's interface size (UiSystem.UserScale) multiplies every scale,
-// so a larger interface keeps its corners and gives the middle less room.
+// so a larger interface keeps its corners and gives the middle less room. A canvas whose layout
+// cannot give up room names the area it needs (MinimumSize): a larger interface then grows it only
+// as far as that area still fits the window, and never shrinks it below the plain scale.
 using System.Numerics;
 using Skyhop.Engine.Rendering;
 
@@ -20,6 +22,12 @@ public sealed class Canvas : Core.Component
     public int SortOrder { get; set; }
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Fit;
     public Vector2 ReferenceSize { get; set; } = DefaultReferenceSize;
+
+    /// <summary>
+    /// The smallest area, in reference pixels, the layout needs on screen; zero on either axis for none.
+    /// An interface size above 1 is held back on this canvas so that this area still fits the window.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; }
 
     /// <summary>The scale used by <see cref="CanvasScaleMode.Constant"/>.</summary>
     public float ConstantScale { get; set; } = 1f;
@@ -39,7 +47,13 @@ public sealed class Canvas : Core.Component
             CanvasScaleMode.Constant => ConstantScale,
             _ => MathF.Min(w, h),
         };
-        s *= UiSystem.UserScaleNow();
+        float user = UiSystem.UserScaleNow();
+        if (user > 1f && MinimumSize.X > 0f && MinimumSize.Y > 0f && s > 1e-6f)
+        {
+            float room = MathF.Min(screen.X / MinimumSize.X, screen.Y / MinimumSize.Y) / s;
+            user = MathF.Min(user, MathF.Max(1f, room));
+        }
+        s *= user;
         return s > 1e-6f ? s : 1e-6f;
     }
 

@@ -2,52 +2,69 @@
 // level and plane alongside, from the same start, on the same game clock (it stops in a pause).
 // It is only a picture, with no body and no trigger, so it never touches the flight; it stands
 // where its landing ended once its track runs out. It stays away in a replay, without a kept
-// landing, and when the player has switched it off.
+// landing, and for a run started with --no-ghost. The player's preference is read every frame, so
+// switching it off hides the ghost at once and on brings it back where the best flight is by now.
+// It is no class-level value on purpose: those go into every recording, and the ghost must not.
 using System.Numerics;
 using Skyhop.Engine.Core;
+using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Game;
 
 public class GhostFlight : Component
 {
-    /// <summary>The player's switch; off keeps every level free of ghosts for the run.</summary>
-    public static bool showGhost = true;
-
     // ---- Settings and scene references ----
     public SceneObject?[] players = Array.Empty<SceneObject?>();
     public Color tint = new(0.75f, 0.86f, 1f, 0.35f);
 
     FlightTrack? track;
+    SceneObject? plane;
     float elapsed;
 
-    /// <summary>The ghost's root object while it flies, else null.</summary>
+    /// <summary>The ghost's root object once it has been shown (inactive while switched off), else null.</summary>
     public SceneObject? Ghost { get; private set; }
 
     public FlightTrack? Track => track;
 
     protected override void OnStart()
     {
-        if (!showGhost || Host.Replays.IsPlaying || Host.Options.DataDirectory is not { } dir) return;
+        bool forcedOff = Host.Options.Settings.TryGetValue(LaunchSettings.Ghost, out var flag) && flag == LaunchSettings.Off;
+        if (forcedOff || Host.Replays.IsPlaying || Host.Options.DataDirectory is not { } dir) return;
         int n = Store_Manager.plane_number;
-        var plane = n >= 0 && n < players.Length ? players[n] : null;
+        plane = n >= 0 && n < players.Length ? players[n] : null;
         if (plane == null) return;
         var best = new ReplayLibrary(dir).LoadBest(Host.Scenes.Active.BuildIndex, n);
         if (best == null || !best.Attachments.TryGetValue(FlightTrack.AttachmentName, out var bytes)) return;
         track = FlightTrack.Decode(bytes);
-        if (track == null || track.Count == 0) return;
+        if (track == null || track.Count == 0) { track = null; return; }
+        if (Host.Preferences.Ghost) Make();
+    }
+
+    void Make()
+    {
         var material = new Material(tint) { Name = "ghost", Transparent = true };
         Ghost = Object.Scene!.CreateObject("Ghost");
-        CopyLooks(plane, Ghost, material);
-        Log.Info($"Ghost of the best landing: {track.DurationSeconds:F0} s.");
+        CopyLooks(plane!, Ghost, material);
+        Log.Info($"Ghost of the best landing: {track!.DurationSeconds:F0} s.");
     }
 
     protected override void OnLateUpdate()
     {
-        if (Ghost == null) return;
+        if (track == null) return;
         // The kept track's first pose is the plane after the first frame, as this one is now.
-        Place();
+        FollowPreference();
         elapsed += Time.DeltaTime;
+    }
+
+    /// <summary>Shows or hides the ghost as the player's preference says, placed for this moment of its flight.</summary>
+    public void FollowPreference()
+    {
+        if (track == null) return;
+        bool wanted = Host.Preferences.Ghost;
+        if (wanted && Ghost == null) Make();
+        if (Ghost != null && Ghost.ActiveSelf != wanted) Ghost.SetActive(wanted);
+        if (wanted) Place();
     }
 
     void Place()

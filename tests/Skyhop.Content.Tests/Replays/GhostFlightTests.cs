@@ -1,6 +1,8 @@
 // The ghost of the best landing: after a landing is kept as the best of level 1 and plane 0, the
 // next flight there has a see-through plane with no body or trigger that is where the best flight's
-// plane was at the same moment; switched off, or with no best landing kept, there is none.
+// plane was at the same moment; switched off, or with no best landing kept, there is none. The
+// switch in the pause dialog's settings hides and shows it at once and holds at the next start;
+// --no-ghost keeps it away whatever the switch says.
 using System.Numerics;
 using Skyhop.Content.Levels;
 using Skyhop.Content.Tests.Flights;
@@ -8,6 +10,7 @@ using Skyhop.Engine.Automation;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
+using Skyhop.Engine.Replay;
 using Skyhop.Game;
 
 namespace Skyhop.Content.Tests.Replays;
@@ -77,5 +80,133 @@ public sealed class GhostFlightTests : IDisposable
             t.Frames(2);
             Assert.Null(t.Host.World.FindAnyOfType<GhostFlight>()!.Ghost);
         }
+    }
+
+    // Each piece starts and ends a line, so they join into one script.
+    const string OpenSettings = "\n" + """
+        until shown Throttle timeout 5
+        tap Escape
+        until shown PauseDialog timeout 2
+        click PauseDialog/Settings
+        """ + "\n";
+
+    const string Close = "\n" + """
+        click PreferencesPanel/Done
+        click PauseDialog/Resume
+        until timescale == 1 timeout 2
+        """ + "\n";
+
+    static void Run(ContentTestHost t, string script, string name)
+    {
+        var result = new ScriptRunner(t.Host).RunText(script, name);
+        Assert.True(result.Succeeded, result.Describe(name));
+    }
+
+    [Fact]
+    public void TheSwitchInThePauseDialog_HidesAndShowsTheGhostAtOnce_AndHoldsAtTheNextStart()
+    {
+        FlyBest();
+        using (var t = Host())
+        {
+            t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+            // The ghost's clock starts with the level's first frame and stops while the game is paused.
+            t.Frames(1);
+            double start = t.Host.Time.Time;
+            Run(t, OpenSettings + """
+                expect shown Ghost
+                click BestLandingGhost/Switch
+                expect hidden Ghost
+                click BestLandingGhost/Switch
+                expect shown Ghost
+                click BestLandingGhost/Switch
+                expect hidden Ghost
+                """ + Close + "wait 2\nexpect hidden Ghost\n" + OpenSettings + """
+                click BestLandingGhost/Switch
+                expect shown Ghost
+                """ + Close, "ghost switch");
+            Assert.True(t.Host.Preferences.Ghost);
+            // Shown again, it is where the best flight was at this moment of the game clock.
+            var ghost = t.Host.World.FindAnyOfType<GhostFlight>()!;
+            for (int i = 0; i < 4; i++)
+            {
+                t.Seconds(1f);
+                Assert.NotNull(ghost.Ghost);
+                Assert.True(ghost.Ghost.ActiveSelf);
+                var (expected, _) = ghost.Track!.At((float)(t.Host.Time.Time - start));
+                var at = ghost.Ghost.Transform.Position;
+                Assert.True(Vector3.Distance(at, expected) < 0.25f, $"the ghost is at {at}, the best flight was at {expected}");
+            }
+
+            Run(t, OpenSettings + "click BestLandingGhost/Switch\nexpect hidden Ghost\n" + Close, "ghost off");
+            Assert.False(t.Host.Preferences.Ghost);
+        }
+        Assert.Contains("\"ghost\": false", File.ReadAllText(Path.Combine(Data, Engine.Storage.DesktopPreferences.FileName)));
+
+        // The next start reads the switch off: no ghost until it is switched on.
+        using (var t = Host())
+        {
+            t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+            t.Frames(2);
+            var ghost = t.Host.World.FindAnyOfType<GhostFlight>()!;
+            Assert.Null(ghost.Ghost);
+            Run(t, OpenSettings + """
+                expect text BestLandingGhost/Switch/Off == "OFF"
+                expect hidden BestLandingGhost/Switch/On
+                click BestLandingGhost/Switch
+                expect shown Ghost
+                """ + Close, "ghost on after a restart");
+            Assert.True(t.Host.Preferences.Ghost);
+        }
+    }
+
+    [Fact]
+    public void NoGhostOnTheCommandLine_KeepsTheGhostAway_WhateverTheSwitchSays()
+    {
+        FlyBest();
+        using var t = new ContentTestHost(o => { o.DataDirectory = Data; o.Settings[Engine.Hosting.LaunchSettings.Ghost] = Engine.Hosting.LaunchSettings.Off; });
+        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        Assert.True(t.Host.Preferences.Ghost);
+        Run(t, OpenSettings + """
+            click BestLandingGhost/Switch
+            click BestLandingGhost/Switch
+            """ + Close + "wait 2\n", "ghost switch with --no-ghost");
+        Assert.True(t.Host.Preferences.Ghost);
+        Assert.Null(t.Host.World.FindAnyOfType<GhostFlight>()!.Ghost);
+        Assert.Null(t.Host.Scenes.Active.FindPath("Ghost"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFlightBesideTheGhost_SwitchedOffOnTheWay_ReplaysTheSame_WhateverTheSwitchSaysAtPlayback(bool switchAtPlayback)
+    {
+        FlyBest();
+        var level1 = File.ReadAllText(Path.Combine(FlightScriptRun.ScriptFolder(), "level1.txt"));
+        var script = OpenSettings + "click BestLandingGhost/Switch\nexpect hidden Ghost\n" + Close + level1;
+        ReplayData? flight = null;
+        var flown = new List<PoseBits>();
+        using (var t = Host())
+        {
+            t.Host.Replays.RecordingStopped += d => flight ??= d;
+            t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+            Assert.True(t.Host.Replays.IsRecording, "the level did not start recording");
+            var runner = new ScriptRunner(t.Host);
+            runner.FrameRan += () => flown.Add(PoseBits.Of(t.Host));
+            var result = runner.RunText(script, "level 1 beside the ghost");
+            Assert.True(result.Succeeded, result.Describe("level 1 beside the ghost"));
+            Assert.NotNull(t.Host.World.FindAnyOfType<GhostFlight>()!.Ghost);
+            flight ??= t.Host.Replays.StopRecording();
+        }
+        Assert.NotNull(flight);
+
+        using var p = new ContentTestHost(o => o.DataDirectory = Data);
+        var content = new SkyhopContent();
+        p.Host.Scenes.SetBuildList(content.BuildList);
+        content.Configure(p.Host);
+        p.Host.Preferences.Ghost = switchAtPlayback;
+        var replayed = ReplayRun.Play(p.Host, ReplayFile.Decode(ReplayFile.Encode(flight)));
+        Assert.Equal(-1, ReplayRun.FirstDifference(flown.GetRange(0, flight.FrameCount), replayed));
+        Assert.True(Game_Manager.isComplete, "the replayed mission did not end as the flight did");
+        Assert.Null(p.Host.World.FindAnyOfType<GhostFlight>()!.Ghost);
     }
 }

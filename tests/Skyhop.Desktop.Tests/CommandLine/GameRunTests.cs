@@ -198,5 +198,9 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(Path.GetFullPath("f.json"), h.Settings[LaunchSettings.FlagsFile]);
         Assert.Equal("Menu", h.Settings[LaunchSettings.StartScene]);
         Assert.Equal(o.DataDirectory, h.DataDirectory);
+        // Without the flag the player's own setting decides; with it the ghost is off for the run.
+        Assert.False(h.Settings.ContainsKey(LaunchSettings.Ghost));
+        var noGhost = GameRun.HostOptionsFor(CommandLineParser.Parse(["--no-ghost"], _ => null), new DemoContent());
+        Assert.Equal(LaunchSettings.Off, noGhost.Settings[LaunchSettings.Ghost]);
     }
 }

@@ -38,6 +38,7 @@ public sealed class DesktopPreferencesTests : IDisposable
         prefs.UiScale = 1.5f;
         prefs.ColourBlind = true;
         prefs.InvertPitch = true;
+        prefs.Ghost = false;
         prefs.WindowWidth = 1024;
         prefs.WindowHeight = 576;
         var b = Bindings();
@@ -53,12 +54,32 @@ public sealed class DesktopPreferencesTests : IDisposable
         Assert.Equal(0.25f, again.MusicVolume);
         Assert.Equal(1.5f, again.UiScale);
         Assert.True(again.ColourBlind && again.InvertPitch);
+        Assert.False(again.Ghost);
         Assert.Equal((1024, 576), (again.WindowWidth, again.WindowHeight));
         var reloaded = Bindings();
         again.ApplyBindings(reloaded);
         Assert.Equal(new[] { KeyCode.I, KeyCode.W }, reloaded.Keys("PitchDown"));
         Assert.Equal(new[] { PadInput.North, PadInput.South }, reloaded.Pads("Gear"));
         Assert.Equal(new[] { KeyCode.C, KeyCode.None }, reloaded.Keys("Camera"));
+    }
+
+    [Fact]
+    public void OnceDetached_ChangesAreKeptInMemory_AndTheFileStaysAsItWas()
+    {
+        var prefs = new DesktopPreferences(dir, () => Noon);
+        prefs.MusicVolume = 0.5f;
+        prefs.Changed();
+        prefs.DetachFromDisk();
+        string before = File.ReadAllText(FilePath);
+
+        prefs.MusicVolume = 0.1f;
+        prefs.Ghost = false;
+        prefs.Changed();
+        prefs.Flush();
+
+        Assert.Equal(before, File.ReadAllText(FilePath));
+        Assert.Equal(0.1f, prefs.MusicVolume);
+        Assert.Equal(0.5f, new DesktopPreferences(dir, () => Noon).MusicVolume);
     }
 
     [Fact]
@@ -79,6 +100,8 @@ public sealed class DesktopPreferencesTests : IDisposable
     [InlineData("{ \"musicVolume\": 0.5, \"uiScale\": ", "everything")]
     [InlineData("[1, 2]", "everything")]
     [InlineData("{ \"musicVolume\": 0.5, \"uiScale\": 3, \"invertPitch\": \"yes\" }", "uiScale")]
+    [InlineData("{ \"musicVolume\": 0.5, \"ghost\": \"off\" }", "ghost")]
+    [InlineData("{ \"musicVolume\": 0.5, \"ghost\": 0 }", "ghost")]
     [InlineData("{ \"musicVolume\": 0.5, \"windowWidth\": 100.5, \"bindings\": { \"Gear\": { \"keys\": [1] } } }", "windowWidth")]
     public void ABadFile_IsCopiedAside_KeepsWhatCanBeRead_AndIsWrittenBackWhole(string text, string droppedPart)
     {
@@ -91,6 +114,7 @@ public sealed class DesktopPreferencesTests : IDisposable
         Assert.Contains(prefs.Dropped, d => d.StartsWith(droppedPart, StringComparison.Ordinal));
         Assert.Contains(log.Warnings, w => w.Contains("could not be read in full") && w.Contains(droppedPart));
         Assert.Equal(1f, prefs.UiScale);
+        Assert.True(prefs.Ghost, "an unreadable ghost switch is back at its default, on");
         bool readable = droppedPart != "everything";
         Assert.Equal(readable ? 0.5f : 1f, prefs.MusicVolume);
         Assert.Equal("an earlier copy", File.ReadAllText(FilePath + ".20261224-120000.unreadable"));

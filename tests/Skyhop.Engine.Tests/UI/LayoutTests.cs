@@ -41,6 +41,30 @@ public class LayoutTests
         AssertRect(expected, e.ScreenRect, name);
     }
 
+    [Theory]
+    // window, interface size, the canvas's minimum area, the scale expected
+    [InlineData(1280, 720, 1.5f, 0, 0, 1.5f)]           // no minimum: the interface size whole
+    [InlineData(1280, 720, 1.5f, 1280, 720, 1f)]        // the reference area needed: no room to grow
+    [InlineData(1280, 720, 1.5f, 900, 620, 720f / 620f)] // grows until the taller side of the area meets the window
+    [InlineData(1920, 1080, 1.5f, 640, 360, 2.25f)]     // room to spare: the interface size whole
+    [InlineData(1280, 720, 0.75f, 1280, 720, 0.75f)]    // a smaller interface is never held back
+    [InlineData(1024, 576, 1.5f, 1600, 900, 0.8f)]      // an area larger than the window: the plain scale, not less
+    [InlineData(2560, 720, 1.25f, 1280, 720, 1f)]       // a wide window: the height decides
+    public void AMinimumArea_HoldsBackALargerInterface_SoTheAreaStillFits(float w, float h, float user, float minW, float minH, float expected)
+    {
+        using var t = new TestHost();
+        t.Backend.ScreenSize = new Vector2(w, h);
+        t.Host.Ui.UserScale = user;
+        var canvas = UiScene.Canvas(t);
+        canvas.MinimumSize = new Vector2(minW, minH);
+        Assert.Equal(expected, canvas.Scale, 4);
+        var e = UiScene.Element(canvas, "corner", 0, 0, 100, 50);
+        Assert.Equal(100f * expected, e.ScreenRect.Width, 3);
+        // The plain canvas always holds the reference area, so an area within it is held at any interface size.
+        if (minW > 0f && minW <= 1280f && minH <= 720f)
+            Assert.True(canvas.Size.X >= minW - 0.01f && canvas.Size.Y >= minH - 0.01f, $"the canvas {canvas.Size} holds less than {minW}x{minH}");
+    }
+
     [Fact]
     public void ChildLaysOutInItsParent_AndParentScaleTurnsAboutThePivot()
     {
