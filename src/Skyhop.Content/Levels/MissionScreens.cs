@@ -71,6 +71,7 @@ public sealed partial class MissionScreens
     {
         Overlay = scene.CreateObject("MissionCanvas");
         Overlay.AddComponent<Canvas>(c => c.SortOrder = 1);
+        Overlay.AddComponent<MissionOverlayEnd>();
         const float m = FlightHud.Margin;
         var cash = Element(Overlay, "LifeCash", TopLeft, new Vector2(m, 56f), new Vector2(220f, 32f));
         Panel(cash, PanelColor, 10f);

@@ -160,6 +160,29 @@ public class FlightScreenTests
         Palette.Use(false);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCornerReadouts_LeaveWithTheFlightScreen_WhenTheMissionEnds(bool completed)
+    {
+        using var t = new ContentTestHost();
+        var scene = t.LoadGame(2);
+        t.Seconds(1f);
+        string[] readouts = { "MissionCanvas/LifeCash", "MissionCanvas/Rings", "MissionCanvas/FuelGauge", "MissionCanvas/PauseButton", "MissionCanvas/RouteArrow" };
+        Assert.All(readouts, p => Assert.True(scene.FindPath(p)!.IsShown, p + " is shown in flight"));
+        Assert.False(scene.FindPath("MissionCanvas/Timer")!.ActiveSelf);
+
+        if (completed) Game_Manager.isComplete = true; else Game_Manager.isFailed = true;
+        t.Frames(1);
+        Assert.All(readouts, p => Assert.False(scene.FindPath(p)!.IsShown, p + " is gone after the end"));
+
+        // Should the flags ever clear in the same scene, what was shown comes back, and only that.
+        Game_Manager.isComplete = Game_Manager.isFailed = false;
+        t.Frames(1);
+        Assert.All(readouts, p => Assert.True(scene.FindPath(p)!.IsShown, p + " is back"));
+        Assert.False(scene.FindPath("MissionCanvas/Timer")!.ActiveSelf);
+    }
+
     [Fact]
     public void RingsAndAltitudeAndTheGearButton_TellTheTruth()
     {
