@@ -33,13 +33,13 @@ public sealed class SkyhopContent : IGameContent
         Hud.FlightActions.Install(host);
         Hud.Palette.Use(host.Preferences.ColourBlind);
         Replays.FlightRecording.Install(host);
-        // Composing the music and painting the menu's pictures take longer than building the menu
-        // itself; started now, they are ready by the time the splash hands over.
+        // Composing the menu music and painting the menu's pictures take longer than building the
+        // menu itself; started now, they are ready by the time the splash hands over. The flight
+        // music is already being made with the level's clips (see the constructor).
         Task.Run(() =>
         {
             Sounds.SoundCatalogue.MenuMusic();
             Menu.Posters.Prepare();
-            Sounds.SoundCatalogue.FlightMusic();
         });
         if (host.Options.Settings.TryGetValue(LaunchSettings.Plane, out var plane) &&
             int.TryParse(plane, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
