@@ -18,9 +18,13 @@ public sealed class SkyhopContent : IGameContent
 
     public IReadOnlyList<SceneDefinition> BuildList { get; } = MakeBuildList();
 
-    // The sounds of a level take longer to make than the rest of its build; they are made while
-    // the window opens and the world is built.
-    public SkyhopContent() => Sounds.SoundCatalogue.MakeLevelClipsInBackground();
+    // The sounds of a level take longer to make than the rest of its build; they are read from the
+    // cache, or made, while the window opens and the world is built.
+    public void Prepare(string dataDirectory)
+    {
+        Sounds.SoundCatalogue.UseCache(Path.Combine(dataDirectory, Sounds.SoundCatalogue.CacheFolderName));
+        Sounds.SoundCatalogue.MakeLevelClipsInBackground();
+    }
 
     public IReadOnlyList<Assembly> StateAssemblies { get; } = [typeof(HeliController).Assembly];
 

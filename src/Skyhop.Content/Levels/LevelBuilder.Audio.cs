@@ -24,7 +24,8 @@ public static partial class LevelBuilder
         var player = s.Scene.FindAllNamed("SoundPlayer").Select(o => o.GetComponent<PlaySound>()).First(p => p != null)!;
         var music = s.Scene.CreateObject("FlightMusic").AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundCatalogue.FlightMusic();
+            // On a first start the music may still be being composed: the level does not wait for it.
+            a.ClipWhenReady(SoundCatalogue.FlightMusicWhenReady());
             a.Channel = AudioChannel.Music;
             a.Loop = true;
             a.PlayOnCreate = false;

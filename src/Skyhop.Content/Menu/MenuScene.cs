@@ -106,7 +106,7 @@ public sealed partial class MenuScene
     {
         var music = Scene.CreateObject("MenuMusic").AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundCatalogue.MenuMusic();
+            a.ClipWhenReady(SoundCatalogue.MenuMusicWhenReady());
             a.Channel = AudioChannel.Music;
             a.Loop = true;
             a.PlayOnCreate = false;

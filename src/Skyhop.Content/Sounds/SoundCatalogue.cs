@@ -1,7 +1,9 @@
 // Which sound fills which clip slot of the sound player, and the clips scenes put on their looping
 // sources. Clips are made (or read) once per program and shared: they are never changed after
 // creation, and making the music takes a noticeable moment. A level's clips can be made on worker
-// threads as the program starts, so the first level build finds them ready.
+// threads as the program starts, so the first level build finds them ready; with a cache folder the
+// clips made in code are kept on disk and read at the next start instead of made again (the voice
+// lines are files already).
 using System.Collections.Concurrent;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
@@ -14,51 +16,92 @@ public static class SoundCatalogue
     /// <summary>Folder of the recorded voice lines, below the program's own folder.</summary>
     public const string VoiceFolder = "assets/voice";
 
-    /// <summary>The sound player's clip slots in declaration order, each with what fills it.</summary>
-    public static IReadOnlyList<(string Slot, Func<AudioClip?> Make)> Slots { get; } = new (string, Func<AudioClip?>)[]
+    static readonly (string Slot, Func<AudioClip?> Make, bool Recorded)[] slots =
     {
-        ("buttonClickSound", Sounds.Click),
-        ("typing_Sound", Sounds.Typing),
-        ("explosionSound", Sounds.Explosion),
-        ("splashSound", Sounds.Splash),
-        ("collectSound", Sounds.Collect),
-        ("star_Sound", Sounds.Star),
-        ("landing_in", Sounds.GearIn),
-        ("landing_out", Sounds.GearOut),
-        ("LandedSuccessfully", () => Voice("LandedSuccessfully")),
-        ("mission_complete", () => Voice("mission_complete")),
-        ("mission_failed", () => Voice("mission_failed")),
-        ("follow_route_line", () => Voice("follow_route_line")),
-        ("out_of_route", () => Voice("out_of_route")),
-        ("pass_through_squares", () => Voice("pass_through_squares")),
-        ("slow_speed_down", () => Voice("slow_speed_down")),
-        ("increase_speed", () => Voice("increase_speed")),
-        ("Welldone", () => Voice("Welldone")),
-        ("brake", Sounds.BrakeSqueal),
-        ("lovely_seaside", () => Voice("lovely_seaside")),
-        ("dont_worry", () => Voice("dont_worry")),
-        ("oh_my_gosh", () => Voice("oh_my_gosh")),
-        ("the_engine_is_almost_to_blow", () => Voice("the_engine_is_almost_to_blow")),
+        Made("buttonClickSound", Sounds.Click),
+        Made("typing_Sound", Sounds.Typing),
+        Made("explosionSound", Sounds.Explosion),
+        Made("splashSound", Sounds.Splash),
+        Made("collectSound", Sounds.Collect),
+        Made("star_Sound", Sounds.Star),
+        Made("landing_in", Sounds.GearIn),
+        Made("landing_out", Sounds.GearOut),
+        Recorded("LandedSuccessfully"),
+        Recorded("mission_complete"),
+        Recorded("mission_failed"),
+        Recorded("follow_route_line"),
+        Recorded("out_of_route"),
+        Recorded("pass_through_squares"),
+        Recorded("slow_speed_down"),
+        Recorded("increase_speed"),
+        Recorded("Welldone"),
+        Made("brake", Sounds.BrakeSqueal),
+        Recorded("lovely_seaside"),
+        Recorded("dont_worry"),
+        Recorded("oh_my_gosh"),
+        Recorded("the_engine_is_almost_to_blow"),
     };
 
+    /// <summary>The sound player's clip slots in declaration order (recorded voice lines or made in code), each with what fills it.</summary>
+    public static IReadOnlyList<(string Slot, Func<AudioClip?> Make)> Slots { get; } =
+        slots.Select(s => (s.Slot, s.Make)).ToArray();
+
+    // NOTE: after the table it is made from: static fields are set in the order they are written.
+    static (string, Func<AudioClip?>, bool) Made(string slot, Func<AudioClip?> make) => (slot, make, false);
+
+    static (string, Func<AudioClip?>, bool) Recorded(string voiceLine) => (voiceLine, () => Voice(voiceLine), true);
+
     static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> made = new(StringComparer.Ordinal);
+    static volatile ClipCache? cache;
+    static Task warmUp = Task.CompletedTask;
+    static int exitHooked;
+
+    /// <summary>What the clips made in code depend on: this assembly's build (its code and numbers).
+    /// NOTE: deterministic builds give the same identity to the same code, so an unchanged build keeps its cache.</summary>
+    public static string GeneratorVersion { get; } = typeof(Sounds).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    /// <summary>The cache folder's name inside the data folder.</summary>
+    public const string CacheFolderName = "cache";
+
+    /// <summary>
+    /// Keeps the clips made from now on in <paramref name="folder"/> and reads them from there before
+    /// making them. At the program's exit it waits a moment for clips still being made and kept, so
+    /// even a short run leaves a full cache for the next.
+    /// </summary>
+    public static void UseCache(string folder)
+    {
+        cache = new ClipCache(folder, GeneratorVersion);
+        if (Interlocked.Exchange(ref exitHooked, 1) == 0)
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => FinishCaching(TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>Where the clips are kept (null: they are made every run).</summary>
+    public static ClipCache? Cache => cache;
+
+    /// <summary>Waits for the clips being made in the background and their cache writes, at most <paramref name="timeout"/>.</summary>
+    public static bool FinishCaching(TimeSpan timeout)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        if (!warmUp.Wait(timeout)) return false;
+        return cache?.WaitForWrites(timeout - clock.Elapsed) ?? true;
+    }
 
     /// <summary>The clip of a slot (shared), or null for an unknown slot or a voice file that cannot be read.</summary>
     public static AudioClip? ForSlot(string slot)
     {
-        foreach (var (name, make) in Slots)
-            if (name == slot) return Shared(slot, make);
+        foreach (var (name, make, recorded) in slots)
+            if (name == slot) return Shared(slot, make, keep: !recorded);
         return null;
     }
 
     /// <summary>Fills every clip slot of a sound player (the slots are its fields of the same names).</summary>
     public static void Fill(PlaySound player)
     {
-        foreach (var (slot, make) in Slots)
+        foreach (var (slot, make, recorded) in slots)
         {
             var field = typeof(PlaySound).GetField(slot)
                 ?? throw new InvalidOperationException($"The sound player has no clip slot '{slot}'.");
-            field.SetValue(player, Shared(slot, make));
+            field.SetValue(player, Shared(slot, make, keep: !recorded));
         }
     }
 
@@ -69,6 +112,12 @@ public static class SoundCatalogue
     public static AudioClip MenuMusic() => Shared("MenuMusic", Sounds.MenuMusic)!;
 
     public static AudioClip FlightMusic() => Shared("FlightMusic", Sounds.FlightMusic)!;
+
+    /// <summary>The menu music, done now or later (for <see cref="AudioSource.ClipWhenReady"/>), never waited for.</summary>
+    public static Task<AudioClip?> MenuMusicWhenReady() => WhenReady("MenuMusic", Sounds.MenuMusic);
+
+    /// <summary>The flight music, done now or later, never waited for.</summary>
+    public static Task<AudioClip?> FlightMusicWhenReady() => WhenReady("FlightMusic", Sounds.FlightMusic);
 
     /// <summary>"menu" or "flight".</summary>
     public static AudioClip ForMusic(string which) => which switch
@@ -94,10 +143,10 @@ public static class SoundCatalogue
             int n = plane;
             work.Add(() => EngineHum(n));
         }
-        foreach (var (slot, make) in Slots) work.Add(() => Shared(slot, make));
+        foreach (var (slot, make, recorded) in slots) work.Add(() => Shared(slot, make, keep: !recorded));
         // One clip at a time per worker, so the short ones do not queue behind the music.
         var each = Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering);
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Parallel.ForEach(each, w => w()), null);
+        warmUp = Task.Run(() => Parallel.ForEach(each, w => w()));
     }
 
     /// <summary>Reads a recorded voice line; a missing or unreadable file leaves its slot empty, which silences only that line.</summary>
@@ -115,6 +164,24 @@ public static class SoundCatalogue
         }
     }
 
-    static AudioClip? Shared(string key, Func<AudioClip?> make) =>
-        made.GetOrAdd(key, _ => new Lazy<AudioClip?>(make)).Value;
+    static AudioClip? Shared(string key, Func<AudioClip?> make, bool keep = true) => Entry(key, make, keep).Value;
+
+    static Lazy<AudioClip?> Entry(string key, Func<AudioClip?> make, bool keep) =>
+        made.GetOrAdd(key, _ => new Lazy<AudioClip?>(() => keep ? ReadOrMake(key, make) : make()));
+
+    static Task<AudioClip?> WhenReady(string key, Func<AudioClip?> make)
+    {
+        var entry = Entry(key, make, keep: true);
+        // Already being made by the warm-up, this worker only waits for it.
+        return entry.IsValueCreated ? Task.FromResult(entry.Value) : Task.Run(() => entry.Value);
+    }
+
+    static AudioClip? ReadOrMake(string key, Func<AudioClip?> make)
+    {
+        var kept = cache;
+        if (kept?.TryRead(key) is { } read) return read;
+        var clip = make();
+        if (kept != null && clip != null) kept.WriteInBackground(key, clip);
+        return clip;
+    }
 }

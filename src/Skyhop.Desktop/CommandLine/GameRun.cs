@@ -57,6 +57,7 @@ public static class GameRun
         try
         {
             var content = makeContent();
+            content.Prepare(o.DataDirectory);
             var hostOptions = HostOptionsFor(o, content);
             // A replay plays with the adverts of the run that recorded it: they may come up in flight.
             foreach (var key in new[] { LaunchSettings.Ads })

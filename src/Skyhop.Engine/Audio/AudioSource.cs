@@ -3,6 +3,8 @@
 // A source plays only while enabled on a shown object: switching it off (or hiding the object)
 // stops everything it plays; PlayOnCreate starts the clip again each time it is switched on.
 // With SpatialBlend above 0 the volume falls with the distance to the audio listener.
+// A clip still being made (ClipWhenReady) lets the source be played, paused and stopped as usual;
+// it is silent until the clip arrives and then starts from the beginning in the state it was left in.
 using Skyhop.Engine.Core;
 
 namespace Skyhop.Engine.Audio;
@@ -20,6 +22,10 @@ public sealed class AudioSource : Component
     float spatialGain = 1f;
     Voice? main;
     bool playWhenOn;
+    Task<AudioClip?>? pendingClip;
+    PendingState pending;
+
+    enum PendingState { Stopped, Playing, Paused }
 
     // Published for the mixer, which may read them on another thread.
     internal volatile float MixGain = 1f;
@@ -31,6 +37,8 @@ public sealed class AudioSource : Component
         get => clip;
         set
         {
+            pendingClip = null;
+            pending = PendingState.Stopped;
             if (ReferenceEquals(clip, value)) return;
             StopMain();
             clip = value;
@@ -84,9 +92,25 @@ public sealed class AudioSource : Component
     public float MaxDistance { get; set; } = DefaultMaxDistance;
 
     /// <summary>The source's own clip is playing (not paused, not ended). One-shots do not count.</summary>
-    public bool IsPlaying => main is { InMixer: true, Paused: false };
+    public bool IsPlaying => main is { InMixer: true, Paused: false } || pending == PendingState.Playing;
 
-    public bool IsPaused => main is { InMixer: true, Paused: true };
+    public bool IsPaused => main is { InMixer: true, Paused: true } || pending == PendingState.Paused;
+
+    /// <summary>True while the clip given to <see cref="ClipWhenReady"/> is still being made.</summary>
+    public bool IsWaitingForClip => pendingClip != null;
+
+    /// <summary>
+    /// Uses the clip the task makes: at once when it is done, otherwise on the first late step after
+    /// it is (the frame never waits for it). Until then the source counts as playing or paused as it
+    /// is told, silently; a task that fails leaves the source without a clip.
+    /// </summary>
+    public void ClipWhenReady(Task<AudioClip?> making)
+    {
+        ArgumentNullException.ThrowIfNull(making);
+        if (making.IsCompletedSuccessfully) { Clip = making.Result; return; }
+        Clip = null;
+        pendingClip = making;
+    }
 
     /// <summary>Position in the own clip in seconds; setting it seeks. (Hides the host clock, reachable as Component.Time.)</summary>
     public new float Time
@@ -110,7 +134,9 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (!Created) { playWhenOn = true; return; }
-        if (!EnabledCalled || clip == null) return;
+        if (!EnabledCalled) return;
+        if (pendingClip != null) { pending = PendingState.Playing; return; }
+        if (clip == null) return;
         EnsureMain();
         var v = main!;
         Mixer.Remove(v);
@@ -126,12 +152,14 @@ public sealed class AudioSource : Component
     public void Pause()
     {
         if (main != null) main.Paused = true;
+        if (pending == PendingState.Playing) pending = PendingState.Paused;
         if (HasHost) Mixer.ForOwner(this, pause: true);
     }
 
     public void UnPause()
     {
         if (main != null) main.Paused = false;
+        if (pending == PendingState.Paused) pending = PendingState.Playing;
         if (HasHost) Mixer.ForOwner(this, pause: false);
     }
 
@@ -139,6 +167,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         playWhenOn = false;
+        pending = PendingState.Stopped;
         StopMain();
         if (HasHost) Mixer.ForOwner(this, pause: null);
     }
@@ -164,7 +193,21 @@ public sealed class AudioSource : Component
 
     protected internal override void OnLateUpdate()
     {
+        if (pendingClip is { IsCompleted: true }) TakeMadeClip();
         if (spatialBlend > 0f) RefreshSpatial();
+    }
+
+    void TakeMadeClip()
+    {
+        var making = pendingClip!;
+        var state = pending;
+        AudioClip? made = null;
+        if (making.IsCompletedSuccessfully) made = making.Result;
+        else Log.Warning($"The clip of the sound source '{Object?.Name}' could not be made: {making.Exception?.GetBaseException().Message ?? "cancelled"}");
+        Clip = made;
+        if (state == PendingState.Stopped) return;
+        Play();
+        if (state == PendingState.Paused) Pause();
     }
 
     static bool HasHost => Hosting.EngineHost.HasCurrent;

@@ -15,10 +15,12 @@ public static class AtomicFile
     public static string TemporaryPath(string path) => path + ".tmp";
 
     /// <summary>Replaces the file's content whole. Throws <see cref="IOException"/> or
-    /// <see cref="UnauthorizedAccessException"/> when it cannot; the old file is then untouched.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    /// <see cref="UnauthorizedAccessException"/> when it cannot; the old file is then untouched.
+    /// Writers that may run at the same time in several processes (a shared cache) each name a
+    /// <paramref name="temporaryPath"/> of their own, so none truncates another's half-written file.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> content, string? temporaryPath = null)
     {
-        var temp = TemporaryPath(path);
+        var temp = temporaryPath ?? TemporaryPath(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
