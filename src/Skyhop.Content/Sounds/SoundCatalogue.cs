@@ -75,8 +75,20 @@ public static class SoundCatalogue
             AppDomain.CurrentDomain.ProcessExit += (_, _) => FinishCaching(TimeSpan.FromSeconds(5));
     }
 
-    /// <summary>Where the clips are kept (null: they are made every run).</summary>
-    public static ClipCache? Cache => cache;
+    /// <summary>Every clip made in code, by the name it is kept under, with what makes it.</summary>
+    internal static IEnumerable<(string Key, Func<AudioClip?> Make)> MadeClips()
+    {
+        foreach (var (slot, make, recorded) in slots)
+            if (!recorded) yield return (slot, make);
+        for (int plane = 0; plane < Models.PlaneModels.Count; plane++)
+        {
+            int n = plane;
+            yield return ($"engine_{n}", () => Sounds.EngineHum(n));
+        }
+        yield return ("MenuMusic", Sounds.MenuMusic);
+        yield return ("FlightMusic", Sounds.FlightMusic);
+    }
+
 
     /// <summary>Waits for the clips being made in the background and their cache writes, at most <paramref name="timeout"/>.</summary>
     public static bool FinishCaching(TimeSpan timeout)
@@ -176,9 +188,11 @@ public static class SoundCatalogue
         return entry.IsValueCreated ? Task.FromResult(entry.Value) : Task.Run(() => entry.Value);
     }
 
-    static AudioClip? ReadOrMake(string key, Func<AudioClip?> make)
+    static AudioClip? ReadOrMake(string key, Func<AudioClip?> make) => ReadOrMake(cache, key, make);
+
+    /// <summary>The clip kept under <paramref name="key"/>, or a fresh one, kept (off this thread) for the next start.</summary>
+    internal static AudioClip? ReadOrMake(ClipCache? kept, string key, Func<AudioClip?> make)
     {
-        var kept = cache;
         if (kept?.TryRead(key) is { } read) return read;
         var clip = make();
         if (kept != null && clip != null) kept.WriteInBackground(key, clip);

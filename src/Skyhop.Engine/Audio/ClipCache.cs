@@ -3,8 +3,8 @@
 // whatever made it (given by the caller: it must change whenever the made samples could) and the
 // runtime and processor, whose float maths the samples depend on; a clip made by anything else is
 // never served. A file holds the samples exactly as made, behind a header with their count and a
-// SHA-256 of them: a file cut short, damaged or from another version reads as absent and is made
-// again. Writes go through a temporary file of the writer's own and a rename, so processes sharing
+// SHA-256 of the whole: a file cut short, damaged or from another version reads as absent and is
+// made again. Writes go through a temporary file of the writer's own and a rename, so processes sharing
 // the folder never see or leave a torn file. The cache is only a shortcut: a folder that cannot be
 // read or written costs the time to make the clips, says so in the log once, and nothing else.
 using System.Buffers.Binary;
@@ -117,7 +117,7 @@ public sealed class ClipCache
         version, name, RuntimeInformation.FrameworkDescription, RuntimeInformation.ProcessArchitecture.ToString(),
         BitConverter.IsLittleEndian ? "le" : "be")));
 
-    // magic, key, sample rate, channels, name length, sample count, samples' hash, name, samples
+    // magic, key, sample rate, channels, name length, sample count, hash, name, samples
     const int FixedHeader = 8 + HashBytes + 4 * 4 + HashBytes;
 
     /// <summary>A clip as a cache file under <paramref name="key"/>.</summary>
@@ -134,9 +134,9 @@ public sealed class ClipCache
         BinaryPrimitives.WriteInt32LittleEndian(d[(at + 4)..], clip.Channels);
         BinaryPrimitives.WriteInt32LittleEndian(d[(at + 8)..], name.Length);
         BinaryPrimitives.WriteInt32LittleEndian(d[(at + 12)..], clip.Samples.Length);
-        SHA256.HashData(samples, d.Slice(at + 16, HashBytes));
         name.CopyTo(d[FixedHeader..]);
         samples.CopyTo(d[(FixedHeader + name.Length)..]);
+        Checksum(d, d.Slice(at + 16, HashBytes));
         return data;
     }
 
@@ -155,13 +155,22 @@ public sealed class ClipCache
         { reason = "a damaged header"; return null; }
         if (data.Length != FixedHeader + nameLength + (long)count * sizeof(float))
         { reason = $"{data.Length} bytes where the header promises {FixedHeader + nameLength + (long)count * sizeof(float)}"; return null; }
-        var body = data[(FixedHeader + nameLength)..];
         Span<byte> hash = stackalloc byte[HashBytes];
-        SHA256.HashData(body, hash);
-        if (!hash.SequenceEqual(data.Slice(at + 16, HashBytes))) { reason = "the samples do not match their hash"; return null; }
+        Checksum(data, hash);
+        if (!hash.SequenceEqual(data.Slice(at + 16, HashBytes))) { reason = "the content does not match its hash"; return null; }
+        var body = data[(FixedHeader + nameLength)..];
         var samples = MemoryMarshal.Cast<byte, float>(body).ToArray();
         var name = Encoding.UTF8.GetString(data.Slice(FixedHeader, nameLength));
         return AudioClip.FromSamples(name, samples, rate, channels);
+    }
+
+    // Over everything but the hash itself: the header's numbers matter as much as the samples.
+    static void Checksum(ReadOnlySpan<byte> file, Span<byte> into)
+    {
+        using var h = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        h.AppendData(file[..(FixedHeader - HashBytes)]);
+        h.AppendData(file[FixedHeader..]);
+        h.GetHashAndReset(into);
     }
 
     // Earlier versions of this clip and temporary files of writers that never finished only take room.

@@ -207,4 +207,89 @@ public class AudioSourceTests
         Assert.True(source!.IsPlaying);
         Assert.Equal(0.25f, Clips.Mix(t.Host.Audio, 10)[0], 6);
     }
+
+    // What the game does to its music while the clip is still being made, and what is heard once it is there.
+    public static TheoryData<string, string[], bool, bool> WhileTheClipIsMade => new()
+    {
+        { "played", ["play"], true, true },
+        { "played twice", ["play", "play"], true, true },
+        { "played, paused", ["play", "pause"], false, false },
+        { "played, paused, unpaused", ["play", "pause", "unpause"], true, true },
+        { "played, stopped", ["play", "stop"], false, false },
+        { "never played", [], false, false },
+        { "paused only", ["pause"], false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WhileTheClipIsMade))]
+    public void AClipStillBeingMade_StartsFromItsBeginning_InTheStateTheSourceWasLeftIn(string what, string[] steps, bool playingBefore, bool soundsAfter)
+    {
+        using var t = new TestHost();
+        var source = t.Create("music").AddComponent<AudioSource>(s => s.Loop = true);
+        var making = new TaskCompletionSource<AudioClip?>();
+        source.ClipWhenReady(making.Task);
+        foreach (var step in steps)
+        {
+            if (step == "play") source.Play();
+            else if (step == "pause") source.Pause();
+            else if (step == "unpause") source.UnPause();
+            else source.Stop();
+        }
+        t.Frames(3);
+        Assert.True(source.IsWaitingForClip, what);
+        Assert.True(playingBefore == source.IsPlaying, what);
+        Assert.All(Clips.Mix(t.Host.Audio, 50), s => Assert.Equal(0f, s));
+
+        var ramp = Clips.Ramp(40000);
+        making.SetResult(ramp);
+        Assert.True(source.IsWaitingForClip, "taken on the main thread's next late step, not from the worker");
+        t.Frames(1);
+        Assert.False(source.IsWaitingForClip);
+        Assert.Same(ramp, source.Clip);
+        // From the first sample on: at most the one frame since it was taken has been played.
+        Assert.InRange(source.Time, 0f, 1f / 60f + 1e-4f);
+        var heard = Clips.Mix(t.Host.Audio, 100);
+        Assert.True(soundsAfter == (Clips.SoundingFrames(heard) > 0), what);
+        Assert.True(playingBefore == source.IsPlaying, what);
+        if (steps is ["play", "pause"])
+        {
+            source.UnPause();
+            Assert.Equal(0f, Clips.Mix(t.Host.Audio, 10)[0], 6);
+            Assert.True(source.IsPlaying);
+        }
+    }
+
+    [Fact]
+    public void AClipAlreadyMade_IsTakenAtOnce_AndAClipSetMeanwhileWins()
+    {
+        using var t = new TestHost();
+        var source = t.Create("music").AddComponent<AudioSource>();
+        var made = Clips.Constant(0.5f, 10);
+        source.ClipWhenReady(Task.FromResult<AudioClip?>(made));
+        Assert.False(source.IsWaitingForClip);
+        Assert.Same(made, source.Clip);
+
+        var making = new TaskCompletionSource<AudioClip?>();
+        source.ClipWhenReady(making.Task);
+        var chosen = Clips.Constant(0.25f, 10);
+        source.Clip = chosen;
+        making.SetResult(made);
+        t.Frames(2);
+        Assert.Same(chosen, source.Clip);
+    }
+
+    [Fact]
+    public void AClipThatCannotBeMade_LeavesTheSourceSilent_WithAWarning()
+    {
+        using var t = new TestHost();
+        using var log = new Skyhop.Engine.Core.LogRecorder();
+        var source = t.Create("music").AddComponent<AudioSource>();
+        source.ClipWhenReady(Task.FromException<AudioClip?>(new IOException("no room")));
+        source.Play();
+        t.Frames(1);
+        Assert.False(source.IsWaitingForClip);
+        Assert.Null(source.Clip);
+        Assert.False(source.IsPlaying);
+        Assert.Contains(log.Warnings, w => w.Contains("no room"));
+    }
 }

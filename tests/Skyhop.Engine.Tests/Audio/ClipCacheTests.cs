@@ -1,0 +1,173 @@
+using Skyhop.Engine.Audio;
+using Skyhop.Engine.Core;
+
+namespace Skyhop.Engine.Tests.Audio;
+
+public sealed class ClipCacheTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "skyhop-clipcache-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    static AudioClip Noise(string name, int samples, int channels = 1, int rate = 44100, int seed = 1)
+    {
+        var rng = new Random(seed);
+        var b = new float[samples];
+        for (int i = 0; i < b.Length; i++) b[i] = (float)(rng.NextDouble() * 2 - 1);
+        // Values a lossy or careless copy would change: the smallest, negative zero, full scale.
+        if (b.Length >= 4) { b[0] = float.Epsilon; b[1] = -0f; b[2] = 1f; b[3] = -1f; }
+        return AudioClip.FromSamples(name, b, rate, channels);
+    }
+
+    static void AssertSameClip(AudioClip expected, AudioClip? actual)
+    {
+        Assert.NotNull(actual);
+        Assert.Equal(expected.Name, actual!.Name);
+        Assert.Equal(expected.SampleRate, actual.SampleRate);
+        Assert.Equal(expected.Channels, actual.Channels);
+        // Bit for bit, so -0 and 0 (equal as numbers) still count as different.
+        Assert.Equal(expected.Samples.Select(BitConverter.SingleToInt32Bits), actual.Samples.Select(BitConverter.SingleToInt32Bits));
+    }
+
+    [Theory]
+    [InlineData("FlightMusic", 100_000, 1, 44100)]
+    [InlineData("engine_3", 2, 2, 22050)]
+    [InlineData("empty", 0, 1, 44100)]
+    [InlineData("odd name/with..dots", 17, 1, 8000)]
+    public void AKeptClip_ReadsBackSampleForSample_InANewCache(string name, int samples, int channels, int rate)
+    {
+        var clip = Noise(name, samples, channels, rate);
+        Assert.True(new ClipCache(folder, "v1").Write(name, clip));
+        AssertSameClip(clip, new ClipCache(folder, "v1").TryRead(name));
+    }
+
+    [Fact]
+    public void NothingKept_ReadsAsAbsent()
+    {
+        Assert.Null(new ClipCache(folder, "v1").TryRead("FlightMusic"));
+        Assert.False(Directory.Exists(folder));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "cut short by one byte", b => b[..^1] },
+        { "cut to half", b => b[..(b.Length / 2)] },
+        { "cut inside the header", b => b[..20] },
+        { "empty", _ => Array.Empty<byte>() },
+        { "one byte too many", b => [.. b, 0] },
+        { "a sample changed", b => Flip(b, b.Length - 3) },
+        { "the sample rate changed", b => Flip(b, 8 + 32) },
+        { "the sample count changed", b => Flip(b, 8 + 32 + 12) },
+        { "the stored hash changed", b => Flip(b, 8 + 32 + 16) },
+        { "the magic changed", b => Flip(b, 0) },
+        { "the key changed", b => Flip(b, 9) },
+        { "zeros of the right length", b => new byte[b.Length] },
+    };
+
+    static byte[] Flip(byte[] b, int at)
+    {
+        var c = (byte[])b.Clone();
+        c[at] ^= 0x40;
+        return c;
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedFile_ReadsAsAbsent_AndIsReplacedWhole(string what, Func<byte[], byte[]> damage)
+    {
+        var cache = new ClipCache(folder, "v1");
+        var clip = Noise("MenuMusic", 4096);
+        cache.Write("MenuMusic", clip);
+        var path = cache.PathOf("MenuMusic");
+        File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
+
+        Assert.True(new ClipCache(folder, "v1").TryRead("MenuMusic") == null, what);
+        Assert.True(cache.Write("MenuMusic", clip));
+        AssertSameClip(clip, new ClipCache(folder, "v1").TryRead("MenuMusic"));
+    }
+
+    [Fact]
+    public void AClipOfAnotherVersion_IsNeverServed_AndGoesWhenTheNewOneIsKept()
+    {
+        var old = Noise("brake", 1000, seed: 1);
+        new ClipCache(folder, "before").Write("brake", old);
+        var oldPath = new ClipCache(folder, "before").PathOf("brake");
+
+        var now = new ClipCache(folder, "after");
+        Assert.NotEqual(oldPath, now.PathOf("brake"));
+        Assert.Null(now.TryRead("brake"));
+        // Renamed to the new version's name, the old file is still refused by the key inside it.
+        File.Copy(oldPath, now.PathOf("brake"));
+        Assert.Null(now.TryRead("brake"));
+
+        var fresh = Noise("brake", 1000, seed: 2);
+        Assert.True(now.Write("brake", fresh));
+        AssertSameClip(fresh, now.TryRead("brake"));
+        Assert.False(File.Exists(oldPath));
+        // Another clip's file is not this clip's earlier version.
+        Assert.True(now.Write("brake_2", fresh));
+        Assert.True(File.Exists(now.PathOf("brake")));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWritten_FailsQuietly_AndSaysSoOnce()
+    {
+        // A file where the folder should be: no user, root included, can write below it.
+        File.WriteAllText(folder, "not a folder");
+        try
+        {
+            using var log = new LogRecorder();
+            var cache = new ClipCache(Path.Combine(folder, "sounds"), "v1");
+            Assert.False(cache.Write("a", Noise("a", 10)));
+            cache.WriteInBackground("b", Noise("b", 10));
+            Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
+            Assert.Null(cache.TryRead("a"));
+            Assert.Single(log.Warnings);
+            Assert.Empty(log.Errors);
+        }
+        finally { File.Delete(folder); }
+    }
+
+    [Fact]
+    public async Task WritersAndReadersAtOnce_NeverSeeOrLeaveATornFile()
+    {
+        var clip = Noise("FlightMusic", 300_000);
+        int torn = 0, whole = 0;
+        var writers = Enumerable.Range(0, 6).Select(_ => Task.Run(() =>
+        {
+            // A cache of its own, as another process would have.
+            var cache = new ClipCache(folder, "v1");
+            for (int i = 0; i < 5; i++) Assert.True(cache.Write("FlightMusic", clip));
+        })).ToArray();
+        var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(() =>
+        {
+            var cache = new ClipCache(folder, "v1");
+            while (!writers.All(w => w.IsCompleted))
+            {
+                var read = cache.TryRead("FlightMusic");
+                if (read == null) continue;
+                if (read.Samples.AsSpan().SequenceEqual(clip.Samples)) Interlocked.Increment(ref whole);
+                else Interlocked.Increment(ref torn);
+            }
+        })).ToArray();
+        await Task.WhenAll([.. writers, .. readers]);
+
+        Assert.Equal(0, torn);
+        Assert.True(whole > 0, "the readers never found the clip");
+        AssertSameClip(clip, new ClipCache(folder, "v1").TryRead("FlightMusic"));
+        Assert.Equal([Path.GetFileName(new ClipCache(folder, "v1").PathOf("FlightMusic"))], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ABackgroundWrite_IsReadableOnceWaitedFor()
+    {
+        var cache = new ClipCache(folder, "v1");
+        var clip = Noise("engine_0", 50_000);
+        cache.WriteInBackground("engine_0", clip);
+        Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
+        AssertSameClip(clip, new ClipCache(folder, "v1").TryRead("engine_0"));
+    }
+}
