@@ -38,13 +38,14 @@ static int Usage()
 double? menuBuildMs = null;
 void Watch(LogLevel level, string line)
 {
-    var built = Regex.Match(line, @"^Scene 1 ""Menu"" loaded\. Built in (\d+) ms\.");
+    var built = Regex.Match(line, @"^Scene 1 ""Menu"" loaded\. Built in (\d+) ms");
     if (built.Success) menuBuildMs ??= double.Parse(built.Groups[1].Value, CultureInfo.InvariantCulture);
 }
 Log.AddSink(Watch);
 
 var data = Path.Combine(Path.GetTempPath(), "skyhop-menubench-" + Guid.NewGuid().ToString("N"));
 var content = new SkyhopContent();
+content.Prepare(data);
 var options = new HostOptions { DataDirectory = data };
 options.StateAssemblies.AddRange(content.StateAssemblies);
 options.Settings[LaunchSettings.Ads] = LaunchSettings.AdsInstant;

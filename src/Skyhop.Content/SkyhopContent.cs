@@ -24,6 +24,8 @@ public sealed class SkyhopContent : IGameContent
     {
         Sounds.SoundCatalogue.UseCache(Path.Combine(dataDirectory, Sounds.SoundCatalogue.CacheFolderName));
         Sounds.SoundCatalogue.MakeLevelClipsInBackground();
+        // The advertising service's banner picture is painted when the service starts, before the first scene.
+        AdsManager.PaintBannerArtAhead();
     }
 
     public IReadOnlyList<Assembly> StateAssemblies { get; } = [typeof(HeliController).Assembly];

@@ -125,6 +125,7 @@ public sealed class SceneManager
         var load = pending;
         pending = null;
 
+        var clock = Stopwatch.StartNew();
         var old = Active;
         foreach (var root in old.Roots.ToArray())
             host.World.DestroyNow(root);
@@ -138,7 +139,9 @@ public sealed class SceneManager
         Active.IsLive = true;
         host.World.ActivateScene(Active.Roots);
         load.IsDone = true;
-        Log.Info($"Scene {Active.BuildIndex} \"{Active.Name}\" loaded. Built in {load.BuildTime.TotalMilliseconds:0} ms.");
+        // The build is the scene's own steps; bringing it to life (the old scene's end, the new one's
+        // creation steps) comes on top, and its first frame (start steps, physics shapes) after that.
+        Log.Info($"Scene {Active.BuildIndex} \"{Active.Name}\" loaded. Built in {load.BuildTime.TotalMilliseconds:0} ms, brought to life in {clock.Elapsed.TotalMilliseconds:0} ms.");
         Loaded?.Invoke(Active);
     }
 

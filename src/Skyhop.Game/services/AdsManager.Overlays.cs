@@ -123,9 +123,18 @@ public partial class AdsManager
     Sprite ArtFor(int variant, bool wide)
     {
         if (!art.TryGetValue((variant, wide), out var sprite))
-            art[(variant, wide)] = sprite = new Sprite($"house_ad_{variant}", HouseAdArt.Poster(variant, 640, wide ? 248 : 360));
+            art[(variant, wide)] = sprite = new Sprite($"house_ad_{variant}", HouseAdArt.Poster(variant, ArtWidth, ArtHeight(wide)));
         return sprite;
     }
+
+    const int ArtWidth = 640;
+
+    static int ArtHeight(bool wide) => wide ? 248 : 360;
+
+    /// <summary>Starts painting the banner's picture, which the service's start needs, on a worker thread.</summary>
+    public static void PaintBannerArtAhead() => HouseAdArt.PaintAhead(BannerArtVariant, ArtWidth, ArtHeight(wide: false));
+
+    const int BannerArtVariant = 0;
 
     // ---- Builders ----
 
@@ -136,7 +145,7 @@ public partial class AdsManager
         var button = strip.Object.AddComponent<Button>();
         button.OnClick.Bind(this, nameof(OpenBannerPromo));
         var icon = Element(strip.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(96f, 48f));
-        Picture(icon, i => { i.Sprite = ArtFor(0, wide: false); i.CornerRadius = 6f; });
+        Picture(icon, i => { i.Sprite = ArtFor(BannerArtVariant, wide: false); i.CornerRadius = 6f; });
         var text = Element(strip.Object, "Text", new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(-124f - 150f, 0f));
         bannerText = text.Object.AddComponent<Text>(t => { t.FontSize = 24f; t.Color = Color.White; t.Alignment = TextAlignment.Left; });
         var pill = Element(strip.Object, "Open", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(120f, 40f));

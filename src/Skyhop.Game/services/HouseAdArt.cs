@@ -22,8 +22,28 @@ public static class HouseAdArt
 
     public const int Variants = 7;
 
+    static Task<Texture>? paintedAhead;
+    static (int Variant, int Width, int Height) aheadOf;
+
+    /// <summary>
+    /// Starts painting one poster on a worker thread (painting one costs tens of milliseconds), so
+    /// the next <see cref="Poster"/> call for it takes it instead of painting on the caller's thread.
+    /// </summary>
+    public static void PaintAhead(int variant, int width, int height)
+    {
+        aheadOf = (variant, width, height);
+        Volatile.Write(ref paintedAhead, Task.Run(() => Paint(variant, width, height)));
+    }
+
     /// <summary>A poster of <paramref name="width"/> x <paramref name="height"/> pixels for variant 0 … 6.</summary>
     public static Texture Poster(int variant, int width, int height)
+    {
+        // Taken by one caller only: every other gets a picture of its own, as before.
+        var ahead = aheadOf == (variant, width, height) ? Interlocked.Exchange(ref paintedAhead, null) : null;
+        return ahead?.Result ?? Paint(variant, width, height);
+    }
+
+    static Texture Paint(int variant, int width, int height)
     {
         var look = looks[((variant % Variants) + Variants) % Variants];
         var t = new Texture($"house_ad_{variant}", width, height);
