@@ -45,10 +45,10 @@ Log.AddSink(Watch);
 
 var data = Path.Combine(Path.GetTempPath(), "skyhop-menubench-" + Guid.NewGuid().ToString("N"));
 var content = new SkyhopContent();
-content.Prepare(data);
 var options = new HostOptions { DataDirectory = data };
 options.StateAssemblies.AddRange(content.StateAssemblies);
 options.Settings[LaunchSettings.Ads] = LaunchSettings.AdsInstant;
+content.Prepare(options);
 try
 {
     using var host = new EngineHost(new RaylibBackend(new WindowOptions(width, height, VSync: false, TargetFps: 0) { NoAudio = true }), options);

@@ -19,13 +19,27 @@ public sealed class SkyhopContent : IGameContent
     public IReadOnlyList<SceneDefinition> BuildList { get; } = MakeBuildList();
 
     // The sounds of a level take longer to make than the rest of its build; they are read from the
-    // cache, or made, while the window opens and the world is built.
-    public void Prepare(string dataDirectory)
+    // cache, or made, while the window opens and the world is built. So is the land of a level the
+    // run starts in.
+    public void Prepare(HostOptions options)
     {
-        Sounds.SoundCatalogue.UseCache(Path.Combine(dataDirectory, Sounds.SoundCatalogue.CacheFolderName));
+        if (options.DataDirectory != null)
+            Sounds.SoundCatalogue.UseCache(Path.Combine(options.DataDirectory, Sounds.SoundCatalogue.CacheFolderName));
         Sounds.SoundCatalogue.MakeLevelClipsInBackground();
         // The advertising service's banner picture is painted when the service starts, before the first scene.
         AdsManager.PaintBannerArtAhead();
+        if (StartLevel(options.Settings) is { } level) LevelBuilder.MakeLandAhead(level);
+    }
+
+    // The level the run opens in, if it opens in one: a build index or a scene name, or the benchmark's.
+    LevelDefinition? StartLevel(Dictionary<string, string> launch)
+    {
+        string? scene = launch.ContainsKey(LaunchSettings.Timedemo) ? Timedemo.Scene
+            : launch.TryGetValue(LaunchSettings.StartScene, out var s) ? s : null;
+        if (scene == null) return null;
+        if (int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+            scene = index < BuildList.Count ? BuildList[index].Name : null;
+        return LevelCatalogue.All.FirstOrDefault(l => l.SceneName == scene);
     }
 
     public IReadOnlyList<Assembly> StateAssemblies { get; } = [typeof(HeliController).Assembly];

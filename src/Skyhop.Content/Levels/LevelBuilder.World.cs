@@ -23,8 +23,8 @@ public static partial class LevelBuilder
         s.Environment = env;
         Sky.Light(env, WeatherFor(level));
 
-        var recipe = LevelLand.Recipe(level);
-        var terrain = Terrain.Generate(recipe);
+        var land = TakeLand(level);
+        var terrain = land.Terrain;
         s.Terrain = terrain;
         var ground = env.AddChild("Terrain");
         terrain.AddCollider(ground, ColliderStep);
@@ -34,8 +34,7 @@ public static partial class LevelBuilder
         for (int cz = 0; cz < n; cz++)
             for (int cx = 0; cx < n; cx++)
             {
-                var levels = new Mesh[Terrain.LodSteps.Length];
-                for (int l = 0; l < levels.Length; l++) levels[l] = terrain.ChunkMesh(cx, cz, l);
+                var levels = land.Chunks[cz * n + cx];
                 var chunk = ground.AddChild($"Chunk{cx}_{cz}");
                 var r = chunk.AddComponent<MeshRenderer>(m => { m.Mesh = levels[^1]; m.Material = groundMaterial; });
                 lod.AddChunk(r, levels, levels[0].Bounds.Center);

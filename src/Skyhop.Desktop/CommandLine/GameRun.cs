@@ -57,11 +57,11 @@ public static class GameRun
         try
         {
             var content = makeContent();
-            content.Prepare(o.DataDirectory);
             var hostOptions = HostOptionsFor(o, content);
             // A replay plays with the adverts of the run that recorded it: they may come up in flight.
             foreach (var key in new[] { LaunchSettings.Ads })
                 if (replay?.LaunchSetting(key) is { } recorded) hostOptions.Settings[key] = recorded;
+            content.Prepare(hostOptions);
             IBackend backend;
             try { backend = o.Headless || o.Soak ? new HeadlessBackend() : windowBackend(o); }
             catch (InvalidOperationException e)

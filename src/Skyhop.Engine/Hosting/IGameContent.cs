@@ -14,9 +14,10 @@ public interface IGameContent
     /// <summary>Assemblies whose class-level fields are reset when a host is created.</summary>
     IReadOnlyList<Assembly> StateAssemblies { get; }
 
-    /// <summary>Runs first, once the data folder is known and before the window opens: the content may
-    /// start slow work here (on other threads) and keep what it makes under the data folder.</summary>
-    void Prepare(string dataDirectory) { }
+    /// <summary>Runs first, once the host's options (data folder, launch choices) are known and before the
+    /// window opens: the content may start slow work here on other threads and keep what it makes
+    /// under the data folder.</summary>
+    void Prepare(HostOptions options) { }
 
     /// <summary>Runs once the host exists and has the build list, before the first scene loads.
     /// The launch choices are in the host's <see cref="HostOptions.Settings"/> under <see cref="LaunchSettings"/> keys.</summary>
