@@ -43,10 +43,10 @@ public static class SoundCatalogue
     };
 
     /// <summary>The sound player's clip slots in declaration order (recorded voice lines or made in code), each with what fills it.</summary>
+    // NOTE: after the table it is made from: static fields are set in the order they are written.
     public static IReadOnlyList<(string Slot, Func<AudioClip?> Make)> Slots { get; } =
         slots.Select(s => (s.Slot, s.Make)).ToArray();
 
-    // NOTE: after the table it is made from: static fields are set in the order they are written.
     static (string, Func<AudioClip?>, bool) Made(string slot, Func<AudioClip?> make) => (slot, make, false);
 
     static (string, Func<AudioClip?>, bool) Recorded(string voiceLine) => (voiceLine, () => Voice(voiceLine), true);
@@ -55,6 +55,9 @@ public static class SoundCatalogue
     static volatile ClipCache? cache;
     static Task warmUp = Task.CompletedTask;
     static int exitHooked;
+    // Clips being made for the cache right now, on any thread.
+    static int making;
+    static readonly object makingGate = new();
 
     /// <summary>What the clips made in code depend on: this assembly's build (its code and numbers).
     /// NOTE: deterministic builds give the same identity to the same code, so an unchanged build keeps its cache.</summary>
@@ -89,13 +92,29 @@ public static class SoundCatalogue
         yield return ("FlightMusic", Sounds.FlightMusic);
     }
 
-
     /// <summary>Waits for the clips being made in the background and their cache writes, at most <paramref name="timeout"/>.</summary>
     public static bool FinishCaching(TimeSpan timeout)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        if (!warmUp.Wait(timeout)) return false;
-        return cache?.WaitForWrites(timeout - clock.Elapsed) ?? true;
+        var deadline = DateTime.UtcNow + timeout;
+        try
+        {
+            if (!warmUp.Wait(timeout)) return false;
+        }
+        catch (AggregateException e)
+        {
+            // A clip that could not be made is made again (or fails again) when it is asked for.
+            Log.Warning($"Making the level's sounds failed: {e.GetBaseException().Message}");
+        }
+        lock (makingGate)
+        {
+            while (making > 0)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(makingGate, left);
+            }
+        }
+        return cache?.WaitForWrites(deadline - DateTime.UtcNow) ?? true;
     }
 
     /// <summary>The clip of a slot (shared), or null for an unknown slot or a voice file that cannot be read.</summary>
@@ -193,9 +212,18 @@ public static class SoundCatalogue
     /// <summary>The clip kept under <paramref name="key"/>, or a fresh one, kept (off this thread) for the next start.</summary>
     internal static AudioClip? ReadOrMake(ClipCache? kept, string key, Func<AudioClip?> make)
     {
-        if (kept?.TryRead(key) is { } read) return read;
-        var clip = make();
-        if (kept != null && clip != null) kept.WriteInBackground(key, clip);
-        return clip;
+        if (kept == null) return make();
+        if (kept.TryRead(key) is { } read) return read;
+        lock (makingGate) making++;
+        try
+        {
+            var clip = make();
+            if (clip != null) kept.WriteInBackground(key, clip);
+            return clip;
+        }
+        finally
+        {
+            lock (makingGate) { making--; Monitor.PulseAll(makingGate); }
+        }
     }
 }
