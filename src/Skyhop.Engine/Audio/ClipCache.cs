@@ -1,15 +1,16 @@
 // Clips made in code, kept in a folder across runs so the next start reads them instead of making
-// them again. Each file is named and stamped with a key made of the clip's name, the version of
-// whatever made it (given by the caller: it must change whenever the made samples could) and the
-// runtime and processor, whose float maths the samples depend on; a clip made by anything else is
-// never served. A file holds the samples exactly as made, behind a header with their count and a
-// SHA-256 of the whole: a file cut short, damaged or from another version reads as absent and is
-// made again. Writes go through a temporary file of the writer's own and a rename, so processes sharing
-// the folder never see or leave a torn file. The cache is only a shortcut: a folder that cannot be
-// read or written costs the time to make the clips, says so in the log once, and nothing else.
+// them again. Each file is named after the clip and stamped with a key made of the clip's name, the
+// version of whatever made it (given by the caller: it must change whenever the made samples could)
+// and the runtime and processor, whose float maths the samples depend on; a clip made by anything
+// else is never served. A file holds the samples exactly as made, behind a header with their count
+// and a checksum of the whole: a file cut short, damaged or from another version reads as absent
+// and is made again. Writes go through a temporary file of the writer's own and a rename, so
+// processes sharing the folder never see or leave a torn file. The cache is only a shortcut: a
+// folder that cannot be read or written costs the time to make the clips, says so in the log once,
+// and nothing else.
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Storage;
@@ -19,13 +20,13 @@ namespace Skyhop.Engine.Audio;
 public sealed class ClipCache
 {
     /// <summary>Layout of the files; part of every key, so a new layout never reads an old file.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     public const string Extension = ".clip";
 
     // No clip of the game comes near this; a larger file is not one of ours.
     const long MaxFileBytes = 256L << 20;
-    const int HashBytes = 32;
+    const int MaxKeyBytes = 4096, MaxNameBytes = 1024;
     static ReadOnlySpan<byte> Magic => "SKYCLIP\n"u8;
 
     // Temporary files older than this are left over from a process that ended mid-write.
@@ -48,19 +49,20 @@ public sealed class ClipCache
 
     /// <summary>The file a clip of this name is kept in.</summary>
     public string PathOf(string name) =>
-        Path.Combine(Folder, $"{FileSafe(name)}.{Convert.ToHexStringLower(Key(name).AsSpan(0, 8))}{Extension}");
+        Path.Combine(Folder, $"{FileSafe(name)}.{Checksum(Key(name)):x16}{Extension}");
 
     /// <summary>The kept clip, or null when there is none that is whole and made by this version.</summary>
     public AudioClip? TryRead(string name)
     {
-        var read = AtomicFile.Read(PathOf(name), MaxFileBytes);
+        var path = PathOf(name);
+        var read = AtomicFile.Read(path, MaxFileBytes);
         if (!read.Succeeded)
         {
-            if (read.Exists) Log.Debug($"Clip cache: {PathOf(name)} cannot be read ({read.Error}); the clip is made again.");
+            if (read.Exists) Log.Debug($"Clip cache: {path} cannot be read ({read.Error}); the clip is made again.");
             return null;
         }
         var clip = Decode(read.Content!, Key(name), out var reason);
-        if (clip == null) Log.Debug($"Clip cache: {PathOf(name)} is not usable ({reason}); the clip is made again.");
+        if (clip == null) Log.Debug($"Clip cache: {path} is not usable ({reason}); the clip is made again.");
         return clip;
     }
 
@@ -72,7 +74,8 @@ public sealed class ClipCache
         try
         {
             Directory.CreateDirectory(Folder);
-            AtomicFile.Write(path, Encode(clip, Key(name)), temp);
+            // Not synced: a file cut short by a crash of the machine fails its check and is made again.
+            AtomicFile.Write(path, Encode(clip, Key(name)), temp, durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -84,16 +87,30 @@ public sealed class ClipCache
         return true;
     }
 
-    /// <summary>Keeps the clip on a worker thread; <see cref="WaitForWrites"/> waits for it.</summary>
+    /// <summary>
+    /// Keeps the clip on the cache's own writer thread, one clip at a time and below normal priority,
+    /// so writing never holds up the thread pool that makes clips and pictures; <see cref="WaitForWrites"/> waits for it.
+    /// </summary>
     public void WriteInBackground(string name, AudioClip clip)
     {
         lock (gate) writing++;
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        Writer.Add(() =>
         {
             try { Write(name, clip); }
             finally { lock (gate) { writing--; Monitor.PulseAll(gate); } }
-        }, null);
+        });
     }
+
+    static readonly Lazy<BlockingCollection<Action>> writer = new(() =>
+    {
+        var queue = new BlockingCollection<Action>();
+        var thread = new Thread(() => { foreach (var write in queue.GetConsumingEnumerable()) write(); })
+        { IsBackground = true, Name = "Skyhop clip cache", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+        return queue;
+    });
+
+    static BlockingCollection<Action> Writer => writer.Value;
 
     /// <summary>Waits until every background write asked for so far is done; false if time ran out first.</summary>
     public bool WaitForWrites(TimeSpan timeout)
@@ -111,32 +128,32 @@ public sealed class ClipCache
         return true;
     }
 
-    /// <summary>The key of a clip name under this cache's version (SHA-256).</summary>
-    public byte[] Key(string name) => SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n',
+    /// <summary>The key of a clip name under this cache's version, as stored in its file.</summary>
+    public byte[] Key(string name) => Encoding.UTF8.GetBytes(string.Join('\n',
         FormatVersion.ToString(System.Globalization.CultureInfo.InvariantCulture),
         version, name, RuntimeInformation.FrameworkDescription, RuntimeInformation.ProcessArchitecture.ToString(),
-        BitConverter.IsLittleEndian ? "le" : "be")));
+        BitConverter.IsLittleEndian ? "le" : "be"));
 
-    // magic, key, sample rate, channels, name length, sample count, hash, name, samples
-    const int FixedHeader = 8 + HashBytes + 4 * 4 + HashBytes;
+    // magic, key length, sample rate, channels, name length, sample count, checksum; then key, name, samples
+    const int ChecksumAt = 8 + 5 * 4, FixedHeader = ChecksumAt + 8;
 
     /// <summary>A clip as a cache file under <paramref name="key"/>.</summary>
     public static byte[] Encode(AudioClip clip, ReadOnlySpan<byte> key)
     {
         var name = Encoding.UTF8.GetBytes(clip.Name);
         var samples = MemoryMarshal.AsBytes(clip.Samples.AsSpan());
-        var data = new byte[FixedHeader + name.Length + samples.Length];
+        var data = new byte[FixedHeader + key.Length + name.Length + samples.Length];
         var d = data.AsSpan();
         Magic.CopyTo(d);
-        key.CopyTo(d[8..]);
-        int at = 8 + HashBytes;
-        BinaryPrimitives.WriteInt32LittleEndian(d[at..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(d[(at + 4)..], clip.Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(d[(at + 8)..], name.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(d[(at + 12)..], clip.Samples.Length);
-        name.CopyTo(d[FixedHeader..]);
-        samples.CopyTo(d[(FixedHeader + name.Length)..]);
-        Checksum(d, d.Slice(at + 16, HashBytes));
+        BinaryPrimitives.WriteInt32LittleEndian(d[8..], key.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(d[12..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(d[16..], clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(d[20..], name.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(d[24..], clip.Samples.Length);
+        key.CopyTo(d[FixedHeader..]);
+        name.CopyTo(d[(FixedHeader + key.Length)..]);
+        samples.CopyTo(d[(FixedHeader + key.Length + name.Length)..]);
+        BinaryPrimitives.WriteUInt64LittleEndian(d[ChecksumAt..], FileChecksum(d));
         return data;
     }
 
@@ -145,32 +162,49 @@ public sealed class ClipCache
     {
         reason = null;
         if (data.Length < FixedHeader || !data[..8].SequenceEqual(Magic)) { reason = "not a clip file"; return null; }
-        if (!data.Slice(8, HashBytes).SequenceEqual(key)) { reason = "made by another version"; return null; }
-        int at = 8 + HashBytes;
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(data[at..]);
-        int channels = BinaryPrimitives.ReadInt32LittleEndian(data[(at + 4)..]);
-        int nameLength = BinaryPrimitives.ReadInt32LittleEndian(data[(at + 8)..]);
-        int count = BinaryPrimitives.ReadInt32LittleEndian(data[(at + 12)..]);
-        if (rate <= 0 || channels is < 1 or > 2 || nameLength is < 0 or > 1024 || count < 0 || count % channels != 0)
+        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(data[8..]);
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(data[12..]);
+        int channels = BinaryPrimitives.ReadInt32LittleEndian(data[16..]);
+        int nameLength = BinaryPrimitives.ReadInt32LittleEndian(data[20..]);
+        int count = BinaryPrimitives.ReadInt32LittleEndian(data[24..]);
+        if (keyLength is < 0 or > MaxKeyBytes || nameLength is < 0 or > MaxNameBytes || rate <= 0
+            || channels is < 1 or > 2 || count < 0 || count % channels != 0)
         { reason = "a damaged header"; return null; }
-        if (data.Length != FixedHeader + nameLength + (long)count * sizeof(float))
-        { reason = $"{data.Length} bytes where the header promises {FixedHeader + nameLength + (long)count * sizeof(float)}"; return null; }
-        Span<byte> hash = stackalloc byte[HashBytes];
-        Checksum(data, hash);
-        if (!hash.SequenceEqual(data.Slice(at + 16, HashBytes))) { reason = "the content does not match its hash"; return null; }
-        var body = data[(FixedHeader + nameLength)..];
-        var samples = MemoryMarshal.Cast<byte, float>(body).ToArray();
-        var name = Encoding.UTF8.GetString(data.Slice(FixedHeader, nameLength));
+        long expected = FixedHeader + keyLength + nameLength + (long)count * sizeof(float);
+        if (data.Length != expected) { reason = $"{data.Length} bytes where the header promises {expected}"; return null; }
+        if (!data.Slice(FixedHeader, keyLength).SequenceEqual(key)) { reason = "made by another version"; return null; }
+        if (FileChecksum(data) != BinaryPrimitives.ReadUInt64LittleEndian(data[ChecksumAt..])) { reason = "the content does not match its checksum"; return null; }
+        var name = Encoding.UTF8.GetString(data.Slice(FixedHeader + keyLength, nameLength));
+        var samples = MemoryMarshal.Cast<byte, float>(data[(FixedHeader + keyLength + nameLength)..]).ToArray();
         return AudioClip.FromSamples(name, samples, rate, channels);
     }
 
-    // Over everything but the hash itself: the header's numbers matter as much as the samples.
-    static void Checksum(ReadOnlySpan<byte> file, Span<byte> into)
+    // Over everything but the checksum itself: the header's numbers matter as much as the samples.
+    static ulong FileChecksum(ReadOnlySpan<byte> file) =>
+        Checksum(file[FixedHeader..], Checksum(file[..ChecksumAt]));
+
+    /// <summary>
+    /// A 64-bit checksum, eight bytes a step: each step is a one-to-one mix of the running value, so
+    /// any change confined to one eight-byte word always changes the result, and others almost
+    /// always. It finds damage, not tampering; unlike a cryptographic hash it needs no library
+    /// started at run time, and it reads a music clip in a few milliseconds.
+    /// </summary>
+    public static ulong Checksum(ReadOnlySpan<byte> data, ulong seed = 0xCBF29CE484222325UL)
     {
-        using var h = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        h.AppendData(file[..(FixedHeader - HashBytes)]);
-        h.AppendData(file[FixedHeader..]);
-        h.GetHashAndReset(into);
+        const ulong Prime = 0x100000001B3UL;
+        ulong h = seed ^ (ulong)data.Length;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        foreach (var w in words) h = Step(h, w);
+        foreach (var b in data[(words.Length * 8)..]) h = Step(h, b);
+        return h;
+
+        // One-to-one in the word for a given running value and in the running value for a given
+        // word: a multiply by an odd number, then a shift-and-xor that carries the top bits down.
+        static ulong Step(ulong h, ulong w)
+        {
+            h = (h ^ w) * Prime;
+            return h ^ (h >> 29);
+        }
     }
 
     // Earlier versions of this clip and temporary files of writers that never finished only take room.

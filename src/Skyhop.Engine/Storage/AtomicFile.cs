@@ -17,8 +17,10 @@ public static class AtomicFile
     /// <summary>Replaces the file's content whole. Throws <see cref="IOException"/> or
     /// <see cref="UnauthorizedAccessException"/> when it cannot; the old file is then untouched.
     /// Writers that may run at the same time in several processes (a shared cache) each name a
-    /// <paramref name="temporaryPath"/> of their own, so none truncates another's half-written file.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> content, string? temporaryPath = null)
+    /// <paramref name="temporaryPath"/> of their own, so none truncates another's half-written file.
+    /// Without <paramref name="durable"/> the content is not synced to disk before the rename: a crash
+    /// of the machine soon after may leave the file short (for files checked on reading, such as a cache).</summary>
+    public static void Write(string path, ReadOnlySpan<byte> content, string? temporaryPath = null, bool durable = true)
     {
         var temp = temporaryPath ?? TemporaryPath(path);
         try
@@ -26,7 +28,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: durable);
             }
             File.Move(temp, path, overwrite: true);
         }

@@ -59,18 +59,21 @@ public sealed class ClipCacheTests : IDisposable
         { "empty", _ => Array.Empty<byte>() },
         { "one byte too many", b => [.. b, 0] },
         { "a sample changed", b => Flip(b, b.Length - 3) },
-        { "the sample rate changed", b => Flip(b, 8 + 32) },
-        { "the sample count changed", b => Flip(b, 8 + 32 + 12) },
-        { "the stored hash changed", b => Flip(b, 8 + 32 + 16) },
+        { "two top bits of neighbouring samples flipped", b => Flip(Flip(b, b.Length - 1, 0x80), b.Length - 9, 0x80) },
+        { "the sample rate changed", b => Flip(b, 12) },
+        { "the channel count changed", b => Flip(b, 16, 0x03) },
+        { "the sample count changed", b => Flip(b, 24) },
+        { "the stored checksum changed", b => Flip(b, 28) },
         { "the magic changed", b => Flip(b, 0) },
-        { "the key changed", b => Flip(b, 9) },
+        { "the key changed", b => Flip(b, 37) },
+        { "the name changed", b => Flip(b, b.Length - 4096 * 4 - 1) },
         { "zeros of the right length", b => new byte[b.Length] },
     };
 
-    static byte[] Flip(byte[] b, int at)
+    static byte[] Flip(byte[] b, int at, byte bits = 0x40)
     {
         var c = (byte[])b.Clone();
-        c[at] ^= 0x40;
+        c[at] ^= bits;
         return c;
     }
 
