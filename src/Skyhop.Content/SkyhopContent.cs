@@ -23,12 +23,17 @@ public sealed class SkyhopContent : IGameContent
     // run starts in.
     public void Prepare(HostOptions options)
     {
+        // First, as the level build waits for it.
+        if (StartLevel(options.Settings) is { } level) LevelBuilder.MakeLandAhead(level);
         if (options.DataDirectory != null)
             Sounds.SoundCatalogue.UseCache(Path.Combine(options.DataDirectory, Sounds.SoundCatalogue.CacheFolderName));
         Sounds.SoundCatalogue.MakeLevelClipsInBackground();
         // The advertising service's banner picture is painted when the service starts, before the first scene.
         AdsManager.PaintBannerArtAhead();
-        if (StartLevel(options.Settings) is { } level) LevelBuilder.MakeLandAhead(level);
+        // Composing the menu music and painting the menu's pictures take longer than building the
+        // menu itself; each on a worker of its own, so the pictures never wait behind the music.
+        Task.Run(Sounds.SoundCatalogue.MenuMusic);
+        Task.Run(Menu.Posters.Prepare);
     }
 
     // The level the run opens in, if it opens in one: a build index or a scene name, or the benchmark's.
@@ -53,14 +58,6 @@ public sealed class SkyhopContent : IGameContent
         Hud.FlightActions.Install(host);
         Hud.Palette.Use(host.Preferences.ColourBlind);
         Replays.FlightRecording.Install(host);
-        // Composing the menu music and painting the menu's pictures take longer than building the
-        // menu itself; started now, they are ready by the time the splash hands over. The flight
-        // music is already being made with the level's clips (see the constructor).
-        Task.Run(() =>
-        {
-            Sounds.SoundCatalogue.MenuMusic();
-            Menu.Posters.Prepare();
-        });
         if (host.Options.Settings.TryGetValue(LaunchSettings.Plane, out var plane) &&
             int.TryParse(plane, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
             Store_Manager.plane_number = n;

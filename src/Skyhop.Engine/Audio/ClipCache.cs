@@ -24,8 +24,6 @@ public sealed class ClipCache
 
     public const string Extension = ".clip";
 
-    // No clip of the game comes near this; a larger file is not one of ours.
-    const long MaxFileBytes = 256L << 20;
     const int MaxKeyBytes = 4096, MaxNameBytes = 1024;
     static ReadOnlySpan<byte> Magic => "SKYCLIP\n"u8;
 
@@ -55,15 +53,25 @@ public sealed class ClipCache
     public AudioClip? TryRead(string name)
     {
         var path = PathOf(name);
-        var read = AtomicFile.Read(path, MaxFileBytes);
-        if (!read.Succeeded)
+        string? reason;
+        try
         {
-            if (read.Exists) Log.Debug($"Clip cache: {path} cannot be read ({read.Error}); the clip is made again.");
-            return null;
+            if (!File.Exists(path)) return null;
+            // Named pipes and devices have no end a reader can count on.
+            if (!FileKind.IsRegular(path)) reason = "not a regular file";
+            else
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096, FileOptions.SequentialScan);
+                var clip = Read(stream, Key(name), out reason);
+                if (clip != null) return clip;
+            }
         }
-        var clip = Decode(read.Content!, Key(name), out var reason);
-        if (clip == null) Log.Debug($"Clip cache: {path} is not usable ({reason}); the clip is made again.");
-        return clip;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+        }
+        Log.Debug($"Clip cache: {path} is not usable ({reason}); the clip is made again.");
+        return null;
     }
 
     /// <summary>Keeps the clip under <paramref name="name"/>; false (logged once per cache) when the folder cannot take it.</summary>
@@ -75,7 +83,7 @@ public sealed class ClipCache
         {
             Directory.CreateDirectory(Folder);
             // Not synced: a file cut short by a crash of the machine fails its check and is made again.
-            AtomicFile.Write(path, Encode(clip, Key(name)), temp, durable: false);
+            AtomicFile.Write(path, Head(clip, Key(name)), MemoryMarshal.AsBytes(clip.Samples.AsSpan()), temp, durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,13 +145,12 @@ public sealed class ClipCache
     // magic, key length, sample rate, channels, name length, sample count, checksum; then key, name, samples
     const int ChecksumAt = 8 + 5 * 4, FixedHeader = ChecksumAt + 8;
 
-    /// <summary>A clip as a cache file under <paramref name="key"/>.</summary>
-    public static byte[] Encode(AudioClip clip, ReadOnlySpan<byte> key)
+    // Everything before the samples, its checksum covering the samples too (they follow it in the file).
+    static byte[] Head(AudioClip clip, ReadOnlySpan<byte> key)
     {
         var name = Encoding.UTF8.GetBytes(clip.Name);
-        var samples = MemoryMarshal.AsBytes(clip.Samples.AsSpan());
-        var data = new byte[FixedHeader + key.Length + name.Length + samples.Length];
-        var d = data.AsSpan();
+        var head = new byte[FixedHeader + key.Length + name.Length];
+        var d = head.AsSpan();
         Magic.CopyTo(d);
         BinaryPrimitives.WriteInt32LittleEndian(d[8..], key.Length);
         BinaryPrimitives.WriteInt32LittleEndian(d[12..], clip.SampleRate);
@@ -152,36 +159,47 @@ public sealed class ClipCache
         BinaryPrimitives.WriteInt32LittleEndian(d[24..], clip.Samples.Length);
         key.CopyTo(d[FixedHeader..]);
         name.CopyTo(d[(FixedHeader + key.Length)..]);
-        samples.CopyTo(d[(FixedHeader + key.Length + name.Length)..]);
-        BinaryPrimitives.WriteUInt64LittleEndian(d[ChecksumAt..], FileChecksum(d));
-        return data;
+        BinaryPrimitives.WriteUInt64LittleEndian(d[ChecksumAt..], FileChecksum(d, MemoryMarshal.AsBytes(clip.Samples.AsSpan())));
+        return head;
     }
 
-    /// <summary>The clip in a cache file, or null with the reason when it is not a whole file made under <paramref name="key"/>.</summary>
-    public static AudioClip? Decode(ReadOnlySpan<byte> data, ReadOnlySpan<byte> key, out string? reason)
+    // Reads straight into the clip's own samples: a music clip is megabytes, copied once.
+    static AudioClip? Read(Stream file, ReadOnlySpan<byte> key, out string? reason)
     {
         reason = null;
-        if (data.Length < FixedHeader || !data[..8].SequenceEqual(Magic)) { reason = "not a clip file"; return null; }
-        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(data[8..]);
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(data[12..]);
-        int channels = BinaryPrimitives.ReadInt32LittleEndian(data[16..]);
-        int nameLength = BinaryPrimitives.ReadInt32LittleEndian(data[20..]);
-        int count = BinaryPrimitives.ReadInt32LittleEndian(data[24..]);
+        Span<byte> fixedPart = stackalloc byte[FixedHeader];
+        if (file.ReadAtLeast(fixedPart, FixedHeader, throwOnEndOfStream: false) < FixedHeader || !fixedPart[..8].SequenceEqual(Magic))
+        { reason = "not a clip file"; return null; }
+        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[8..]);
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[12..]);
+        int channels = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[16..]);
+        int nameLength = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[20..]);
+        int count = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[24..]);
         if (keyLength is < 0 or > MaxKeyBytes || nameLength is < 0 or > MaxNameBytes || rate <= 0
             || channels is < 1 or > 2 || count < 0 || count % channels != 0)
         { reason = "a damaged header"; return null; }
         long expected = FixedHeader + keyLength + nameLength + (long)count * sizeof(float);
-        if (data.Length != expected) { reason = $"{data.Length} bytes where the header promises {expected}"; return null; }
-        if (!data.Slice(FixedHeader, keyLength).SequenceEqual(key)) { reason = "made by another version"; return null; }
-        if (FileChecksum(data) != BinaryPrimitives.ReadUInt64LittleEndian(data[ChecksumAt..])) { reason = "the content does not match its checksum"; return null; }
-        var name = Encoding.UTF8.GetString(data.Slice(FixedHeader + keyLength, nameLength));
-        var samples = MemoryMarshal.Cast<byte, float>(data[(FixedHeader + keyLength + nameLength)..]).ToArray();
+        if (file.Length != expected) { reason = $"{file.Length} bytes where the header promises {expected}"; return null; }
+        var head = new byte[FixedHeader + keyLength + nameLength];
+        fixedPart.CopyTo(head);
+        var samples = new float[count];
+        var body = MemoryMarshal.AsBytes(samples.AsSpan());
+        try
+        {
+            file.ReadExactly(head.AsSpan(FixedHeader));
+            if (!head.AsSpan(FixedHeader, keyLength).SequenceEqual(key)) { reason = "made by another version"; return null; }
+            file.ReadExactly(body);
+        }
+        catch (EndOfStreamException) { reason = "cut short while being read"; return null; }
+        if (FileChecksum(head, body) != BinaryPrimitives.ReadUInt64LittleEndian(head.AsSpan(ChecksumAt)))
+        { reason = "the content does not match its checksum"; return null; }
+        var name = Encoding.UTF8.GetString(head.AsSpan(FixedHeader + keyLength, nameLength));
         return AudioClip.FromSamples(name, samples, rate, channels);
     }
 
     // Over everything but the checksum itself: the header's numbers matter as much as the samples.
-    static ulong FileChecksum(ReadOnlySpan<byte> file) =>
-        Checksum(file[FixedHeader..], Checksum(file[..ChecksumAt]));
+    static ulong FileChecksum(ReadOnlySpan<byte> head, ReadOnlySpan<byte> samples) =>
+        Checksum(samples, Checksum(head[FixedHeader..], Checksum(head[..ChecksumAt])));
 
     /// <summary>
     /// A 64-bit checksum, eight bytes a step: each step is a one-to-one mix of the running value, so

@@ -20,7 +20,12 @@ public static class AtomicFile
     /// <paramref name="temporaryPath"/> of their own, so none truncates another's half-written file.
     /// Without <paramref name="durable"/> the content is not synced to disk before the rename: a crash
     /// of the machine soon after may leave the file short (for files checked on reading, such as a cache).</summary>
-    public static void Write(string path, ReadOnlySpan<byte> content, string? temporaryPath = null, bool durable = true)
+    public static void Write(string path, ReadOnlySpan<byte> content, string? temporaryPath = null, bool durable = true) =>
+        Write(path, content, ReadOnlySpan<byte>.Empty, temporaryPath, durable);
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte}, string?, bool)"/>, the file being
+    /// <paramref name="content"/> followed by <paramref name="more"/> (a header and a large body need no joined copy).</summary>
+    public static void Write(string path, ReadOnlySpan<byte> content, ReadOnlySpan<byte> more, string? temporaryPath = null, bool durable = true)
     {
         var temp = temporaryPath ?? TemporaryPath(path);
         try
@@ -28,6 +33,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
+                stream.Write(more);
                 stream.Flush(flushToDisk: durable);
             }
             File.Move(temp, path, overwrite: true);
