@@ -31,6 +31,8 @@ public static partial class LevelBuilder
     /// <summary>Propeller turn a frame; not scaled by time, so it keeps turning in a pause.</summary>
     public const float PropellerDegreesPerFrame = 31f;
 
+    public const string WheelsName = "Wheels";
+
     public static string PlaneName(int number) => "Plane" + number;
 
     static void BuildPlanes(LevelScene s)
@@ -92,6 +94,10 @@ public static partial class LevelBuilder
         // No gravity until a stall, an empty tank or a crash switches it on; light, so a crash push shows.
         plane.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 20f; r.AngularDrag = 2f; });
         plane.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(span * 0.9f, 1.4f, parts.Length); });
+        // The wheels meet the runway: small balls at the wheels, their lowest points on the tarmac.
+        var wheels = plane.AddChild(WheelsName);
+        foreach (var (centre, radius) in parts.Wheels)
+            wheels.AddComponent<SphereCollider>(c => { c.Center = centre; c.Radius = radius; });
         var helper = plane.AddChild("CameraHelper");
         helper.AddComponent<BoxCollider>(b => { b.Size = new Vector3(span * 0.9f, 0.35f, 1.6f); b.Center = new Vector3(0f, 0.2f, 0.3f); });
         helper.AddComponent<CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = parts.Length; c.Direction = 2; });
@@ -135,6 +141,7 @@ public static partial class LevelBuilder
         var controller = plane.AddComponent<HeliController>(h =>
         {
             h.aircraft_obj = plane;
+            h.wheels = wheels;
             parts.WireGear(h);
             h.All_camera = cameras;
             h.mCameraObj = crash;
