@@ -33,6 +33,9 @@ public static partial class LevelBuilder
 
     public const string WheelsName = "Wheels";
 
+    /// <summary>Radius of the ball the gear stands on.</summary>
+    public const float GearBallRadius = 1f;
+
     public static string PlaneName(int number) => "Plane" + number;
 
     static void BuildPlanes(LevelScene s)
@@ -94,10 +97,12 @@ public static partial class LevelBuilder
         // No gravity until a stall, an empty tank or a crash switches it on; light, so a crash push shows.
         plane.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 20f; r.AngularDrag = 2f; });
         plane.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(span * 0.9f, 1.4f, parts.Length); });
-        // The wheels meet the runway: small balls at the wheels, their lowest points on the tarmac.
+        // The gear meets the runway through one ball straight below the plane's centre, its lowest
+        // point where the wheels touch. The controller turns the plane about that centre, so the
+        // ball reaches as low at any attitude, within a centimetre up to ten degrees of pitch or bank.
         var wheels = plane.AddChild(WheelsName);
-        foreach (var (centre, radius) in parts.Wheels)
-            wheels.AddComponent<SphereCollider>(c => { c.Center = centre; c.Radius = radius; });
+        float gearBall = MathF.Min(GearBallRadius, parts.RestHeight);
+        wheels.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0f, gearBall - parts.RestHeight, 0f); c.Radius = gearBall; });
         var helper = plane.AddChild("CameraHelper");
         helper.AddComponent<BoxCollider>(b => { b.Size = new Vector3(span * 0.9f, 0.35f, 1.6f); b.Center = new Vector3(0f, 0.2f, 0.3f); });
         helper.AddComponent<CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = parts.Length; c.Direction = 2; });

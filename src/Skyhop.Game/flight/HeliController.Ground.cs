@@ -15,11 +15,15 @@ public partial class HeliController
     /// <summary>Height above <see cref="GroundHeight"/> below which the physics carries the plane on its wheels.</summary>
     public const float WheelBand = 0.05f;
 
+    /// <summary>How fast, per second, the runway pushes a nose held down, or a wing, back level on the wheels.</summary>
+    public const float WheelLevelRate = 8f;
+
     /// <summary>The object holding the wheel colliders, shown while the gear is down; null for a plane without them.</summary>
     public SceneObject? wheels;
 
     Collider[] wheelColliders = Array.Empty<Collider>();
     bool wheelsFound;
+    bool cameOnWheels;
     float wheelClimb;
 
     /// <summary>The physics carries the plane on its wheels this frame (gravity on, turning frozen).</summary>
@@ -67,11 +71,14 @@ public partial class HeliController
     /// <summary>Decides, from where the last step left the plane, whether the physics carries it on its wheels.</summary>
     void UpdateWheelSupport()
     {
+        // A nose held down meets the runway with its nose wheel while the plane is still higher up.
         bool want = HasWheels && rig != null && isLandingGear && !isGravity && !rayCast.isWater
-            && Height <= GroundHeight + WheelBand;
+            && (Height <= GroundHeight + WheelBand || WheelsOnGround);
         wheelClimb = 0f;
+        cameOnWheels = false;
         if (want == OnWheels || rig == null) return;
         OnWheels = want;
+        cameOnWheels = want;
         rig.Constraints = want ? RigidbodyConstraints.FreezeRotation : RigidbodyConstraints.None;
         // A fall that started on the ground (a stall, an empty tank) keeps its gravity and speed.
         if (isGravity) return;
@@ -83,11 +90,26 @@ public partial class HeliController
         }
     }
 
+    /// <summary>
+    /// On the wheels the plane cannot point its nose below level or bank, since the runway holds the
+    /// nose wheel and both main wheels up; a nose lifted for take-off stays free.
+    /// </summary>
+    void LevelOnWheels(float dt)
+    {
+        if (!OnWheels) return;
+        float k = MathF.Min(1f, WheelLevelRate * dt);
+        float pitch = MathUtil.DeltaAngle(0f, rot.X);
+        if (pitch > 0f) rot.X -= pitch * k;
+        rot.Z -= MathUtil.DeltaAngle(0f, rot.Z) * k;
+    }
+
     /// <summary>On the wheels, the part of a step along the nose that climbs or sinks goes to the body.</summary>
     void MoveOnWheels(float distance)
     {
         var step = Vector3.Transform(new Vector3(0f, 0f, distance), Transform.Rotation);
-        Transform.Position += step with { Y = 0f };
+        // The body carries the climb or sink from the next step on; on the frame the plane comes onto
+        // its wheels the transform still takes it, so the descent runs on without a pause.
+        Transform.Position += cameOnWheels ? step : step with { Y = 0f };
         wheelClimb += step.Y;
     }
 

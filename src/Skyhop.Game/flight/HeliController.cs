@@ -188,6 +188,7 @@ public partial class HeliController : Component
         if (heightVal > 2.2f) rot.Z = MathUtil.LerpAngle(rot.Z, joyPos.X * -25f, 2f * dt);
         rot.Y = MathUtil.LerpAngle(rot.Y, rot.Y + joyPos.X * speed * 8f, 2f * dt);
 
+        LevelOnWheels(dt);
         UpdateAngleMeter();
         Transform.LocalEulerAngles = rot;
         ClampHeight();

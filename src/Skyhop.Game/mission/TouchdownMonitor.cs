@@ -2,8 +2,10 @@
 // makes the touchdown card: sink rate, distances from the centreline and past the threshold,
 // bounces and roll-out to where the plane stands. The wheels are on the ground while a wheel
 // collider is in contact (see HeliController.WheelsOnGround); a contact counts only after the plane
-// has flown, so a take-off run is not a landing. The sink rate is the plane's own descent over the
-// frame before the wheels met the ground. Reads the plane after its step; changes nothing it watches.
+// has flown, so a take-off run is not a landing. The physics finds a contact at the start of the step
+// after the one that brought the wheels down, so the touchdown is where the plane was a frame before
+// the contact shows, and the sink rate its descent over that frame. Reads the plane after its step;
+// changes nothing it watches.
 using System.Numerics;
 using Skyhop.Engine.Core;
 
@@ -76,7 +78,7 @@ public class TouchdownMonitor : Component
                     if (touching && plane.isLandingGear && havePrev)
                     {
                         verticalSpeed = MathF.Max(0f, prevDescent);
-                        contact = p;
+                        contact = plane.HasWheels ? last : p;
                         phase = Phase.Rolling;
                     }
                     break;
