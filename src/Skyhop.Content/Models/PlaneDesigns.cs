@@ -101,7 +101,7 @@ internal static partial class PlaneDesigns
         Wheel(b, axle, radius, width, Tyre, hub);
         if (spat is { } s)
             Ellipsoid(b, axle + new Vector3(0f, radius * 0.3f, -radius * 0.1f), new Vector3(width * 0.5f + 0.06f, radius * 0.78f, radius * 1.45f), 6, 8, PlaneMeshBuilder.Solid(s));
-        return new GearLegModel(name, hinge, b.ToMesh(name), raisedEuler, raisedDrop, hinge + axle, radius);
+        return new GearLegModel(name, hinge, b.ToMesh(name), raisedEuler, raisedDrop);
     }
 
     /// <summary>Nose and two main legs of a fixed tricycle gear whose springs drop a little in the air.</summary>

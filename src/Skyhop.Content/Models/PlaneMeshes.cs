@@ -9,10 +9,9 @@ namespace Skyhop.Content.Models;
 /// <summary>
 /// A gear leg: its mesh in the hinge's frame, the hinge in the model's frame, and its two end poses.
 /// A retracting leg turns by <see cref="RaisedEuler"/> into the body; a fixed leg only drops by
-/// <see cref="RaisedDrop"/> as its spring unloads in the air. <see cref="Wheel"/> is the wheel's
-/// centre in the model's frame with the leg down, <see cref="WheelRadius"/> its radius.
+/// <see cref="RaisedDrop"/> as its spring unloads in the air.
 /// </summary>
-internal sealed record GearLegModel(string Name, Vector3 Hinge, Mesh Mesh, Vector3 RaisedEuler, float RaisedDrop, Vector3 Wheel, float WheelRadius);
+internal sealed record GearLegModel(string Name, Vector3 Hinge, Mesh Mesh, Vector3 RaisedEuler, float RaisedDrop);
 
 /// <summary>A propeller hub in the model's frame; it turns about its own z axis.</summary>
 internal sealed record PropellerModel(string Name, Vector3 Hub, Mesh Blades, float DiscRadius);

@@ -69,12 +69,6 @@ public sealed class PlaneModelInfo
     /// <summary>The gear legs ("NoseGear", "MainGear_L", "MainGear_R"), each pivoting at its hinge.</summary>
     public IReadOnlyList<SceneObject> Gear { get; }
 
-    /// <summary>
-    /// Each wheel with the gear down: its centre in the frame of the object the model was built under,
-    /// and its radius. The wheels' lowest points lie <see cref="RestHeight"/> below that object.
-    /// </summary>
-    public IReadOnlyList<(Vector3 Centre, float Radius)> Wheels { get; init; } = Array.Empty<(Vector3, float)>();
-
     /// <summary>The clip player on <see cref="Root"/> holding the gear clips; null for the plane without gear clips.</summary>
     public ClipPlayer? GearPlayer { get; }
 

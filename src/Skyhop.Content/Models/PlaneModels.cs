@@ -86,9 +86,8 @@ public static partial class PlaneModels
         float wingspan = bounds.Size.X, length = Length(meshes);
         var shadow = model.AddComponent<BlobShadow>(s => s.Size = 0.42f * (wingspan + length));
         var lift = new Vector3(0f, offset, 0f);
-        var wheels = meshes.Gear.Select(g => (g.Wheel + lift, g.WheelRadius)).ToArray();
         return new PlaneModelInfo(plane, meshes.Kind, model, wingspan, length, meshes.GearHeight, restHeight,
-            meshes.Eye + lift, meshes.EnginePoint + lift, yoke, propellers, gear, player, shadow, VertexCount(plane)) { Wheels = wheels };
+            meshes.Eye + lift, meshes.EnginePoint + lift, yoke, propellers, gear, player, shadow, VertexCount(plane));
     }
 
     /// <summary>The type name of a plane number ("Trainer" … "DeltaJet").</summary>

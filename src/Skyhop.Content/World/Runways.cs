@@ -1,12 +1,12 @@
 // Runways: a slab of asphalt standing a little proud of the levelled ground, its markings painted
 // into one texture (threshold bars, centre-line dashes, edge lines, touchdown and aiming blocks),
 // so no marking is a separate surface that could flicker against the tarmac. The tarmac is solid:
-// a box collider tagged "Runway" whose top is the surface carries a plane on its wheels.
+// a box collider tagged "Runway" whose top is the surface carries a plane on its gear.
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
-using Skyhop.Game;
 using Skyhop.Engine.Rendering;
+using Skyhop.Game;
 
 namespace Skyhop.Content.World;
 
@@ -35,7 +35,7 @@ public static class Runways
             r.Mesh = Mesh(length, width);
             r.Material = new Material(Color.White, Markings((int)MathF.Round(length))) { Name = "runway" };
         });
-        // One box against the wheels' spheres: the cheapest pair the physics solves.
+        // One box against the gear's ball: about the cheapest pair the physics solves.
         o.AddComponent<BoxCollider>(b =>
         {
             b.Size = new Vector3(width, SlabDepth, length);

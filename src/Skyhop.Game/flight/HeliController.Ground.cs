@@ -1,8 +1,10 @@
-// The plane on its wheels. With the gear down and the plane at the ground, its weight rests on wheel
-// colliders that meet the runway's solid collider, so the physics holds it up and stops a descent;
-// the controller still steers the plane along the ground and sets its attitude, and hands the
-// vertical part of its step to the body as a velocity instead of writing it into the transform.
-// Off a runway there is nothing to stand on: the plane sinks onto the terrain and crashes.
+// The plane on its wheels. With the gear down and the plane at the ground, its weight rests on the
+// gear's collider, which meets the runway's solid collider, so the physics holds it up and stops a
+// descent; the controller still steers the plane along the ground and sets its attitude, and hands
+// the vertical part of its step to the body as a velocity instead of writing it into the transform.
+// Off a runway there is nothing to stand on: the plane sinks onto the terrain and crashes. Only the
+// weight of one step rests on the wheels each frame, as if the wings carried the rest, so a plane
+// rolling off a runway settles slowly rather than dropping.
 // A plane built without wheel colliders keeps the flat ground hold at GroundHeight instead.
 using System.Numerics;
 using Skyhop.Engine.Core;
@@ -18,7 +20,7 @@ public partial class HeliController
     /// <summary>How fast, per second, the runway pushes a nose held down, or a wing, back level on the wheels.</summary>
     public const float WheelLevelRate = 8f;
 
-    /// <summary>The object holding the wheel colliders, shown while the gear is down; null for a plane without them.</summary>
+    /// <summary>The object holding the gear's colliders, shown while the gear is down; null for a plane without them.</summary>
     public SceneObject? wheels;
 
     Collider[] wheelColliders = Array.Empty<Collider>();
@@ -71,7 +73,8 @@ public partial class HeliController
     /// <summary>Decides, from where the last step left the plane, whether the physics carries it on its wheels.</summary>
     void UpdateWheelSupport()
     {
-        // A nose held down meets the runway with its nose wheel while the plane is still higher up.
+        // Once on them, the plane stays on its wheels for as long as they touch, even where the
+        // contact has pushed it a little above the band.
         bool want = HasWheels && rig != null && isLandingGear && !isGravity && !rayCast.isWater
             && (Height <= GroundHeight + WheelBand || WheelsOnGround);
         wheelClimb = 0f;

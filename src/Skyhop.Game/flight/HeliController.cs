@@ -1,8 +1,8 @@
 // The flight controller of one plane. It flies without forces: every frame it eases a speed
 // toward the throttle, an attitude toward the stick state, and steps the plane along its own nose,
 // writing all of it straight into the transform. Physics gravity only takes over when the plane
-// stalls, is too slow over water, or runs out of fuel, and while it stands or rolls on its wheels. Gear, brakes, touchdown and the mission
-// limits live in the other parts of this class.
+// stalls, is too slow over water, or runs out of fuel, and while it stands or rolls on its wheels.
+// Gear, brakes, the ground, touchdown and the mission limits live in the other parts of this class.
 using System.Numerics;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Audio;
