@@ -105,18 +105,4 @@ public sealed partial class PhysicsWorld
         hit = new RaycastHit(c, origin + dir * distance, normal, distance);
         return true;
     }
-
-    /// <summary>Whether one of the collider's shapes holds a contact point with a shape of another body.</summary>
-    internal bool Touches(Collider c)
-    {
-        if (c.IsTrigger || c.Link is not { } link) return false;
-        // NOTE: a contact of a sleeping body stays in place, so a collider resting asleep still touches.
-        foreach (var arbiter in link.Body.Contacts)
-        {
-            ref var data = ref arbiter.Handle.Data;
-            if (data.UsageMask == 0) continue;
-            if (ColliderOf(data.Key.Key1) == c || ColliderOf(data.Key.Key2) == c) return true;
-        }
-        return false;
-    }
 }

@@ -170,6 +170,14 @@ public class ContactReportTests
         Assert.True(box.IsTouching, "a resting body still touches");
         Assert.False(zone.IsTouching);
 
+        // Game code sliding the crate and a ray cast bringing the world up to date before the next
+        // step do not undo the touch of the last step.
+        crate.Transform.Position += new Vector3(0.05f, 0f, 0f);
+        Assert.True(t.Host.Physics.Raycast(new Vector3(5f, 5f, 5f), -Vector3.UnitY, out _));
+        Assert.True(box.IsTouching, "the touch of the last step stands until the next step");
+        t.Frames(5);
+        Assert.True(box.IsTouching);
+
         crate.UseGravity = false;
         crate.Velocity = Vector3.Zero;
         crate.Transform.Position = new Vector3(0.3f, 6f, 0.2f);
