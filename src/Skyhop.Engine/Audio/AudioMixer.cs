@@ -11,6 +11,8 @@
 //
 // Steady state allocates nothing: voices are pooled, the voice list only grows.
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Skyhop.Engine.Core;
 
 namespace Skyhop.Engine.Audio;
@@ -109,8 +111,35 @@ public sealed class AudioMixer
                 else RemoveAt(i);
             }
         }
-        float master = listenerVolume;
-        for (int k = 0; k < output.Length; k++) output[k] = SoftClip(output[k] * master);
+        ScaleAndClip(output, listenerVolume);
+    }
+
+    // The master volume and the soft clipper over the whole block. Most of a mix lies inside the
+    // knee, where the clipper changes nothing: whole vectors of it are only scaled, with the same
+    // multiplication as the clipper's path, so the output is the same to the bit.
+    static void ScaleAndClip(Span<float> output, float master)
+    {
+        int k = 0;
+        if (Vector.IsHardwareAccelerated && output.Length >= Vector<float>.Count)
+        {
+            var samples = MemoryMarshal.Cast<float, Vector<float>>(output);
+            var scale = new Vector<float>(master);
+            var knee = new Vector<float>(ClipKnee);
+            for (int v = 0; v < samples.Length; v++)
+            {
+                var scaled = samples[v] * scale;
+                // NaN compares false, so a vector holding one goes through the clipper.
+                if (Vector.LessThanOrEqualAll(Vector.Abs(scaled), knee)) samples[v] = scaled;
+                else
+                    for (int j = 0; j < Vector<float>.Count; j++)
+                    {
+                        int at = v * Vector<float>.Count + j;
+                        output[at] = SoftClip(output[at] * master);
+                    }
+            }
+            k = samples.Length * Vector<float>.Count;
+        }
+        for (; k < output.Length; k++) output[k] = SoftClip(output[k] * master);
     }
 
     /// <summary>Moves every voice on by <paramref name="frames"/> as mixing would, without making samples:
@@ -164,31 +193,59 @@ public sealed class AudioMixer
         bool stereo = clip.Channels == 2;
         int ramp = Math.Min(RampFrames, frames);
         double pos = v.Position;
+        // From 0 to below this position a frame and the one after it lie inside the clip (no wrap,
+        // no end), so those frames are read without bounds checks.
+        double inside = count - 1;
+        ref float src = ref MemoryMarshal.GetArrayDataReference(samples);
+        ref float dst = ref MemoryMarshal.GetReference(output);
         for (int i = 0; i < frames; i++)
         {
-            if (pos >= count)
-            {
-                if (!v.Loop) { v.Position = 0; return false; }
-                pos %= count;
-            }
-            int a = (int)pos;
-            int b = a + 1;
-            if (b >= count) b = v.Loop ? 0 : a;
-            float frac = (float)(pos - a);
             float gain = i < ramp ? start + (target - start) * (i + 1) / ramp : target;
-            if (stereo)
+            float frac;
+            if (pos >= 0 && pos < inside)
             {
-                float l0 = samples[a * 2], l1 = samples[b * 2];
-                float r0 = samples[a * 2 + 1], r1 = samples[b * 2 + 1];
-                output[i * 2] += (l0 + (l1 - l0) * frac) * gain;
-                output[i * 2 + 1] += (r0 + (r1 - r0) * frac) * gain;
+                int a = (int)pos;
+                frac = (float)(pos - a);
+                if (stereo)
+                {
+                    ref float f = ref Unsafe.Add(ref src, a * 2);
+                    float l0 = f, r0 = Unsafe.Add(ref f, 1), l1 = Unsafe.Add(ref f, 2), r1 = Unsafe.Add(ref f, 3);
+                    Unsafe.Add(ref dst, i * 2) += (l0 + (l1 - l0) * frac) * gain;
+                    Unsafe.Add(ref dst, i * 2 + 1) += (r0 + (r1 - r0) * frac) * gain;
+                }
+                else
+                {
+                    float s0 = Unsafe.Add(ref src, a), s1 = Unsafe.Add(ref src, a + 1);
+                    float s = (s0 + (s1 - s0) * frac) * gain;
+                    Unsafe.Add(ref dst, i * 2) += s;
+                    Unsafe.Add(ref dst, i * 2 + 1) += s;
+                }
             }
             else
             {
-                float s0 = samples[a], s1 = samples[b];
-                float s = (s0 + (s1 - s0) * frac) * gain;
-                output[i * 2] += s;
-                output[i * 2 + 1] += s;
+                if (pos >= count)
+                {
+                    if (!v.Loop) { v.Position = 0; return false; }
+                    pos %= count;
+                }
+                int a = (int)pos;
+                int b = a + 1;
+                if (b >= count) b = v.Loop ? 0 : a;
+                frac = (float)(pos - a);
+                if (stereo)
+                {
+                    float l0 = samples[a * 2], l1 = samples[b * 2];
+                    float r0 = samples[a * 2 + 1], r1 = samples[b * 2 + 1];
+                    output[i * 2] += (l0 + (l1 - l0) * frac) * gain;
+                    output[i * 2 + 1] += (r0 + (r1 - r0) * frac) * gain;
+                }
+                else
+                {
+                    float s0 = samples[a], s1 = samples[b];
+                    float s = (s0 + (s1 - s0) * frac) * gain;
+                    output[i * 2] += s;
+                    output[i * 2 + 1] += s;
+                }
             }
             pos += step;
         }
