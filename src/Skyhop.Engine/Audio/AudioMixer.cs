@@ -192,6 +192,8 @@ public sealed class AudioMixer
         var samples = clip.Samples;
         bool stereo = clip.Channels == 2;
         int ramp = Math.Min(RampFrames, frames);
+        // A gain that did not change needs no ramp: the ramp's formula would give that gain anyway.
+        int ramping = start == target ? 0 : ramp;
         double pos = v.Position;
         // From 0 to below this position a frame and the one after it lie inside the clip (no wrap,
         // no end), so those frames are read without bounds checks.
@@ -200,7 +202,7 @@ public sealed class AudioMixer
         ref float dst = ref MemoryMarshal.GetReference(output);
         for (int i = 0; i < frames; i++)
         {
-            float gain = i < ramp ? start + (target - start) * (i + 1) / ramp : target;
+            float gain = i < ramping ? start + (target - start) * (i + 1) / ramp : target;
             float frac;
             if (pos >= 0 && pos < inside)
             {

@@ -157,6 +157,20 @@ public sealed class InputState
 
     bool Raw(int i) => physical[i] || scripted[i];
 
+    /// <summary>Whether <paramref name="keys"/> (indexed by key code, from 0) holds exactly the keys held on the keyboard or by a script.</summary>
+    internal bool RawKeysMatch(bool[] keys)
+    {
+        if (keys.Length != KeySlots) return false;
+        var p = MemoryMarshal.Cast<bool, Vector<byte>>(physical.AsSpan());
+        var s = MemoryMarshal.Cast<bool, Vector<byte>>(scripted.AsSpan());
+        var k = MemoryMarshal.Cast<bool, Vector<byte>>(keys.AsSpan());
+        for (int i = 0; i < k.Length; i++)
+            if ((p[i] | s[i]) != k[i]) return false;
+        for (int i = k.Length * Vector<byte>.Count; i < KeySlots; i++)
+            if (Raw(i) != keys[i]) return false;
+        return true;
+    }
+
     /// <summary>"Horizontal" or "Vertical": −1 … 1 from the arrows, W/A/S/D, virtual keys and the gamepad's left stick.</summary>
     public float GetAxis(string name) => name switch
     {
