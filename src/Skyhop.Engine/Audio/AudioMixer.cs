@@ -13,6 +13,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Skyhop.Engine.Core;
 
 namespace Skyhop.Engine.Audio;
@@ -200,7 +202,11 @@ public sealed class AudioMixer
         double inside = count - 1;
         ref float src = ref MemoryMarshal.GetArrayDataReference(samples);
         ref float dst = ref MemoryMarshal.GetReference(output);
-        for (int i = 0; i < frames; i++)
+        int i = 0;
+        if (!stereo && step == 1.0 && pos >= 0 && pos == Math.Floor(pos))
+            i = RenderUnitStep(ref src, ref dst, (int)Math.Min(frames, inside - pos), (int)pos, start, target, ramping, ramp);
+        pos += i;
+        for (; i < frames; i++)
         {
             float gain = i < ramping ? start + (target - start) * (i + 1) / ramp : target;
             float frac;
@@ -254,6 +260,36 @@ public sealed class AudioMixer
         if (pos >= count && !v.Loop) { v.Position = 0; return false; }
         v.Position = v.Loop && pos >= count ? pos % count : pos;
         return true;
+    }
+
+    // A mono clip played at its own rate from a whole frame (the music, an engine at its base pitch)
+    // is read straight through, four frames at a time: the same arithmetic as the general loop, lane
+    // by lane (the position stays whole, so the interpolation's fraction is 0), so the same samples
+    // to the bit. Only frames whose next frame is inside the clip; returns how many it mixed.
+    static int RenderUnitStep(ref float src, ref float dst, int safe, int at, float start, float target, int ramping, int ramp)
+    {
+        if (!Sse.IsSupported || safe < 4) return 0;
+        int n = safe & ~3;
+        var zero = Vector128<float>.Zero;
+        var change = Vector128.Create(target - start);
+        var from = Vector128.Create(start);
+        var steady = Vector128.Create(target);
+        var span = Vector128.Create((float)ramp);
+        for (int i = 0; i < n; i += 4)
+        {
+            var s0 = Vector128.LoadUnsafe(ref src, (nuint)(at + i));
+            var s1 = Vector128.LoadUnsafe(ref src, (nuint)(at + i + 1));
+            Vector128<float> gain;
+            if (i >= ramping) gain = steady;
+            else if (i + 4 <= ramping) gain = from + change * Vector128.Create((float)(i + 1), i + 2, i + 3, i + 4) / span;
+            else return i; // the ramp ends inside these four frames: the general loop takes over
+            var mixed = (s0 + (s1 - s0) * zero) * gain;
+            ref float o = ref Unsafe.Add(ref dst, i * 2);
+            (Vector128.LoadUnsafe(ref o) + Sse.UnpackLow(mixed, mixed)).StoreUnsafe(ref o);
+            ref float o2 = ref Unsafe.Add(ref o, 4);
+            (Vector128.LoadUnsafe(ref o2) + Sse.UnpackHigh(mixed, mixed)).StoreUnsafe(ref o2);
+        }
+        return n;
     }
 
     // A silent voice still moves on, so unmuting it later resumes where it would have been.
