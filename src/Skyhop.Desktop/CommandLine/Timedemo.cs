@@ -21,67 +21,121 @@ public static class Timedemo
     /// <summary>The game time every frame of the benchmark moves on by, in the window as headless.</summary>
     public const float FrameSeconds = HeadlessBackend.FrameSeconds;
 
+    /// <summary>
+    /// Flights of the route a headless run makes, each from a fresh load of the level; the figures are
+    /// those of the median flight by frame rate.
+    /// </summary>
+    /// <remarks>
+    /// NOTE: one headless flight lasts a fraction of a second, less than the runtime needs to
+    /// recompile the busiest precompiled code, so a single flight measures the first moments of a
+    /// game rather than the frames a player flies for minutes; it is also short enough for one stray
+    /// process on the machine to halve its rate. The window flies once: it lasts long enough.
+    /// </remarks>
+    public const int HeadlessRounds = 5;
+
     public static int Run(EngineHost host, TimedemoRoute route, TextWriter output)
     {
         host.Time.TargetFrameRate = -1;
         if (host.Backend is HeadlessBackend headless) headless.MixAudio = true;
         var window = host.Backend as RaylibBackend;
-        var frame = new FrameTimings();
-        var logic = new FrameTimings();
-        var draw = new FrameTimings();
-        var bytes = new FrameTimings();
-        var phases = default(FramePhaseTimes);
-        var present = default(PresentTimes);
-        long drawCalls = 0, triangles = 0;
-        int seen = 0, slowestFrame = 0;
-        double slowest = 0, slowestLogic = 0;
-        var slowestPresent = default(PresentTimes);
-        var slowestPhases = default(FramePhaseTimes);
-        long wallAfterWarmup = Stopwatch.GetTimestamp();
-
-        var runner = new ScriptRunner(host);
-        runner.FrameRan += () =>
+        var script = ScriptParser.Parse(route.Script, "timedemo route");
+        int rounds = window == null ? HeadlessRounds : 1;
+        var flights = new List<Flight>(rounds);
+        for (int r = 0; r < rounds; r++)
         {
-            if (++seen > WarmupFrames)
+            if (r > 0) host.Scenes.LoadNow(host.Scenes.IndexOf(route.Scene));
+            var flight = new Flight(host, window);
+            var result = flight.Fly(script);
+            if (!result.Succeeded)
+            {
+                Log.Error("The benchmark route failed: " + result.Describe("timedemo route"));
+                return GameRun.Failed;
+            }
+            if (flight.Frame.Count == 0)
+            {
+                Log.Error($"The benchmark route ran {flight.Seen} frames, fewer than the warm-up of {WarmupFrames}.");
+                return GameRun.Failed;
+            }
+            flights.Add(flight);
+        }
+        var rates = flights.Select(f => f.Rate).ToList();
+        var median = flights.OrderBy(f => f.Rate).ElementAt(flights.Count / 2);
+        return Report(host, route, median, rounds > 1 ? rates : null, output);
+    }
+
+    // One flight of the route and what its frames measured after the warm-up.
+    sealed class Flight
+    {
+        readonly EngineHost host;
+        readonly RaylibBackend? window;
+        readonly long stepsAtStart, stillAtStart;
+        long wallAfterWarmup;
+        public readonly FrameTimings Frame = new(), Logic = new(), Draw = new(), Bytes = new();
+        public FramePhaseTimes Phases, SlowestPhases;
+        public PresentTimes Present, SlowestPresent;
+        public long DrawCalls, Triangles, Steps, Still;
+        public int Seen, SlowestFrame;
+        public double Slowest, SlowestLogic, Wall;
+
+        public Flight(EngineHost host, RaylibBackend? window)
+        {
+            this.host = host;
+            this.window = window;
+            (stepsAtStart, stillAtStart) = (host.Physics.StepCount, host.Physics.StillStepCount);
+            wallAfterWarmup = Stopwatch.GetTimestamp();
+        }
+
+        public double Rate => Wall > 0 ? Frame.Count / Wall : 0;
+
+        public ScriptResult Fly(Script script)
+        {
+            var runner = new ScriptRunner(host);
+            runner.FrameRan += Record;
+            var result = runner.Run(script);
+            Wall = Stopwatch.GetElapsedTime(wallAfterWarmup).TotalSeconds;
+            (Steps, Still) = (host.Physics.StepCount - stepsAtStart, host.Physics.StillStepCount - stillAtStart);
+            return result;
+        }
+
+        void Record()
+        {
+            if (++Seen > WarmupFrames)
             {
                 double whole = host.LastLogicSeconds + host.LastPresentSeconds;
-                logic.Add(host.LastLogicSeconds);
-                draw.Add(host.LastPresentSeconds);
-                frame.Add(whole);
-                if (whole > slowest)
+                Logic.Add(host.LastLogicSeconds);
+                Draw.Add(host.LastPresentSeconds);
+                Frame.Add(whole);
+                if (whole > Slowest)
                 {
-                    (slowest, slowestFrame, slowestLogic, slowestPhases) = (whole, seen, host.LastLogicSeconds, host.LastPhases);
-                    if (window != null) slowestPresent = window.LastPresentTimes;
+                    (Slowest, SlowestFrame, SlowestLogic, SlowestPhases) = (whole, Seen, host.LastLogicSeconds, host.LastPhases);
+                    if (window != null) SlowestPresent = window.LastPresentTimes;
                 }
-                bytes.Add(host.LastAllocatedBytes);
-                phases += host.LastPhases;
+                Bytes.Add(host.LastAllocatedBytes);
+                Phases += host.LastPhases;
                 if (window != null)
                 {
-                    present += window.LastPresentTimes;
-                    drawCalls += window.LastDrawCalls;
-                    triangles += window.LastFrameStats.Triangles;
+                    Present += window.LastPresentTimes;
+                    DrawCalls += window.LastDrawCalls;
+                    Triangles += window.LastFrameStats.Triangles;
                 }
             }
-            else if (seen == WarmupFrames) wallAfterWarmup = Stopwatch.GetTimestamp();
-        };
-        var result = runner.Run(ScriptParser.Parse(route.Script, "timedemo route"));
-        double wall = Stopwatch.GetElapsedTime(wallAfterWarmup).TotalSeconds;
-        if (!result.Succeeded)
-        {
-            Log.Error("The benchmark route failed: " + result.Describe("timedemo route"));
-            return GameRun.Failed;
+            else if (Seen == WarmupFrames) wallAfterWarmup = Stopwatch.GetTimestamp();
         }
-        if (frame.Count == 0)
-        {
-            Log.Error($"The benchmark route ran {seen} frames, fewer than the warm-up of {WarmupFrames}.");
-            return GameRun.Failed;
-        }
+    }
 
+    static int Report(EngineHost host, TimedemoRoute route, Flight f, List<double>? rates, TextWriter output)
+    {
+        var window = host.Backend as RaylibBackend;
+        var (frame, logic, draw, bytes, phases, present) = (f.Frame, f.Logic, f.Draw, f.Bytes, f.Phases, f.Present);
+        var (slowestFrame, slowestLogic, slowestPhases, slowestPresent) = (f.SlowestFrame, f.SlowestLogic, f.SlowestPhases, f.SlowestPresent);
+        var (drawCalls, triangles) = (f.DrawCalls, f.Triangles);
         int n = frame.Count;
         double total = logic.Sum + draw.Sum;
-        double rate = wall > 0 ? n / wall : 0;
-        long steps = host.Physics.StepCount, still = host.Physics.StillStepCount;
+        double rate = f.Rate;
+        long steps = f.Steps, still = f.Still;
         var c = CultureInfo.InvariantCulture;
+        if (rates != null)
+            output.WriteLine(string.Create(c, $"flights: {rates.Count}, each from a fresh load of the level, simulated frames a second {string.Join(", ", rates.Select(r => r.ToString("F0", c)))}; the figures below are the median flight's"));
         output.WriteLine(string.Create(c, $"timedemo: {n} frames in scene \"{host.Scenes.Active.Name}\" on the {host.Backend.Name} host (after {WarmupFrames} warm-up frames), {FrameSeconds * 1000:F3} ms of game time a frame"));
         output.WriteLine(string.Create(c, $"frame time: mean {frame.Mean * 1000:F3} ms, p99 {frame.Percentile(99) * 1000:F3} ms, max {frame.Max * 1000:F3} ms"));
         output.WriteLine(window == null

@@ -11,6 +11,10 @@
 //
 // Steady state allocates nothing: voices are pooled, the voice list only grows.
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Skyhop.Engine.Core;
 
 namespace Skyhop.Engine.Audio;
@@ -109,8 +113,35 @@ public sealed class AudioMixer
                 else RemoveAt(i);
             }
         }
-        float master = listenerVolume;
-        for (int k = 0; k < output.Length; k++) output[k] = SoftClip(output[k] * master);
+        ScaleAndClip(output, listenerVolume);
+    }
+
+    // The master volume and the soft clipper over the whole block. Most of a mix lies inside the
+    // knee, where the clipper changes nothing: whole vectors of it are only scaled, with the same
+    // multiplication as the clipper's path, so the output is the same to the bit.
+    static void ScaleAndClip(Span<float> output, float master)
+    {
+        int k = 0;
+        if (Vector.IsHardwareAccelerated && output.Length >= Vector<float>.Count)
+        {
+            var samples = MemoryMarshal.Cast<float, Vector<float>>(output);
+            var scale = new Vector<float>(master);
+            var knee = new Vector<float>(ClipKnee);
+            for (int v = 0; v < samples.Length; v++)
+            {
+                var scaled = samples[v] * scale;
+                // NaN compares false, so a vector holding one goes through the clipper.
+                if (Vector.LessThanOrEqualAll(Vector.Abs(scaled), knee)) samples[v] = scaled;
+                else
+                    for (int j = 0; j < Vector<float>.Count; j++)
+                    {
+                        int at = v * Vector<float>.Count + j;
+                        output[at] = SoftClip(output[at] * master);
+                    }
+            }
+            k = samples.Length * Vector<float>.Count;
+        }
+        for (; k < output.Length; k++) output[k] = SoftClip(output[k] * master);
     }
 
     /// <summary>Moves every voice on by <paramref name="frames"/> as mixing would, without making samples:
@@ -163,38 +194,102 @@ public sealed class AudioMixer
         var samples = clip.Samples;
         bool stereo = clip.Channels == 2;
         int ramp = Math.Min(RampFrames, frames);
+        // A gain that did not change needs no ramp: the ramp's formula would give that gain anyway.
+        int ramping = start == target ? 0 : ramp;
         double pos = v.Position;
-        for (int i = 0; i < frames; i++)
+        // From 0 to below this position a frame and the one after it lie inside the clip (no wrap,
+        // no end), so those frames are read without bounds checks.
+        double inside = count - 1;
+        ref float src = ref MemoryMarshal.GetArrayDataReference(samples);
+        ref float dst = ref MemoryMarshal.GetReference(output);
+        int i = 0;
+        if (!stereo && step == 1.0 && pos >= 0 && pos == Math.Floor(pos))
+            i = RenderUnitStep(ref src, ref dst, (int)Math.Min(frames, inside - pos), (int)pos, start, target, ramping, ramp);
+        pos += i;
+        for (; i < frames; i++)
         {
-            if (pos >= count)
+            float gain = i < ramping ? start + (target - start) * (i + 1) / ramp : target;
+            float frac;
+            if (pos >= 0 && pos < inside)
             {
-                if (!v.Loop) { v.Position = 0; return false; }
-                pos %= count;
-            }
-            int a = (int)pos;
-            int b = a + 1;
-            if (b >= count) b = v.Loop ? 0 : a;
-            float frac = (float)(pos - a);
-            float gain = i < ramp ? start + (target - start) * (i + 1) / ramp : target;
-            if (stereo)
-            {
-                float l0 = samples[a * 2], l1 = samples[b * 2];
-                float r0 = samples[a * 2 + 1], r1 = samples[b * 2 + 1];
-                output[i * 2] += (l0 + (l1 - l0) * frac) * gain;
-                output[i * 2 + 1] += (r0 + (r1 - r0) * frac) * gain;
+                int a = (int)pos;
+                frac = (float)(pos - a);
+                if (stereo)
+                {
+                    ref float f = ref Unsafe.Add(ref src, a * 2);
+                    float l0 = f, r0 = Unsafe.Add(ref f, 1), l1 = Unsafe.Add(ref f, 2), r1 = Unsafe.Add(ref f, 3);
+                    Unsafe.Add(ref dst, i * 2) += (l0 + (l1 - l0) * frac) * gain;
+                    Unsafe.Add(ref dst, i * 2 + 1) += (r0 + (r1 - r0) * frac) * gain;
+                }
+                else
+                {
+                    float s0 = Unsafe.Add(ref src, a), s1 = Unsafe.Add(ref src, a + 1);
+                    float s = (s0 + (s1 - s0) * frac) * gain;
+                    Unsafe.Add(ref dst, i * 2) += s;
+                    Unsafe.Add(ref dst, i * 2 + 1) += s;
+                }
             }
             else
             {
-                float s0 = samples[a], s1 = samples[b];
-                float s = (s0 + (s1 - s0) * frac) * gain;
-                output[i * 2] += s;
-                output[i * 2 + 1] += s;
+                if (pos >= count)
+                {
+                    if (!v.Loop) { v.Position = 0; return false; }
+                    pos %= count;
+                }
+                int a = (int)pos;
+                int b = a + 1;
+                if (b >= count) b = v.Loop ? 0 : a;
+                frac = (float)(pos - a);
+                if (stereo)
+                {
+                    float l0 = samples[a * 2], l1 = samples[b * 2];
+                    float r0 = samples[a * 2 + 1], r1 = samples[b * 2 + 1];
+                    output[i * 2] += (l0 + (l1 - l0) * frac) * gain;
+                    output[i * 2 + 1] += (r0 + (r1 - r0) * frac) * gain;
+                }
+                else
+                {
+                    float s0 = samples[a], s1 = samples[b];
+                    float s = (s0 + (s1 - s0) * frac) * gain;
+                    output[i * 2] += s;
+                    output[i * 2 + 1] += s;
+                }
             }
             pos += step;
         }
         if (pos >= count && !v.Loop) { v.Position = 0; return false; }
         v.Position = v.Loop && pos >= count ? pos % count : pos;
         return true;
+    }
+
+    // A mono clip played at its own rate from a whole frame (the music, an engine at its base pitch)
+    // is read straight through, four frames at a time: the same arithmetic as the general loop, lane
+    // by lane (the position stays whole, so the interpolation's fraction is 0), so the same samples
+    // to the bit. Only frames whose next frame is inside the clip; returns how many it mixed.
+    static int RenderUnitStep(ref float src, ref float dst, int safe, int at, float start, float target, int ramping, int ramp)
+    {
+        if (!Sse.IsSupported || safe < 4) return 0;
+        int n = safe & ~3;
+        var zero = Vector128<float>.Zero;
+        var change = Vector128.Create(target - start);
+        var from = Vector128.Create(start);
+        var steady = Vector128.Create(target);
+        var span = Vector128.Create((float)ramp);
+        for (int i = 0; i < n; i += 4)
+        {
+            var s0 = Vector128.LoadUnsafe(ref src, (nuint)(at + i));
+            var s1 = Vector128.LoadUnsafe(ref src, (nuint)(at + i + 1));
+            Vector128<float> gain;
+            if (i >= ramping) gain = steady;
+            else if (i + 4 <= ramping) gain = from + change * Vector128.Create((float)(i + 1), i + 2, i + 3, i + 4) / span;
+            else return i; // the ramp ends inside these four frames: the general loop takes over
+            var mixed = (s0 + (s1 - s0) * zero) * gain;
+            ref float o = ref Unsafe.Add(ref dst, i * 2);
+            (Vector128.LoadUnsafe(ref o) + Sse.UnpackLow(mixed, mixed)).StoreUnsafe(ref o);
+            ref float o2 = ref Unsafe.Add(ref o, 4);
+            (Vector128.LoadUnsafe(ref o2) + Sse.UnpackHigh(mixed, mixed)).StoreUnsafe(ref o2);
+        }
+        return n;
     }
 
     // A silent voice still moves on, so unmuting it later resumes where it would have been.

@@ -5,6 +5,7 @@
 // as its action's canonical key (the one game code asks for), and keys that belong to the map
 // count only through it. Raw queries skip the map, for menus and for capturing a new binding.
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Skyhop.Engine.Input;
 
@@ -156,6 +157,20 @@ public sealed class InputState
 
     bool Raw(int i) => physical[i] || scripted[i];
 
+    /// <summary>Whether <paramref name="keys"/> (indexed by key code, from 0) holds exactly the keys held on the keyboard or by a script.</summary>
+    internal bool RawKeysMatch(bool[] keys)
+    {
+        if (keys.Length != KeySlots) return false;
+        var p = MemoryMarshal.Cast<bool, Vector<byte>>(physical.AsSpan());
+        var s = MemoryMarshal.Cast<bool, Vector<byte>>(scripted.AsSpan());
+        var k = MemoryMarshal.Cast<bool, Vector<byte>>(keys.AsSpan());
+        for (int i = 0; i < k.Length; i++)
+            if ((p[i] | s[i]) != k[i]) return false;
+        for (int i = k.Length * Vector<byte>.Count; i < KeySlots; i++)
+            if (Raw(i) != keys[i]) return false;
+        return true;
+    }
+
     /// <summary>"Horizontal" or "Vertical": −1 … 1 from the arrows, W/A/S/D, virtual keys and the gamepad's left stick.</summary>
     public float GetAxis(string name) => name switch
     {
@@ -172,7 +187,7 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Array.Copy(held, heldLastFrame, KeySlots);
-        for (int i = 0; i < KeySlots; i++) rawLastFrame[i] = Raw(i);
+        Combine(physical, scripted, rawLastFrame);
         mappedValid = false;
         mappedThisFrame = false;
         Array.Clear(virtualHeld);
@@ -185,12 +200,9 @@ public sealed class InputState
     internal void Resolve()
     {
         EnsureMapped();
-        bool anyDown = false;
-        for (int i = 0; i < KeySlots; i++)
-        {
-            held[i] = !gameKeysBlocked && (mapped[i] || virtualHeld[i]);
-            anyDown |= held[i] && !heldLastFrame[i];
-        }
+        if (gameKeysBlocked) Array.Clear(held);
+        else Combine(mapped, virtualHeld, held);
+        bool anyDown = AnyWentDown(held, heldLastFrame);
         if (justUnblocked)
         {
             // Keys held while the game was deaf (the Esc that closed a settings screen) did not go down for it now.
@@ -236,7 +248,8 @@ public sealed class InputState
         }
         if (actions.Count == 0)
         {
-            for (int i = 0; i < KeySlots; i++) mapped[i] = mappedKeysOnly[i] = Raw(i);
+            Combine(physical, scripted, mapped);
+            Array.Copy(mapped, mappedKeysOnly, KeySlots);
             return;
         }
         if (consumedVersion != Bindings.Version)
@@ -244,7 +257,8 @@ public sealed class InputState
             consumedVersion = Bindings.Version;
             for (int i = 0; i < KeySlots; i++) consumed[i] = Bindings.IsMapped((KeyCode)i);
         }
-        for (int i = 0; i < KeySlots; i++) mapped[i] = mappedKeysOnly[i] = Raw(i) && !consumed[i];
+        Combine(physical, scripted, mapped, without: consumed);
+        Array.Copy(mapped, mappedKeysOnly, KeySlots);
         int leans = actions.Count * ActionBindings.Slots;
         if (leanDuty.Length != leans) { leanDuty = new float[leans]; leanHeld = new bool[leans]; }
         for (int a = 0; a < actions.Count; a++)
@@ -292,6 +306,35 @@ public sealed class InputState
         if (Held(plus) || Held(plusAlt)) a += 1f;
         if (Held(minus) || Held(minusAlt)) a -= 1f;
         return a;
+    }
+
+    // The key tables are walked several times a frame: whole vectors of flags at once. A bool is
+    // the byte 0 or 1, so the byte-wise or, and-not and compare give the flags' own results.
+    static void Combine(bool[] a, bool[] b, bool[] result, bool[]? without = null)
+    {
+        var x = MemoryMarshal.Cast<bool, Vector<byte>>(a.AsSpan());
+        var y = MemoryMarshal.Cast<bool, Vector<byte>>(b.AsSpan());
+        var r = MemoryMarshal.Cast<bool, Vector<byte>>(result.AsSpan());
+        if (without == null)
+            for (int i = 0; i < r.Length; i++) r[i] = x[i] | y[i];
+        else
+        {
+            var w = MemoryMarshal.Cast<bool, Vector<byte>>(without.AsSpan());
+            for (int i = 0; i < r.Length; i++) r[i] = Vector.AndNot(x[i] | y[i], w[i]);
+        }
+        for (int i = r.Length * Vector<byte>.Count; i < result.Length; i++)
+            result[i] = (a[i] || b[i]) && !(without?[i] ?? false);
+    }
+
+    static bool AnyWentDown(bool[] now, bool[] before)
+    {
+        var x = MemoryMarshal.Cast<bool, Vector<byte>>(now.AsSpan());
+        var y = MemoryMarshal.Cast<bool, Vector<byte>>(before.AsSpan());
+        for (int i = 0; i < x.Length; i++)
+            if (Vector.AndNot(x[i], y[i]) != Vector<byte>.Zero) return true;
+        for (int i = x.Length * Vector<byte>.Count; i < now.Length; i++)
+            if (now[i] && !before[i]) return true;
+        return false;
     }
 
     static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;

@@ -2,8 +2,10 @@
 // no gravity, no contacts). Such a step can change nothing but which trigger volumes the bodies
 // overlap, so the world tests exactly that itself, with the library's own overlap test, instead of
 // asking the library to step.
-// NOTE: the library's step costs about 20 µs even when there is nothing to do, more than the rest of
-// a typical frame, and the plane of a game is such a body for almost all of a flight. A still step
+// NOTE: the library's step costs about 10 µs more than a still one even when there is nothing to
+// do (most of it walking its table of potential pairs, which never shrinks below 16,384 slots, so
+// 128 KB read every step, far more once drawing has pushed it out of the caches), more than the rest
+// of a typical frame, and the plane of a game is such a body for almost all of a flight. A still step
 // is abandoned for a real one as soon as a solid collider overlaps a body (the real step then makes
 // the contact), a static collider was moved (it may have to wake a sleeper), a dynamic body sleeps
 // (only a real step carries out a wake-up) or a static one is still awake (only a real step puts it

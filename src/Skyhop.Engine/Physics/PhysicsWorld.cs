@@ -168,8 +168,16 @@ public sealed partial class PhysicsWorld : IDisposable
             var r = t.Rotation;
             if (p == link.SyncedPosition && r == link.SyncedRotation) continue;
             var body = link.Body;
-            body.Position = p.ToJ();
-            body.Orientation = r.ToJ();
+            var orientation = r.ToJ();
+            if (body.Orientation.Equals(orientation)) body.Position = p.ToJ();
+            else
+            {
+                // Each setter refits the body's shapes in the tree of bounds, the costliest part of a
+                // moving body's step: the position goes in first unannounced, so that the
+                // orientation's setter refits them once, at the final placement.
+                body.Data.Position = p.ToJ();
+                body.Orientation = orientation;
+            }
             link.SyncedPosition = p;
             link.SyncedRotation = r;
             link.BodyPosition = body.Position;

@@ -59,7 +59,8 @@ public sealed class ReplayRecorder
         }
 
         int changed = 0;
-        for (int i = 1; i < KeySlots; i++)
+        // Most frames change no key: one pass over whole vectors of the table says so.
+        for (int i = input.RawKeysMatch(keys) ? KeySlots : 1; i < KeySlots; i++)
         {
             // The keys as the keyboard has them: a replay feeds them back through the same bindings.
             bool down = input.IsRawKeyHeld((KeyCode)i);

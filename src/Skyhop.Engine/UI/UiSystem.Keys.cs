@@ -15,7 +15,8 @@ public sealed partial class UiSystem
             if (!k.IsActiveAndEnabled) continue;
             bool down = input.IsPhysicalKeyHeld(k.Key);
             var target = k.Target;
-            bool usable = target is { IsUsable: true }
+            // Whether the target can take the key costs a hit test; only a held key asks.
+            bool usable = down && target is { IsUsable: true }
                 && (!k.OnlyWhenReachable || (target.Element is { } e && !IsCoveredNoRefresh(e)))
                 && (!k.OnlyWithoutFocus || Focused == null || k.Holding != null);
             if (down && !k.WasDown && usable)

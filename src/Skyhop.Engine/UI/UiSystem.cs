@@ -136,15 +136,28 @@ public sealed partial class UiSystem
     static void Collect(Core.SceneObject obj, Canvas canvas, Rect? clip, bool root)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        // The first live canvas, element and scroll view of the object, in one pass over its
+        // components (this walk runs over the whole interface every frame).
+        Canvas? innerCanvas = null;
+        UiElement? el = null;
+        ScrollView? scroll = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Destroyed) continue;
+            if (innerCanvas == null && c is Canvas cv) innerCanvas = cv;
+            if (el == null && c is UiElement e) el = e;
+            if (scroll == null && c is ScrollView sv) scroll = sv;
+        }
         // A canvas inside a canvas draws (and sorts) on its own.
-        if (!root && obj.GetComponent<Canvas>() is { Enabled: true }) return;
-        var el = obj.GetComponent<UiElement>();
+        if (!root && innerCanvas is { Enabled: true }) return;
         var childClip = clip;
         if (el != null)
         {
             el.ClipRect = clip;
             if (el.Enabled) canvas.DrawList.Add(el);
-            if (obj.GetComponent<ScrollView>() is { Enabled: true, ClipContent: true })
+            if (scroll is { Enabled: true, ClipContent: true })
                 childClip = Intersect(clip, el.ScreenRect);
         }
         var children = obj.Children;

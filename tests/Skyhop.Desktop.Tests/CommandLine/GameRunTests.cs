@@ -140,6 +140,8 @@ public sealed class GameRunTests : IDisposable
 
         Assert.Equal(GameRun.Success, code);
         var text = output.ToString();
+        // Headless, the route is flown several times, each flight from a fresh load of the level.
+        Assert.Matches($@"flights: {Timedemo.HeadlessRounds}, each from a fresh load of the level, simulated frames a second [1-9]\d*(, [1-9]\d*){{{Timedemo.HeadlessRounds - 1}}};", text);
         Assert.Matches(@"timedemo: 480 frames in scene ""Demo"" on the headless host", text);
         Assert.Matches(@"frame time: mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms", text);
         Assert.Matches(@"logic and physics: \d+\.\d %", text);

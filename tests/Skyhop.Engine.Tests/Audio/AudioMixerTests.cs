@@ -154,6 +154,35 @@ public class AudioMixerTests
         Assert.True(mixed[0] > 0.95f, $"a mix of +7.6 came out at {mixed[0]}");
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.7f)]
+    public void RisingMix_PassesBelowTheKnee_ThenBendsWithoutAStep(float master)
+    {
+        // A ramp from silence to 1.5 crosses the clipper's knee part-way through a block, with
+        // quiet and loud samples side by side; one bad sample in the middle comes out silent (with
+        // the frame before it, which interpolates towards it).
+        using var t = new TestHost();
+        t.Host.Audio.ListenerVolume = master;
+        var samples = Enumerable.Range(0, 1000).Select(i => i * 1.5f / 999).ToArray();
+        samples[403] = float.NaN;
+        t.Create("s").AddComponent<AudioSource>().PlayOneShot(AudioClip.FromSamples("rise", samples, AudioMixer.SampleRate), 1f);
+
+        var mixed = Clips.Mix(t.Host.Audio, 1000);
+
+        Assert.Equal(0f, mixed[402 * 2]);
+        Assert.Equal(0f, mixed[403 * 2]);
+        for (int i = 0; i < 1000; i++)
+        {
+            if (i is 402 or 403) continue;
+            float scaled = samples[i] * master, left = mixed[i * 2];
+            Assert.Equal(left, mixed[i * 2 + 1]);
+            if (scaled <= 0.8f) Assert.Equal(scaled, left);
+            else Assert.InRange(left, 0.8f, 1f);
+            if (i is > 0 and not 404) Assert.True(left > mixed[(i - 1) * 2], $"frame {i} at {left} is no louder than the one before");
+        }
+    }
+
     [Fact]
     public void Mix_RefusesABufferTooSmallForTheFrames()
     {

@@ -63,6 +63,30 @@ public class AudioSourceTests
         Assert.True(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(250)]   // a block shorter than the ramp: the ramp spans the block
+    [InlineData(7)]
+    public void VolumeChange_RampsLinearlyOverTheBlock_AndHoldsAfterIt(int frames)
+    {
+        // A clip at the mixer's own rate, read from a whole frame (the straight-through path), with
+        // samples that differ frame by frame, so a frame read from the wrong place shows.
+        using var t = new TestHost();
+        var source = Looping(t, Clips.Ramp(2000, 1e-4f));
+        Clips.Mix(t.Host.Audio, 10);
+
+        source.Volume = 0.25f;
+        var block = Clips.Mix(t.Host.Audio, frames);
+
+        int ramp = Math.Min(256, frames);
+        for (int i = 0; i < frames; i++)
+        {
+            float gain = i < ramp ? 1f + (0.25f - 1f) * (i + 1) / ramp : 0.25f;
+            Assert.Equal((10 + i) * 1e-4f * gain, block[i * 2], 6);
+            Assert.Equal(block[i * 2], block[i * 2 + 1]);
+        }
+    }
+
     [Fact]
     public void VolumeChange_RampsInsteadOfJumping()
     {
