@@ -1,9 +1,12 @@
 // Runways: a slab of asphalt standing a little proud of the levelled ground, its markings painted
 // into one texture (threshold bars, centre-line dashes, edge lines, touchdown and aiming blocks),
-// so no marking is a separate surface that could flicker against the tarmac.
+// so no marking is a separate surface that could flicker against the tarmac. The tarmac is solid:
+// a box collider tagged "Runway" whose top is the surface carries a plane on its gear.
 using System.Numerics;
 using Skyhop.Engine.Core;
+using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
+using Skyhop.Game;
 
 namespace Skyhop.Content.World;
 
@@ -12,21 +15,31 @@ public static class Runways
     /// <summary>Height of the tarmac; a plane held on its gear at height 2 stands on it.</summary>
     public const float Surface = 0.05f;
 
+    /// <summary>Depth of the runway's collider below its surface, down to about the levelled ground.</summary>
+    public const float SlabDepth = 0.6f;
+
     /// <summary>Height the ground is levelled to under and around a runway.</summary>
     public const float Ground = -0.6f;
 
     static readonly Dictionary<int, Texture> textures = new();
 
-    /// <summary>A runway object at <paramref name="centre"/> turned by <paramref name="heading"/> degrees.</summary>
+    /// <summary>A runway object at <paramref name="centre"/> turned by <paramref name="heading"/> degrees, with its solid slab.</summary>
     public static SceneObject Build(SceneObject parent, string name, Vector3 centre, float heading, float length, float width)
     {
         var o = parent.AddChild(name);
+        o.Tag = collisionDetect.RunwayTag;
         o.Transform.LocalPosition = new Vector3(centre.X, 0f, centre.Z);
         o.Transform.LocalEulerAngles = new Vector3(0f, heading, 0f);
         o.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh(length, width);
             r.Material = new Material(Color.White, Markings((int)MathF.Round(length))) { Name = "runway" };
+        });
+        // One box against the gear's ball: about the cheapest pair the physics solves.
+        o.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(width, SlabDepth, length);
+            b.Center = new Vector3(0f, Surface - SlabDepth * 0.5f, 0f);
         });
         return o;
     }

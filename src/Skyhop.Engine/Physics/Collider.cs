@@ -47,6 +47,15 @@ public abstract class Collider : Core.Component
     /// <summary>Whether the collider is in the physics world now (enabled, shown and built).</summary>
     public bool IsInWorld => Link != null;
 
+    /// <summary>
+    /// Whether the collider was in solid contact with a collider of another body after the last step;
+    /// unlike the contact report, it holds for as long as the touch lasts. Never true for a trigger.
+    /// </summary>
+    public bool IsTouching => Link != null && World != null && !isTrigger && TouchedAtStep == World.StepCount;
+
+    /// <summary>The last step after which one of the collider's shapes held a contact point.</summary>
+    internal long TouchedAtStep = -1;
+
     /// <summary>The world-space box around the collider at its transform's current placement.</summary>
     public Bounds Bounds => LocalBounds.Transformed(Transform.LocalToWorld);
 

@@ -1,7 +1,11 @@
 // First-touch contact reports per body pair. After each step the contacts of every simulated body are
 // read; a body pair touching now that did not touch after the last step is reported once, with the
 // colliders, point and normal of one of its contacts. Contacts of sleeping bodies stay in place, so a
-// resting body does not report again; a removed collider's contacts vanish with it.
+// resting body does not report again; a removed collider's contacts vanish with it. Every collider
+// with a contact point is also stamped with the step, for Collider.IsTouching.
+// NOTE: the stamp is taken here rather than read from the library later: moving a body (as a ray
+// cast does when it brings bodies up to date with their transforms) discards its contacts until
+// the next step, though the touch was real.
 using System.Numerics;
 using Jitter2.Dynamics;
 
@@ -12,7 +16,7 @@ internal sealed class ContactTracker
     HashSet<long> touching = new();
     HashSet<long> current = new();
 
-    public void EndStep(PhysicsWorld world, List<BodyLink> links, List<PhysicsReport> into)
+    public void EndStep(PhysicsWorld world, List<BodyLink> links, List<PhysicsReport> into, long step)
     {
         current.Clear();
         for (int i = 0; i < links.Count; i++)
@@ -21,6 +25,7 @@ internal sealed class ContactTracker
             if (!link.IsDynamic) continue;
             foreach (var arbiter in link.Body.Contacts)
             {
+                Stamp(world, arbiter, step);
                 var otherBody = arbiter.Body1 == link.Body ? arbiter.Body2 : arbiter.Body1;
                 if (otherBody.Tag is not BodyLink other) continue;
                 int lo = Math.Min(link.Id, other.Id), hi = Math.Max(link.Id, other.Id);
@@ -30,6 +35,14 @@ internal sealed class ContactTracker
             }
         }
         (touching, current) = (current, touching);
+    }
+
+    static void Stamp(PhysicsWorld world, Arbiter arbiter, long step)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (data.UsageMask == 0) return;
+        if (world.ColliderOf(data.Key.Key1) is { } a) a.TouchedAtStep = step;
+        if (world.ColliderOf(data.Key.Key2) is { } b) b.TouchedAtStep = step;
     }
 
     static bool TryReport(PhysicsWorld world, Arbiter arbiter, out PhysicsReport report)

@@ -131,8 +131,8 @@ public sealed partial class PhysicsWorld : IDisposable
         else world.Step(dt, false);
         AfterStep();
         Triggers.EndStep(reports);
-        contacts.EndStep(this, links, reports);
         StepCount++;
+        contacts.EndStep(this, links, reports, StepCount);
         Deliver();
         LastStepSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
     }

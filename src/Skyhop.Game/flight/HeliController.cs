@@ -1,8 +1,8 @@
 // The flight controller of one plane. It flies without forces: every frame it eases a speed
 // toward the throttle, an attitude toward the stick state, and steps the plane along its own nose,
 // writing all of it straight into the transform. Physics gravity only takes over when the plane
-// stalls, is too slow over water, or runs out of fuel. Gear, brakes, touchdown and the mission
-// limits live in the other parts of this class.
+// stalls, is too slow over water, or runs out of fuel, and while it stands or rolls on its wheels.
+// Gear, brakes, the ground, touchdown and the mission limits live in the other parts of this class.
 using System.Numerics;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Audio;
@@ -133,11 +133,13 @@ public partial class HeliController : Component
 
     protected override void OnUpdate()
     {
+        SyncWheelsWithGear();
         if (Game_Manager.isFailed || mov_status || Game_Manager.end_fuel_once) return;
         if (Game_Manager.instance is not { isPlaying: true }) return;
         float dt = Time.DeltaTime;
         var input = Host.Input;
         var p = Aircraft_Handle.position;
+        UpdateWheelSupport();
 
         float throttle = Throttle?.Value ?? 0f;
         speed = isFly ? 0.4f : MathUtil.Lerp(speed, throttle * speedBoost, 0.2f * dt);
@@ -186,9 +188,11 @@ public partial class HeliController : Component
         if (heightVal > 2.2f) rot.Z = MathUtil.LerpAngle(rot.Z, joyPos.X * -25f, 2f * dt);
         rot.Y = MathUtil.LerpAngle(rot.Y, rot.Y + joyPos.X * speed * 8f, 2f * dt);
 
+        LevelOnWheels(dt);
         UpdateAngleMeter();
         Transform.LocalEulerAngles = rot;
         ClampHeight();
+        PushOnWheels(dt);
         speedo();
         UpdateBrakeAndBoost(dt);
     }
@@ -203,7 +207,11 @@ public partial class HeliController : Component
         isGravity = true;
     }
 
-    void MoveAlongNose(float distance) => Transform.Translate(new Vector3(0f, 0f, distance), Space.Self);
+    void MoveAlongNose(float distance)
+    {
+        if (OnWheels) MoveOnWheels(distance);
+        else Transform.Translate(new Vector3(0f, 0f, distance), Space.Self);
+    }
 
     void NoseDown(float dt) => rot.X = MathUtil.LerpAngle(rot.X, (bend_yAxis + 5) * 1.2f, 2f * dt);
 
@@ -242,7 +250,8 @@ public partial class HeliController : Component
         {
             if (pos.Y >= transform_y_val) Transform.Position = pos with { Y = transform_y_val - CeilingMargin };
         }
-        else if (isLandingGear && !rayCast.isWater)
+        // A plane on wheel colliders stands on the runway itself (see the ground part of this class).
+        else if (isLandingGear && !rayCast.isWater && !HasWheels)
             Transform.Position = pos with { Y = GroundHeight };
     }
 

@@ -1,8 +1,11 @@
 // Watches the flying plane from its first wheel contact on the target runway's level to rest and
 // makes the touchdown card: sink rate, distances from the centreline and past the threshold,
-// bounces and roll-out to where the plane stands. The wheels are on the ground when the plane stands at the controller's
-// ground height (the gear holds it there); a contact counts only after the plane has flown, so a
-// take-off run is not a landing. Reads the plane after its step; changes nothing it watches.
+// bounces and roll-out to where the plane stands. The wheels are on the ground while a wheel
+// collider is in contact (see HeliController.WheelsOnGround); a contact counts only after the plane
+// has flown, so a take-off run is not a landing. The physics finds a contact at the start of the step
+// after the one that brought the wheels down, so the touchdown is where the plane was a frame before
+// the contact shows, and the sink rate its descent over that frame. Reads the plane after its step;
+// changes nothing it watches.
 using System.Numerics;
 using Skyhop.Engine.Core;
 
@@ -13,7 +16,7 @@ public class TouchdownMonitor : Component
     /// <summary>Seconds the wheels must stay off the ground for a hop to count as a bounce.</summary>
     public const float BounceSeconds = 0.2f;
 
-    /// <summary>Height above the ground height within which the wheels count as touching.</summary>
+    /// <summary>Height above the ground height within which the wheels of a plane without wheel colliders count as touching.</summary>
     public const float ContactMargin = 0.01f;
 
     /// <summary>Height above the ground height the plane must have climbed before a contact is a landing.</summary>
@@ -62,7 +65,7 @@ public class TouchdownMonitor : Component
         float dt = Time.DeltaTime;
         var p = plane.Transform.Position;
         float ground = HeliController.GroundHeight;
-        bool touching = p.Y <= ground + ContactMargin;
+        bool touching = plane.WheelsOnGround;
 
         if (dt > 0f)
         {
@@ -75,7 +78,7 @@ public class TouchdownMonitor : Component
                     if (touching && plane.isLandingGear && havePrev)
                     {
                         verticalSpeed = MathF.Max(0f, prevDescent);
-                        contact = p;
+                        contact = plane.HasWheels ? last : p;
                         phase = Phase.Rolling;
                     }
                     break;

@@ -28,8 +28,14 @@ public sealed class TouchdownCardTests
         using var t = ReplayRun.GameHost(plane);
         t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
         var track = new List<Vector3>();
+        var onWheels = new List<bool>();
         var runner = new ScriptRunner(t.Host);
-        runner.FrameRan += () => track.Add(t.Host.Scenes.FindWithTag("Player")?.Transform.Position ?? track[^1]);
+        runner.FrameRan += () =>
+        {
+            var player = t.Host.Scenes.FindWithTag("Player");
+            track.Add(player?.Transform.Position ?? track[^1]);
+            onWheels.Add(player?.GetComponent<HeliController>()?.WheelsOnGround ?? false);
+        };
         var result = runner.RunFile(Path.Combine(FlightScriptRun.ScriptFolder(), script));
         Assert.True(result.Succeeded, result.Describe(script));
         var card = t.Host.World.FindAnyOfType<TouchdownMonitor>()!.Card;
@@ -39,17 +45,20 @@ public sealed class TouchdownCardTests
         Assert.Equal(bounces, card.Bounces);
         Assert.Equal(crashed, card.Crashed);
 
-        // The first contact after the climb-out, and the sink over the frame before it.
+        // The frame after the climb-out that brought the wheels down (the physics shows the contact
+        // from the next frame on), and the sink over that frame: the plane's own descent onto the tarmac.
         int climbed = track.FindIndex(p => p.Y > Ground + TouchdownMonitor.FlownHeight);
-        int k = track.FindIndex(climbed, p => p.Y <= Ground);
+        int k = onWheels.FindIndex(climbed, touching => touching) - 1;
         var contact = track[k];
-        Near(card.VerticalSpeed, (track[k - 2].Y - track[k - 1].Y) * 60f, "sink rate");
+        // Down to one frame of sink into the tarmac before the contact pushes back.
+        Assert.InRange(contact.Y, HeliController.GroundHeight - card.VerticalSpeed / 60f - 0.01f, Ground);
+        Near(card.VerticalSpeed, (track[k - 1].Y - track[k].Y) * 60f, "sink rate");
         Near(card.CentrelineOffset, MathF.Abs(contact.X - Strip.Centre.X), "centreline");
         Near(card.PastThreshold, contact.Z - (Strip.Centre.Z - Strip.Length / 2f), "past threshold");
         int hops = 0, off = 0;
-        for (int i = k; i < track.Count; i++)
+        for (int i = k + 1; i < track.Count; i++)
         {
-            off = track[i].Y > Ground ? off + 1 : 0;
+            off = onWheels[i] ? 0 : off + 1;
             if (off == (int)(TouchdownMonitor.BounceSeconds * 60f) + 1) hops++;
         }
         Assert.Equal(hops, card.Bounces);

@@ -146,4 +146,43 @@ public class ContactReportTests
         Assert.True(l.Normal.X < -0.99f, $"the left body is pushed back towards -x, normal {l.Normal}");
         Assert.Equal(-l.Normal, r.Normal);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void IsTouching_LastsAsLongAsTheBodyRests_NotOnlyAtTheFirstTouch_AndEndsWhenItIsLifted(bool slab)
+    {
+        using var t = new TestHost();
+        // Both grounds' tops lie at 0.5.
+        Collider ground = slab
+            ? Box(t, "slab", Vector3.Zero, new Vector3(20f, 1f, 20f))
+            : Ground(t, GroundKind.Heightfield, height: (x, z) => 0.5f);
+        var crate = Body(t, "crate", new Vector3(0.3f, 3f, 0.2f), Vector3.One, gravity: true);
+        var box = crate.GetComponent<BoxCollider>()!;
+        // A trigger the crate rests inside never touches anything.
+        var zone = Box(t, "zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
+        t.Frames(5);
+        Assert.False(box.IsTouching);
+
+        t.Frames(120);
+        Assert.True(box.IsTouching);
+        t.Frames(120);
+        Assert.True(box.IsTouching, "a resting body still touches");
+        Assert.False(zone.IsTouching);
+
+        // Game code sliding the crate and a ray cast bringing the world up to date before the next
+        // step do not undo the touch of the last step.
+        crate.Transform.Position += new Vector3(0.05f, 0f, 0f);
+        Assert.True(t.Host.Physics.Raycast(new Vector3(5f, 5f, 5f), -Vector3.UnitY, out _));
+        Assert.True(box.IsTouching, "the touch of the last step stands until the next step");
+        t.Frames(5);
+        Assert.True(box.IsTouching);
+
+        crate.UseGravity = false;
+        crate.Velocity = Vector3.Zero;
+        crate.Transform.Position = new Vector3(0.3f, 6f, 0.2f);
+        t.Frames(1);
+        Assert.False(box.IsTouching);
+        Assert.False(ground.IsTouching);
+    }
 }
