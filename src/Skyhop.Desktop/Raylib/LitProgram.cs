@@ -12,9 +12,9 @@ internal sealed class LitProgram : IDisposable
     readonly int sunDir, sunColor, ambient, viewPos, fogColor, fogRange, unlit, useFog, cutoff;
     float lastUnlit = -1f, lastFog = -1f, lastCutoff = -1f;
 
-    public LitProgram(string fragment)
+    public LitProgram(string vertex, string fragment)
     {
-        Shader = LoadShaderFromMemory(Shaders.LitVertex, fragment);
+        Shader = LoadShaderFromMemory(vertex, fragment);
         Valid = IsShaderValid(Shader) && Shader.Id != Raylib_cs.Rlgl.GetShaderIdDefault();
         sunDir = GetShaderLocation(Shader, "sunDir");
         sunColor = GetShaderLocation(Shader, "sunColor");

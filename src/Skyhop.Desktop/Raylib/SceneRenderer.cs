@@ -1,8 +1,9 @@
 // Draws the 3-D view: opaque meshes nearest first, the sky into what they left uncovered, blob
 // shadows, transparent meshes farthest first, then sprites and particles as camera-facing or
-// fixed quads. Everything is lit and fogged alike, opaque untextured surfaces by a variant of the
-// shader without texture or discard; meshes outside the view are skipped by a bounding-sphere
-// test in the game's frame.
+// fixed quads. Everything is lit and fogged alike: at the vertices for surfaces seen from one
+// side and for quads, at the pixels for two-sided surfaces, whose lit face only the pixel knows;
+// untextured opaque surfaces by variants without texture or discard. Meshes outside the view are
+// skipped by a bounding-sphere test in the game's frame.
 using System.Diagnostics;
 using System.Numerics;
 using Skyhop.Engine.Core;
@@ -32,9 +33,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     readonly LitProgram lit;
     readonly LitProgram solid;
+    readonly LitProgram twoSidedLit;
+    readonly LitProgram twoSided;
     readonly Raylib_cs.Shader sky;
     RlMaterial material;
     RlMaterial solidMaterial;
+    RlMaterial twoSidedLitMaterial;
+    RlMaterial twoSidedMaterial;
     RlMaterial skyMaterial;
     readonly RlMesh skyMesh;
     readonly Raylib_cs.Texture2D whiteTexture;
@@ -63,11 +68,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache cache)
     {
         this.cache = cache;
-        lit = new LitProgram(Shaders.LitFragment);
-        solid = new LitProgram(Shaders.SolidFragment);
+        lit = new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
+        solid = new LitProgram(Shaders.VertexSolidVertex, Shaders.VertexSolidFragment);
+        twoSidedLit = new LitProgram(Shaders.PixelLitVertex, Shaders.PixelLitFragment);
+        twoSided = new LitProgram(Shaders.PixelLitVertex, Shaders.PixelSolidFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         uint fallback = Rlgl.GetShaderIdDefault();
-        ShaderValid = lit.Valid && solid.Valid && IsShaderValid(sky) && sky.Id != fallback;
+        ShaderValid = lit.Valid && solid.Valid && twoSidedLit.Valid && twoSided.Valid && IsShaderValid(sky) && sky.Id != fallback;
         if (!ShaderValid) Log.Error("Renderer: the lighting shaders did not compile; see the library's log above.");
         skySunDir = GetShaderLocation(sky, "sunDir");
         skySunColor = GetShaderLocation(sky, "sunColor");
@@ -80,6 +87,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         whiteTexture = material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
         solidMaterial = LoadMaterialDefault();
         solidMaterial.Shader = solid.Shader;
+        twoSidedLitMaterial = LoadMaterialDefault();
+        twoSidedLitMaterial.Shader = twoSidedLit.Shader;
+        twoSidedMaterial = LoadMaterialDefault();
+        twoSidedMaterial.Shader = twoSided.Shader;
         skyMaterial = LoadMaterialDefault();
         skyMaterial.Shader = sky;
         skyMesh = GenMeshSphere(1f, 16, 24);
@@ -128,6 +139,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         lit.SetLighting(light, cameraPosition);
         solid.SetLighting(light, cameraPosition);
+        twoSidedLit.SetLighting(light, cameraPosition);
+        twoSided.SetLighting(light, cameraPosition);
         foreach (var (_, r) in opaque) DrawMesh(r);
         if (cam.Clear == CameraClear.Sky) DrawSky(light);
 
@@ -208,21 +221,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mat = r.Material;
         var parts = cache.Get(r.Mesh!);
         bool textured = mat?.Texture != null, blended = mat?.Transparent ?? false;
-        var (program, drawMaterial) = textured || blended ? (lit, material) : (solid, solidMaterial);
+        bool twoSidedSurface = mat?.DoubleSided ?? false;
+        var (program, drawMaterial) = (textured || blended, twoSidedSurface) switch
+        {
+            (true, false) => (lit, material),
+            (true, true) => (twoSidedLit, twoSidedLitMaterial),
+            (false, false) => (solid, solidMaterial),
+            (false, true) => (twoSided, twoSidedMaterial),
+        };
         var maps = drawMaterial.Maps;
         maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = GpuCache.Convert(mat?.Color ?? Color.White);
         maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = textured ? cache.Get(mat!.Texture!) : whiteTexture;
         program.SetFlags(mat?.Unlit ?? false, !(mat?.IgnoreFog ?? false), blended);
         var model = FrameConversion.ToLibraryMatrix(FrameConversion.Model(r.Transform.LocalToWorld));
-        bool twoSided = mat?.DoubleSided ?? false;
-        if (twoSided) Rlgl.DisableBackfaceCulling();
+        if (twoSidedSurface) Rlgl.DisableBackfaceCulling();
         foreach (var part in parts)
         {
             Raylib_cs.Raylib.DrawMesh(part, drawMaterial, model);
             DrawnTriangles += part.TriangleCount;
             DrawCalls++;
         }
-        if (twoSided) Rlgl.EnableBackfaceCulling();
+        if (twoSidedSurface) Rlgl.EnableBackfaceCulling();
         DrawnMeshes++;
     }
 
@@ -404,6 +423,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadMesh(skyMesh);
         lit.Dispose();
         solid.Dispose();
+        twoSidedLit.Dispose();
+        twoSided.Dispose();
         UnloadShader(sky);
     }
 }

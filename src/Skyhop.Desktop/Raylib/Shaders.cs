@@ -4,7 +4,7 @@ namespace Skyhop.Desktop.Raylib;
 
 internal static class Shaders
 {
-    public const string LitVertex = """
+    public const string PixelLitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -30,17 +30,102 @@ internal static class Shaders
     // Sun (direction the light travels), a hemisphere ambient term that is a little brighter
     // from above, linear distance fog. Textured surfaces drop fragments below alphaCutoff: half
     // for opaque ones (cut-out leaves and fences write depth only where they are solid), a hair
-    // for blended ones.
-    public static readonly string LitFragment = Lit(textured: true);
+    // for blended ones. Surfaces without a texture have no fetch and no discard, which on a
+    // software rasteriser cost per pixel and, for the discard, keep the depth test from running
+    // before the shader.
+    //
+    // Most surfaces are lit at the vertices: a software rasteriser pays for every instruction of
+    // the pixel shader at every pixel, and the light and the fog distance were most of the frame.
+    // The light is diffuse only, so interpolated across a triangle it looks the same. It stays
+    // apart from the vertex colour: multiplied at the vertices, a triangle from sand to rock at
+    // the foot of a slope would blend the two differently. The fog amount is interpolated before
+    // it is clamped, so a triangle across the fog's start or end still has that edge where the
+    // pixels' own distance puts it.
+    public static readonly string VertexLitVertex = Variant(VertexLitVertexSource, textured: true);
+    public static readonly string VertexLitFragment = Variant(VertexLitFragmentSource, textured: true);
+    public static readonly string VertexSolidVertex = Variant(VertexLitVertexSource, textured: false);
+    public static readonly string VertexSolidFragment = Variant(VertexLitFragmentSource, textured: false);
 
-    // The same light for opaque surfaces without a texture, most of the view: no texture fetch
-    // and no discard, which on a software rasteriser costs per pixel and, for the discard, keeps
-    // the depth test from running before the shader.
-    public static readonly string SolidFragment = Lit(textured: false);
+    // Surfaces drawn from both sides are lit at the pixels: the face turned to the eye decides the
+    // normal's side, which only the pixel knows.
+    public static readonly string PixelLitFragment = Variant(PixelLitFragmentSource, textured: true);
+    public static readonly string PixelSolidFragment = Variant(PixelLitFragmentSource, textured: false);
 
-    static string Lit(bool textured) => LitFragmentSource.Replace("#version 330", textured ? "#version 330\n#define TEXTURED" : "#version 330", StringComparison.Ordinal);
+    static string Variant(string source, bool textured) =>
+        textured ? source.Replace("#version 330", "#version 330\n#define TEXTURED", StringComparison.Ordinal) : source;
 
-    const string LitFragmentSource = """
+    const string VertexLitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
+        uniform float unlit;
+        uniform float useFog;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
+            fragColor = colDiffuse * vertexColor;
+            fragLight = vec3(1.0);
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                float sun = max(dot(n, -sunDir), 0.0);
+                float sky = 0.8 + 0.2 * n.y;
+                fragLight = ambientColor * sky + sunColor * sun;
+            }
+            fragFog = 0.0;
+            if (useFog > 0.5 && fogRange.y > fogRange.x)
+            {
+                vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+                fragFog = (distance(position, viewPos) - fogRange.x) / (fogRange.y - fogRange.x);
+            }
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string VertexLitFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform vec3 fogColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float alphaCutoff;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            if (base.a < alphaCutoff) discard;
+        #else
+            vec4 base = fragColor;
+        #endif
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
+        }
+        """;
+
+    const string PixelLitFragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -101,7 +186,9 @@ internal static class Shaders
         """;
 
     // Gradient from the horizon up to the zenith and down to the ground colour, with a soft
-    // glow and a small disc where the sun is.
+    // glow and a small disc where the sun is. One pow a pixel: the two halves' curves differ
+    // only in their exponent (a software rasteriser would work out both sides of a choice for
+    // every pixel), and the glow's 24th power is four squarings and a product.
     public const string SkyFragment = """
         #version 330
         in vec3 skyDir;
@@ -114,11 +201,11 @@ internal static class Shaders
         void main()
         {
             vec3 d = normalize(skyDir);
-            vec3 c = d.y >= 0.0
-                ? mix(skyHorizon, skyTop, pow(d.y, 0.55))
-                : mix(skyHorizon, skyBottom, pow(-d.y, 0.4));
+            bool up = d.y >= 0.0;
+            vec3 c = mix(skyHorizon, up ? skyTop : skyBottom, pow(abs(d.y), up ? 0.55 : 0.4));
             float s = max(dot(d, -sunDir), 0.0);
-            c += sunColor * (pow(s, 24.0) * 0.18 + smoothstep(0.9993, 0.9997, s) * 0.8);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8;
+            c += sunColor * (s16 * s8 * 0.18 + smoothstep(0.9993, 0.9997, s) * 0.8);
             finalColor = vec4(c, 1.0);
         }
         """;
