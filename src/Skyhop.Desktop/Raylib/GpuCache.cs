@@ -92,22 +92,14 @@ internal sealed unsafe class GpuCache : IDisposable
 
     static RlTexture Upload(Texture texture)
     {
-        RlTexture t;
-        fixed (byte* p = texture.Pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = p,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            t = LoadTextureFromImage(image);
-        }
         // Repeating, smooth textures are ground and surfaces seen at a slant: mipmaps keep them from shimmering.
         bool mip = texture.Filter == TextureFilter.Bilinear && texture.Wrap == TextureWrap.Repeat && texture.Width >= 8 && texture.Height >= 8;
-        if (mip) GenTextureMipmaps(&t);
+        int levels = mip ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
+        var pixels = mip ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : texture.Pixels;
+        var format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
+        RlTexture t;
+        fixed (byte* p = pixels)
+            t = new RlTexture { Id = Raylib_cs.Rlgl.LoadTexture(p, texture.Width, texture.Height, format, levels), Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = format };
         SetTextureFilter(t, texture.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : mip ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
         SetTextureWrap(t, texture.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         return t;
