@@ -50,8 +50,17 @@ public class FrontScenesWiringTests
         Assert.Equal(banner, All<BannerAdvert>(t).Count == 1);
         if (buildIndex >= 1)
         {
-            var music = Assert.Single(player.awakeAudioSources);
-            Assert.NotNull(music!.Clip);
+            var music = Assert.Single(player.awakeAudioSources)!;
+            // The music is made on a worker thread and the source takes it on the frame after it is
+            // done; until then the source must at least be waiting for it.
+            Assert.True(music.Clip != null || music.IsWaitingForClip);
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            while (music.Clip == null && music.IsWaitingForClip && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(5);
+                t.Frames(1);
+            }
+            Assert.NotNull(music.Clip);
             Assert.True(music.Loop);
         }
     }
