@@ -214,25 +214,36 @@ internal static class Shaders
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec3 fragShape;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragShape = vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // A rounded rectangle by its signed distance, so corners are smooth with or without
-    // multisampling and textured images round off too. rect is x, y, width, height in window
-    // pixels from the top left.
+    // multisampling and textured images round off too. The whole UI pass draws with this shader, so
+    // the library's batch is not broken by a change of shader for every rounded panel; the vertex
+    // normal (which the library hands over normalised) says how to read a piece:
+    //   z > 0 (the library's usual 0, 0, 1): plain, whole coverage, the default shader's colour;
+    //   z < 0: an untextured panel whose texture coordinates are q, the point's offset beyond the
+    //          rectangle shrunk by the radius, abs(p - centre) - (half size - radius), which is affine
+    //          across every piece handed over; the radius is x / y;
+    //   z = 0: a textured panel, by rect (x, y, width, height in window pixels from the top left)
+    //          and radius from the uniforms.
     public const string RoundedFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec3 fragShape;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 rect;
@@ -241,12 +252,28 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec2 p = vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y);
-            vec2 halfSize = rect.zw * 0.5;
-            vec2 q = abs(p - (rect.xy + halfSize)) - (halfSize - vec2(radius));
-            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(c.rgb, c.a * clamp(0.5 - d, 0.0, 1.0));
+            float coverage = 1.0;
+            if (fragShape.z < 0.5)
+            {
+                vec2 q;
+                float r;
+                if (fragShape.z < 0.0)
+                {
+                    q = fragTexCoord;
+                    r = fragShape.x / fragShape.y;
+                }
+                else
+                {
+                    vec2 p = vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y);
+                    vec2 halfSize = rect.zw * 0.5;
+                    q = abs(p - (rect.xy + halfSize)) - (halfSize - vec2(radius));
+                    r = radius;
+                }
+                float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+                coverage = clamp(0.5 - d, 0.0, 1.0);
+            }
+            finalColor = vec4(c.rgb, c.a * coverage);
         }
         """;
 }

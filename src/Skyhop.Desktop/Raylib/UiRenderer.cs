@@ -60,6 +60,10 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         var ui = host.Ui;
         if (!overImmediate) ui.Refresh();
         var canvases = ui.Canvases;
+        // One shader for the whole pass (see the rounding shader): switching shaders for each
+        // rounded panel ended the library's batch twice a panel, a tenth of a timedemo frame.
+        if (roundedValid) BeginShaderMode(rounded);
+        Rlgl.Normal3f(0f, 0f, 1f);
         for (int ci = 0; ci < canvases.Count; ci++)
         {
             if ((canvases[ci].SortOrder >= OverImmediateSortOrder) != overImmediate) continue;
@@ -82,6 +86,7 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
             SetClip(null);
         }
         if (overImmediate) DrawFocus(ui.Focused);
+        if (roundedValid) EndShaderMode();
     }
 
     void SetClip(Rect? clip)
@@ -144,45 +149,75 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
             DrawRectangleRounded(ToLib(dest), MathF.Min(1f, 2f * radius / MathF.Min(dest.Width, dest.Height)), Segments(radius), color);
             return;
         }
-        SetShaderValue(rounded, locRect, new Vector4(rect.X, rect.Y, rect.Width, rect.Height), Raylib_cs.ShaderUniformDataType.Vec4);
-        SetShaderValue(rounded, locRadius, radius, Raylib_cs.ShaderUniformDataType.Float);
-        SetShaderValue(rounded, locScreenHeight, (float)GetScreenHeight(), Raylib_cs.ShaderUniformDataType.Float);
-        DrawRounded(tex, source, rect, dest, radius, color);
+        bool textured = sprite?.Texture != null;
+        if (textured)
+        {
+            // The uniforms are read when the batch is drawn: what is queued under the old ones goes first.
+            Rlgl.DrawRenderBatchActive();
+            SetShaderValue(rounded, locRect, new Vector4(rect.X, rect.Y, rect.Width, rect.Height), Raylib_cs.ShaderUniformDataType.Vec4);
+            SetShaderValue(rounded, locRadius, radius, Raylib_cs.ShaderUniformDataType.Float);
+            SetShaderValue(rounded, locScreenHeight, (float)GetScreenHeight(), Raylib_cs.ShaderUniformDataType.Float);
+        }
+        DrawRounded(tex, source, rect, dest, radius, color, textured);
     }
 
     /// <summary>
     /// A rounded rectangle in eleven pieces: the corner squares and a pixel-wide band along each
-    /// edge through the rounding shader, the rest, where the shader's coverage is whole, as plain
+    /// edge go to the rounding shader, the rest, where the shader's coverage is whole, as plain
     /// quads. The pieces tile the rectangle edge to edge, so the pixels are the ones the shader
     /// alone gives, for a fraction of its per-pixel cost on a large panel.
     /// </summary>
-    void DrawRounded(Raylib_cs.Texture2D tex, RlRect source, Rect rect, Rect dest, float radius, RlColor color)
+    void DrawRounded(Raylib_cs.Texture2D tex, RlRect source, Rect rect, Rect dest, float radius, RlColor color, bool textured)
     {
         // Coverage is below one only within half a pixel of the outline, so a band of one pixel
         // (or the radius, when smaller) holds all of it.
         float band = MathF.Min(1f, radius);
         float x0 = rect.X, x1 = rect.X + radius, x2 = rect.XMax - radius, x3 = rect.XMax;
         float y0 = rect.Y, y1 = rect.Y + radius, y2 = rect.YMax - radius, y3 = rect.YMax;
-        BeginShaderMode(rounded);
-        Piece(tex, source, dest, x0, y0, x1, y1, color);
-        Piece(tex, source, dest, x2, y0, x3, y1, color);
-        Piece(tex, source, dest, x0, y2, x1, y3, color);
-        Piece(tex, source, dest, x2, y2, x3, y3, color);
-        Piece(tex, source, dest, x1, y0, x2, y0 + band, color);
-        Piece(tex, source, dest, x1, y3 - band, x2, y3, color);
-        Piece(tex, source, dest, x0, y1, x0 + band, y2, color);
-        Piece(tex, source, dest, x3 - band, y1, x3, y2, color);
-        EndShaderMode();
-        Piece(tex, source, dest, x1, y0 + band, x2, y1, color);
-        Piece(tex, source, dest, x0 + band, y1, x3 - band, y2, color);
-        Piece(tex, source, dest, x1, y2, x2, y3 - band, color);
+        var outline = new Outline(rect, radius, textured);
+        Piece(tex, source, dest, x0, y0, x1, y1, color, outline, Axes.Both);
+        Piece(tex, source, dest, x2, y0, x3, y1, color, outline, Axes.Both);
+        Piece(tex, source, dest, x0, y2, x1, y3, color, outline, Axes.Both);
+        Piece(tex, source, dest, x2, y2, x3, y3, color, outline, Axes.Both);
+        Piece(tex, source, dest, x1, y0, x2, y0 + band, color, outline, Axes.Y);
+        Piece(tex, source, dest, x1, y3 - band, x2, y3, color, outline, Axes.Y);
+        Piece(tex, source, dest, x0, y1, x0 + band, y2, color, outline, Axes.X);
+        Piece(tex, source, dest, x3 - band, y1, x3, y2, color, outline, Axes.X);
+        Piece(tex, source, dest, x1, y0 + band, x2, y1, color, outline, Axes.None);
+        Piece(tex, source, dest, x0 + band, y1, x3 - band, y2, color, outline, Axes.None);
+        Piece(tex, source, dest, x1, y2, x2, y3 - band, color, outline, Axes.None);
+    }
+
+    /// <summary>Which of a piece's offsets from the outline vary across it (none: whole coverage).</summary>
+    enum Axes { None, X, Y, Both }
+
+    /// <summary>
+    /// How the rounding shader reads a piece of one panel (see its comment). An untextured panel's
+    /// pieces carry q in their texture coordinates, which the library's white texture ignores:
+    /// within a corner square both parts of q are affine; along an edge band only the one across the
+    /// band matters, and the other is held far inside, which gives the same distance.
+    /// </summary>
+    readonly record struct Outline(Rect Rect, float Radius, bool Textured)
+    {
+        const float FarInside = -1e4f;
+
+        public Vector3 Normal(Axes axes) =>
+            axes == Axes.None ? new Vector3(0f, 0f, 1f) : Textured ? new Vector3(0f, 1f, 0f) : new Vector3(Radius, 1f, -1f);
+
+        public Vector2 Q(float x, float y, Axes axes)
+        {
+            var c = Rect.Center;
+            float qx = axes is Axes.X or Axes.Both ? MathF.Abs(x - c.X) - (Rect.Width * 0.5f - Radius) : FarInside;
+            float qy = axes is Axes.Y or Axes.Both ? MathF.Abs(y - c.Y) - (Rect.Height * 0.5f - Radius) : FarInside;
+            return new Vector2(qx, qy);
+        }
     }
 
     /// <summary>The part of <paramref name="dest"/> inside the box, with the matching part of the source.</summary>
     // NOTE: the corners go to the library as they are, not as a position and a size: two pieces
     // must meet at the very same coordinate, or a pixel centre on the seam can be drawn twice and
     // show as a darker line through a translucent panel.
-    static void Piece(Raylib_cs.Texture2D tex, RlRect source, Rect dest, float ax, float ay, float bx, float by, RlColor color)
+    static void Piece(Raylib_cs.Texture2D tex, RlRect source, Rect dest, float ax, float ay, float bx, float by, RlColor color, in Outline outline, Axes axes)
     {
         ax = MathF.Max(ax, dest.X); bx = MathF.Min(bx, dest.XMax);
         ay = MathF.Max(ay, dest.Y); by = MathF.Min(by, dest.YMax);
@@ -190,16 +225,26 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         float U(float x) => (source.X + (x - dest.X) / dest.Width * source.Width) / tex.Width;
         float V(float y) => (source.Y + (y - dest.Y) / dest.Height * source.Height) / tex.Height;
         float u0 = U(ax), u1 = U(bx), v0 = V(ay), v1 = V(by);
+        bool carriesQ = !outline.Textured && axes != Axes.None;
+        var n = outline.Normal(axes);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(ax, ay);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(ax, by);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(bx, by);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(bx, ay);
+        Rlgl.Normal3f(n.X, n.Y, n.Z);
+        Corner(carriesQ ? outline.Q(ax, ay, axes) : new Vector2(u0, v0), ax, ay);
+        Corner(carriesQ ? outline.Q(ax, by, axes) : new Vector2(u0, v1), ax, by);
+        Corner(carriesQ ? outline.Q(bx, by, axes) : new Vector2(u1, v1), bx, by);
+        Corner(carriesQ ? outline.Q(bx, ay, axes) : new Vector2(u1, v0), bx, ay);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        // What the library draws next without a normal of its own must read as plain.
+        Rlgl.Normal3f(0f, 0f, 1f);
+    }
+
+    static void Corner(Vector2 texCoord, float x, float y)
+    {
+        Rlgl.TexCoord2f(texCoord.X, texCoord.Y);
+        Rlgl.Vertex2f(x, y);
     }
 
     void DrawText(Text text, Rect rect, float scale)

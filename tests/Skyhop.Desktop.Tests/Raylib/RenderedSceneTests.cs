@@ -219,6 +219,32 @@ public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
             Assert.True(Picture(f.Pixel(p)), $"the picture shows at {p}");
     }
 
+    [DisplayFact]
+    public void PlainPanel_HasRoundedCorners_AndIsWholeAlongItsEdges()
+    {
+        // The translucent panel is untextured (its corners and edge bands carry their outline in the
+        // vertices) and darkens what lies behind it. Beside each point a few pixels outside the
+        // panel, on the same row, shows that background on its own.
+        var panel = f.Host!.Scenes.Active.FindPath("Canvas/Panel")!.GetComponent<Skyhop.Engine.UI.UiElement>()!;
+        var r = panel.ScreenRect;
+        int Darkening(Vector2 p, Vector2 outside)
+        {
+            var a = f.Pixel(p);
+            var b = f.Pixel(outside);
+            return (b.R + b.G + b.B) - (a.R + a.G + a.B);
+        }
+        var cut = new Vector2(r.X + 2.5f, r.Y + 2.5f);
+        int atCorner = Darkening(cut, new Vector2(r.X - 4f, cut.Y));
+        int inCorner = Darkening(new Vector2(r.X + 9f, r.Y + 9f), new Vector2(r.X - 4f, r.Y + 9f));
+        int onEdge = Darkening(new Vector2(r.X + 1.5f, r.Center.Y), new Vector2(r.X - 4f, r.Center.Y));
+        int onTop = Darkening(new Vector2(r.Center.X, r.Y + 1.5f), new Vector2(r.Center.X, r.Y - 4f));
+        output.WriteLine($"panel {r}: darkening at the corner {atCorner}, inside the corner {inCorner}, on the left edge {onEdge}, on the top edge {onTop}");
+        Assert.True(atCorner < 30, "the corner is cut away");
+        Assert.True(inCorner > 120, "the corner's rounding starts further in");
+        Assert.True(onEdge > 120, "the left edge is whole");
+        Assert.True(onTop > 120, "the top edge is whole");
+    }
+
     /// <summary>Renders a couple of frames after a change and reads the new picture.</summary>
     Raylib_cs.Image Rerender(string name)
     {
