@@ -1,8 +1,9 @@
 // The smaller copies of a texture that a slanted surface samples, made on the processor.
 // NOTE: asking the graphics library to make them (glGenerateMipmap) costs the software renderer
-// 60 to 80 ms the first time in a process, whatever the size, because it first builds the blit
-// it draws them with; that landed on the first drawn frame of the splash and of every level.
-// A 2x2 box filter here costs well under a millisecond for the game's largest texture.
+// 60 to 80 ms the first time in a process, whatever the size (60 ms for a 16x16 texture), and
+// that landed on the first drawn frame of the splash and of every level.
+// A 2x2 box filter here costs about 0.5 ms for a 256x256 texture and 2 ms for a 512x512 one
+// (the splash's 640x360 picture is about that), once per texture.
 namespace Skyhop.Desktop.Raylib;
 
 internal static class MipChain

@@ -163,9 +163,9 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
 
     /// <summary>
     /// A rounded rectangle in eleven pieces: the corner squares and a pixel-wide band along each
-    /// edge go to the rounding shader, the rest, where the shader's coverage is whole, as plain
-    /// quads. The pieces tile the rectangle edge to edge, so the pixels are the ones the shader
-    /// alone gives, for a fraction of its per-pixel cost on a large panel.
+    /// edge carry their outline, the rest, where the coverage is whole, goes as plain quads that
+    /// skip the distance. The pieces tile the rectangle edge to edge, so the pixels are the ones the
+    /// whole rectangle through the distance would give, for a fraction of its cost on a large panel.
     /// </summary>
     void DrawRounded(Raylib_cs.Texture2D tex, RlRect source, Rect rect, Rect dest, float radius, RlColor color, bool textured)
     {
