@@ -40,7 +40,7 @@ public static partial class LevelBuilder
                 lod.AddChunk(r, levels, levels[0].Bounds.Center);
             }
 
-        Sea.Build(env, LevelLand.SeaLevel, 6000f);
+        Sea.Build(env, LevelLand.SeaLevel, 6000f, terrain.LowestOver);
         Sky.Clouds(env, WeatherFor(level).Clouds, 900f, level.Seed);
 
         var runways = env.AddChild("Runways");

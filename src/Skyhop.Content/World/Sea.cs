@@ -1,7 +1,9 @@
 // The sea: a collider tagged "Water" whose top is the sea surface, a wide flat far sea, and a
 // near patch of swell that rides along under the camera. The swell is built once; its object
 // slides along the waves' direction and jumps back by whole wavelengths, so the waves roll
-// without the mesh ever changing.
+// without the mesh ever changing. The patch is cut into tiles, so the part behind the camera or
+// out to the sides is culled rather than shaded at every vertex; the sea is drawn after the land,
+// which hides much of it.
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
@@ -14,12 +16,19 @@ public static class Sea
     public const string WaterTag = "Water";
     public const float Wavelength = 40f;
     public const float PatchSize = 320f;
+    public const int PatchCells = 32;
+    public const int PatchTiles = 4;
+    public const float SwellAmplitude = 0.35f;
+
+    /// <summary>Draw order of the sea's surfaces: after the land and everything on it.</summary>
+    public const int SurfaceDrawOrder = 10;
 
     static readonly Color Deep = new(0.09f, 0.33f, 0.5f);
     static readonly Color Crest = new(0.3f, 0.58f, 0.72f);
 
     /// <summary>Builds the sea under <paramref name="parent"/> at <paramref name="level"/>, covering <paramref name="extent"/> units.</summary>
-    public static SceneObject Build(SceneObject parent, float level, float extent)
+    /// <param name="lowestGround">A height the land stays at or above over a world rectangle (see <see cref="SeaSwell.LowestGround"/>).</param>
+    public static SceneObject Build(SceneObject parent, float level, float extent, Func<float, float, float, float, float>? lowestGround = null)
     {
         var root = parent.AddChild("Sea");
         var body = root.AddChild("Water");
@@ -34,11 +43,19 @@ public static class Sea
         var far = root.AddChild("FarSea");
         // A little below the swell's troughs, so the near patch always covers it where both are drawn.
         far.Transform.LocalPosition = new Vector3(0f, level - 0.45f, 0f);
-        far.AddComponent<MeshRenderer>(r => { r.Mesh = FlatSea(extent * 2f); r.Material = material; });
+        far.AddComponent<MeshRenderer>(r => { r.Mesh = FlatSea(extent * 2f); r.Material = material; r.DrawOrder = SurfaceDrawOrder; });
 
         var swell = root.AddChild("Swell");
-        swell.AddComponent<MeshRenderer>(r => { r.Mesh = SwellPatch(PatchSize, 32, 0.35f); r.Material = material; });
-        swell.AddComponent<SeaSwell>(s => s.Level = level);
+        var rolling = swell.AddComponent<SeaSwell>(s => { s.Level = level; s.Amplitude = SwellAmplitude; s.LowestGround = lowestGround; });
+        float tileSize = PatchSize / PatchTiles;
+        for (int tz = 0; tz < PatchTiles; tz++)
+            for (int tx = 0; tx < PatchTiles; tx++)
+            {
+                var mesh = SwellPatch(PatchSize, PatchCells, SwellAmplitude, tx, tz, PatchTiles);
+                var tile = swell.AddChild($"SwellTile{tx}_{tz}").AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.DrawOrder = SurfaceDrawOrder; });
+                var min = new Vector2(-PatchSize * 0.5f + tx * tileSize, -PatchSize * 0.5f + tz * tileSize);
+                rolling.AddTile(tile, min, min + new Vector2(tileSize));
+            }
         return root;
     }
 
@@ -70,16 +87,24 @@ public static class Sea
         return amplitude * (0.65f * MathF.Sin(k * x) + 0.35f * MathF.Sin(k * 0.5f * (x + z)));
     }
 
-    public static Mesh SwellPatch(float size, int cells, float amplitude)
+    /// <summary>
+    /// The swell over a square patch of <paramref name="cells"/> cells a side, centred on the origin;
+    /// or one of <paramref name="tiles"/> × <paramref name="tiles"/> tiles of it, in the patch's own
+    /// coordinates, so the tiles side by side are the whole patch vertex for vertex.
+    /// </summary>
+    public static Mesh SwellPatch(float size, int cells, float amplitude, int tileX = 0, int tileZ = 0, int tiles = 1)
     {
+        if (tiles < 1 || cells % tiles != 0 || tileX < 0 || tileX >= tiles || tileZ < 0 || tileZ >= tiles)
+            throw new ArgumentException($"Tile ({tileX}, {tileZ}) of {tiles} a side does not cut a patch of {cells} cells.");
         var b = new MeshBuilder();
-        int n = cells + 1;
+        int tileCells = cells / tiles;
+        int n = tileCells + 1;
         float half = size * 0.5f, cs = size / cells;
         var grid = new int[n * n];
         for (int j = 0; j < n; j++)
             for (int i = 0; i < n; i++)
             {
-                float x = -half + i * cs, z = -half + j * cs;
+                float x = -half + (tileX * tileCells + i) * cs, z = -half + (tileZ * tileCells + j) * cs;
                 float y = SwellHeight(x, z, amplitude);
                 float e = 0.05f;
                 float dx = (SwellHeight(x + e, z, amplitude) - SwellHeight(x - e, z, amplitude)) / (2f * e);
@@ -88,13 +113,13 @@ public static class Sea
                 var c = Color.Lerp(Deep, Crest, Math.Clamp(y / amplitude * 0.5f + 0.5f, 0f, 1f) * 0.8f);
                 grid[j * n + i] = b.Vertex(new Vector3(x, y, z), normal, c);
             }
-        for (int j = 0; j < cells; j++)
-            for (int i = 0; i < cells; i++)
+        for (int j = 0; j < tileCells; j++)
+            for (int i = 0; i < tileCells; i++)
             {
                 int a = grid[j * n + i], bb = grid[(j + 1) * n + i], c = grid[(j + 1) * n + i + 1], d = grid[j * n + i + 1];
                 b.TriangleAsGiven(a, bb, c);
                 b.TriangleAsGiven(a, c, d);
             }
-        return b.ToMesh("sea swell");
+        return b.ToMesh(tiles == 1 ? "sea swell" : $"sea swell {tileX},{tileZ}");
     }
 }

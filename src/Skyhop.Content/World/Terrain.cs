@@ -98,6 +98,25 @@ public sealed class Terrain
         return fz >= fx ? ha + (hc - hb) * fx + (hb - ha) * fz : ha + (hd - ha) * fx + (hc - hd) * fz;
     }
 
+    /// <summary>
+    /// A height the drawn surface stays at or above over a world rectangle, whatever detail its
+    /// chunks show: the lowest grid point within the coarsest level's reach of it. Negative infinity
+    /// where the rectangle reaches past the terrain, whose rim falls away under the sea.
+    /// </summary>
+    public float LowestOver(float x0, float z0, float x1, float z1)
+    {
+        float cs = Recipe.CellSize;
+        int reach = LodSteps[^1];
+        int i0 = (int)MathF.Floor((x0 - Recipe.Origin.X) / cs) - reach, i1 = (int)MathF.Ceiling((x1 - Recipe.Origin.X) / cs) + reach;
+        int j0 = (int)MathF.Floor((z0 - Recipe.Origin.Y) / cs) - reach, j1 = (int)MathF.Ceiling((z1 - Recipe.Origin.Y) / cs) + reach;
+        if (i0 < 0 || j0 < 0 || i1 > Count - 1 || j1 > Count - 1) return float.NegativeInfinity;
+        float lowest = float.PositiveInfinity;
+        for (int j = j0; j <= j1; j++)
+            for (int i = i0; i <= i1; i++)
+                lowest = MathF.Min(lowest, Heights[j * Count + i]);
+        return lowest;
+    }
+
     void Shade()
     {
         float cs = Recipe.CellSize;

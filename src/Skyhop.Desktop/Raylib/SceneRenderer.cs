@@ -1,6 +1,6 @@
-// Draws the 3-D view: opaque meshes nearest first, the sky into what they left uncovered, blob
-// shadows, transparent meshes farthest first, then sprites and particles as camera-facing or
-// fixed quads. Everything is lit and fogged alike: at the vertices for surfaces seen from one
+// Draws the 3-D view: opaque meshes nearest first within their draw order, the sky into what
+// they left uncovered, blob shadows, transparent meshes farthest first, then sprites and
+// particles as camera-facing or fixed quads. Everything is lit and fogged alike: at the vertices for surfaces seen from one
 // side and for quads, at the pixels for two-sided surfaces, whose lit face only the pixel knows;
 // untextured opaque surfaces by variants without texture or discard. Meshes outside the view are
 // skipped by a bounding-sphere test in the game's frame.
@@ -28,7 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     readonly List<(float Distance, Component Item)> effects = new();
     static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirstMeshes = (a, b) => b.Distance.CompareTo(a.Distance);
-    static readonly Comparison<(float Distance, MeshRenderer Renderer)> NearFirstMeshes = (a, b) => a.Distance.CompareTo(b.Distance);
+    static readonly Comparison<(float Distance, MeshRenderer Renderer)> OpaqueOrder = (a, b) =>
+        a.Renderer.DrawOrder != b.Renderer.DrawOrder ? a.Renderer.DrawOrder.CompareTo(b.Renderer.DrawOrder) : a.Distance.CompareTo(b.Distance);
     static readonly Comparison<(float Distance, Component Item)> FarFirstEffects = (a, b) => b.Distance.CompareTo(a.Distance);
 
     readonly LitProgram lit;
@@ -120,8 +121,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.Material is { Transparent: true }) transparent.Add((distance, r));
             else opaque.Add((distance, r));
         }
-        // Nearest first, so hidden surfaces behind fail the depth test before they are shaded.
-        opaque.Sort(NearFirstMeshes);
+        // Nearest first (within a draw order), so hidden surfaces behind fail the depth test before they are shaded.
+        opaque.Sort(OpaqueOrder);
         transparent.Sort(FarFirstMeshes);
         PrepareSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 

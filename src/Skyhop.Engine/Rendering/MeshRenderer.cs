@@ -11,6 +11,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Hides the mesh without disabling the component (blinking, level-of-detail swaps).</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// Opaque meshes are drawn in rising order, nearest first within one. A broad surface that the
+    /// rest stands on or hides (the sea under the land) goes late, so the depth test spares the
+    /// pixels that end up covered instead of shading them first.
+    /// </summary>
+    public int DrawOrder { get; set; }
+
     /// <summary>The mesh's box in world space (empty at the object's position without a mesh).</summary>
     public Bounds WorldBounds => Mesh == null
         ? new Bounds(Transform.Position, Transform.Position)

@@ -1,6 +1,8 @@
 // Runways, the sea and the mesh builder's faces.
 using System.Numerics;
 using Skyhop.Content.World;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Content.Tests.World;
 
@@ -72,6 +74,48 @@ public sealed class SurfacesTests
         Assert.Equal(6f, later.X - a.X, 3);
         var wrapped = SeaSwell.Placement(new Vector3(123f, 40f, -511f), period / 3f + 0.5f, 3f, -1.5f);
         Assert.InRange(wrapped.X - a.X, 0f, period);
+    }
+
+    [Fact]
+    public void SwellTiles_SideBySide_AreTheWholePatch()
+    {
+        var whole = Sea.SwellPatch(Sea.PatchSize, Sea.PatchCells, Sea.SwellAmplitude);
+        var tiles = Enumerable.Range(0, Sea.PatchTiles * Sea.PatchTiles)
+            .Select(i => Sea.SwellPatch(Sea.PatchSize, Sea.PatchCells, Sea.SwellAmplitude, i % Sea.PatchTiles, i / Sea.PatchTiles, Sea.PatchTiles)).ToList();
+        Assert.Equal(whole.TriangleCount, tiles.Sum(t => t.TriangleCount));
+        // Shared edges are the same points, so no crack opens between neighbours.
+        Assert.Equal(whole.Vertices.ToHashSet(), tiles.SelectMany(t => t.Vertices).ToHashSet());
+        Assert.Throws<ArgumentException>(() => Sea.SwellPatch(Sea.PatchSize, Sea.PatchCells, Sea.SwellAmplitude, 0, 0, 5));
+        Assert.Throws<ArgumentException>(() => Sea.SwellPatch(Sea.PatchSize, Sea.PatchCells, Sea.SwellAmplitude, Sea.PatchTiles, 0, Sea.PatchTiles));
+    }
+
+    [Fact]
+    public void SwellTiles_UnderDryLand_AreHidden_AndComeBackWhereTheSeaShows()
+    {
+        using var t = new ContentTestHost();
+        const float level = -1.5f;
+        // Dry land east and north of the origin; east and south it is low enough for the crests to show.
+        static float Ground(float x0, float z0, float x1, float z1) =>
+            x0 >= 0f ? (z0 >= 0f ? 4f : level + Sea.SwellAmplitude * 0.5f) : float.NegativeInfinity;
+        SceneObject eye = null!;
+        List<MeshRenderer> tiles = null!;
+        t.Load(scene =>
+        {
+            var sea = Sea.Build(scene.CreateObject("Environment"), level, 4000f, Ground);
+            tiles = sea.GetComponentsInChildren<MeshRenderer>().Where(r => r.Object.Name.StartsWith("SwellTile", StringComparison.Ordinal)).ToList();
+            eye = scene.CreateObject("Eye");
+            eye.Transform.Position = new Vector3(0f, 30f, 0f);
+            eye.AddComponent<Camera>();
+        });
+        t.Frames(1);
+        Assert.Equal(Sea.PatchTiles * Sea.PatchTiles, tiles.Count);
+        var hidden = tiles.Where(r => !r.Visible).ToList();
+        Assert.Equal(Sea.PatchTiles * Sea.PatchTiles / 4, hidden.Count);
+        Assert.All(hidden, r => Assert.True(r.WorldBounds.Min.X >= -0.01f && r.WorldBounds.Min.Z >= -0.01f, $"{r.Object.Name} is hidden over the sea"));
+
+        eye.Transform.Position = new Vector3(-2000f, 30f, 0f);
+        t.Frames(1);
+        Assert.All(tiles, r => Assert.True(r.Visible, $"{r.Object.Name} stays hidden over open water"));
     }
 
     [Fact]

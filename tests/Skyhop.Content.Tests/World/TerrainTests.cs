@@ -82,6 +82,48 @@ public sealed class TerrainTests
         }
     }
 
+    // The sea hides its tiles under land by this bound, so a triangle of any level that dips below
+    // it over the rectangle would leave a hole where the sea should show.
+    [Theory]
+    [InlineData(-120f, -160f, -40f, -80f)]
+    [InlineData(10f, -130f, 90f, -50f)]
+    [InlineData(-57f, 13f, 23f, 93f)]
+    public void LowestOver_IsABoundTheDrawnSurfaceKeepsAtEveryDetailLevel(float x0, float z0, float x1, float z1)
+    {
+        var t = Terrain.Generate(Hilly());
+        float lowest = t.LowestOver(x0, z0, x1, z1);
+        Assert.True(float.IsFinite(lowest));
+        int checkedTriangles = 0;
+        for (int lod = 0; lod < Terrain.LodSteps.Length; lod++)
+            for (int cz = 0; cz < t.ChunksPerSide; cz++)
+                for (int cx = 0; cx < t.ChunksPerSide; cx++)
+                {
+                    var mesh = t.ChunkMesh(cx, cz, lod);
+                    int cells = t.Recipe.ChunkCells / Terrain.LodSteps[lod];
+                    for (int i = 0; i < cells * cells * 6; i += 3)
+                    {
+                        Vector3 a = mesh.Vertices[mesh.Indices[i]], b = mesh.Vertices[mesh.Indices[i + 1]], c = mesh.Vertices[mesh.Indices[i + 2]];
+                        if (MathF.Max(a.X, MathF.Max(b.X, c.X)) < x0 || MathF.Min(a.X, MathF.Min(b.X, c.X)) > x1) continue;
+                        if (MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) < z0 || MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) > z1) continue;
+                        checkedTriangles++;
+                        Assert.True(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) >= lowest, $"a lod {lod} triangle of chunk {cx},{cz} dips below {lowest}");
+                    }
+                }
+        Assert.True(checkedTriangles > 100);
+        // Not a bound that hides nothing: it is the height of a grid point, well above the terrain's lowest.
+        Assert.Contains(lowest, t.Heights);
+        Assert.True(lowest > t.Heights.Min() + 1f);
+    }
+
+    [Fact]
+    public void LowestOver_ReachingPastTheTerrain_HidesNothing()
+    {
+        var t = Terrain.Generate(Hilly());
+        float edge = t.Recipe.Origin.X;
+        Assert.Equal(float.NegativeInfinity, t.LowestOver(edge - 30f, 0f, edge + 50f, 80f));
+        Assert.Equal(float.NegativeInfinity, t.LowestOver(0f, 0f, 80f, t.Recipe.Origin.Y + t.Recipe.Size + 5f));
+    }
+
     [Fact]
     public void DetailLevels_GetCheaper_AndTheNearestStaysInTheVertexBudget()
     {
