@@ -27,6 +27,26 @@ public class SteppingTests
         else Assert.True(body.Transform.Position.Y < y);
     }
 
+    // A level's land lies through the sea's box, the runway slabs and the route zones; those
+    // static-static overlaps were thousands of pairs the library walked every step for seconds.
+    [Theory]
+    [InlineData(GroundKind.Heightfield)]
+    [InlineData(GroundKind.Mesh)]
+    public void StaticOverlaps_MakeNoPairs_WhileABodyStillLandsAndTriggers(GroundKind kind)
+    {
+        using var t = new TestHost();
+        Ground(t, kind, cells: 16);
+        Box(t, "sea", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 2f, 40f));
+        var zone = Box(t, "zone", new Vector3(0f, 0f, 0f), new Vector3(20f, 8f, 20f), trigger: true);
+        var atZone = zone.Object.AddComponent<Reports>();
+        var body = Body(t, "body", new Vector3(3f, 2.5f, 3f), Vector3.One, gravity: true);
+        t.Frames(90);
+        Assert.InRange(body.Transform.Position.Y, 0.98f, 1.02f);
+        Assert.Equal(1, atZone.Count("enter", body.GetComponent<BoxCollider>()!));
+        // Only the body against what it overlaps: the sea's box crosses all 512 triangles of the ground.
+        Assert.InRange(t.Host.Physics.PotentialPairCount, 1, 30);
+    }
+
     [Fact]
     public void TimeScaleZero_HoldsTriggerReportsToo()
     {
