@@ -27,7 +27,8 @@ public static partial class LevelBuilder
         var terrain = land.Terrain;
         s.Terrain = terrain;
         var ground = env.AddChild("Terrain");
-        terrain.AddCollider(ground, ColliderStep);
+        // Ready by the time the scene goes live: the screens and planes are built meanwhile.
+        terrain.AddCollider(ground, ColliderStep).PrepareShapesInBackground();
         var lod = ground.AddComponent<TerrainLod>();
         var groundMaterial = new Material(Color.White) { Name = "terrain" };
         int n = terrain.ChunksPerSide;

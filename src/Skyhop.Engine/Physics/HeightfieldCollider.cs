@@ -66,6 +66,17 @@ public sealed class HeightfieldCollider : Collider
         return true;
     }
 
+    /// <summary>
+    /// Starts making the physics triangles on a worker, at the object's present scale, so that joining
+    /// the physics world on the first step only adds them. A later change to the grid drops them.
+    /// </summary>
+    public void PrepareShapesInBackground()
+    {
+        if (CountX < 2) return;
+        if (vertexCache == null || indexCache == null) MakeGrid(out vertexCache, out indexCache);
+        triangles.PrepareInBackground(vertexCache, indexCache, Transform.LossyScale);
+    }
+
     void Changed()
     {
         vertexCache = null;

@@ -48,6 +48,29 @@ public class ColliderShapeTests
         Assert.InRange(o.GetComponent<Collider>()!.Bounds.Min.Y, -0.03f, 0.03f);
     }
 
+    // The level's ground is made on a worker while the scene is built; it must be the same ground.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void HeightGridPreparedInBackground_IsTheSameGround_AndFollowsLaterChanges(bool prepared, bool raisedAfter)
+    {
+        using var t = new TestHost();
+        var o = t.Create("ground");
+        o.Transform.LocalScale = new Vector3(2f, 1.5f, 2f);
+        const int n = 9;
+        float[] Heights(float lift) => Enumerable.Range(0, n * n).Select(k => lift + 0.25f * (k % n) + 0.1f * (k / n)).ToArray();
+        var grid = o.AddComponent<HeightfieldCollider>(h => { h.SetHeights(Heights(0f), n, n); h.Origin = new Vector3(-4f, 0f, -4f); });
+        if (prepared) grid.PrepareShapesInBackground();
+        if (raisedAfter) grid.SetHeights(Heights(2f), n, n);
+        t.Frames(1);
+        // Over grid point (5, 3): local height 0.25·5 + 0.1·3 (+2 when raised), scaled by 1.5.
+        float expected = 1.5f * (1.55f + (raisedAfter ? 2f : 0f));
+        Assert.True(t.Host.Physics.Raycast(new Vector3(2f, 20f, -2f), -Vector3.UnitY, 50f, out var hit, false));
+        Assert.Equal(expected, hit.Point.Y, 3);
+        Assert.Equal(2 * (n - 1) * (n - 1), grid.Shapes.Count);
+    }
+
     [Theory]
     [InlineData(0, 4f, 1f, 1f)]
     [InlineData(1, 1f, 4f, 1f)]
