@@ -40,8 +40,7 @@ public sealed class SeaSwell : Component
     {
         var view = RenderQuery.ChooseView(cameras);
         var eye = view?.Transform.Position ?? Vector3.Zero;
-        var placed = Placement(eye, (float)Time.RealTime, WaveSpeed, Level);
-        Transform.Position = placed;
+        Transform.Position = Placement(eye, (float)Time.RealTime, WaveSpeed, Level);
         var snapped = Snap(eye);
         if (snapped != tilesCheckedAt) HideTilesUnderLand(snapped);
     }

@@ -50,15 +50,15 @@ public sealed partial class PhysicsWorld : IDisposable
         world.DynamicTree.Filter = NoStaticPairs;
     }
 
+    /// <summary>Pairs of shapes whose bounds overlap that the library keeps for its next steps.</summary>
+    internal int PotentialPairCount => world.DynamicTree.HashSetInfo.Count;
+
     // Two static bodies never meet in the solver, yet their overlapping bounds became potential pairs
     // all the same: a level's terrain triangles against the sea's box, the runway slabs and the route
     // zones made some 17,000 on the level's first step. The library walks its pairs every step and
     // prunes a 128th of them a step, so the first two seconds of every level cost up to 6 ms a step.
     // Static bodies here stay static (only colliders without a rigid body get one), so nothing that
     // can ever touch is left out; the library's own rule, no pairs within one body, still applies.
-    /// <summary>Pairs of shapes whose bounds overlap that the library keeps for its next steps.</summary>
-    internal int PotentialPairCount => world.DynamicTree.HashSetInfo.Count;
-
     static bool NoStaticPairs(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) =>
         JWorld.DefaultDynamicTreeFilter(a, b)
         && !(a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
