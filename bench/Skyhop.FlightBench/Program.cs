@@ -16,7 +16,8 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Mission;
 
 const double TargetFramesPerSecond = 20000;
 const int Warmup = 600, SteadySteps = 10000, AcceleratingSteps = 3000, RecordedSteps = 10000;

@@ -7,7 +7,10 @@ using Skyhop.Content.FlightTest;
 using Skyhop.Content.Levels;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Scenes;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Hangar;
+using Skyhop.Game.Services;
 
 namespace Skyhop.Content;
 

@@ -14,7 +14,7 @@ public sealed class ContentTestHost : IDisposable
     {
         Backend = new HeadlessBackend();
         var options = new HostOptions();
-        options.StateAssemblies.Add(typeof(Game.HeliController).Assembly);
+        options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
         configure?.Invoke(options);
         Host = new EngineHost(Backend, options);
     }

@@ -2,7 +2,7 @@
 // hidden object (so none of its level logic runs), and this makes it the live one with play
 // running, and shows a notice when the landing completes the flight.
 using Skyhop.Engine.Core;
-using Skyhop.Game;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.FlightTest;
 

@@ -13,7 +13,10 @@ using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Hangar;
+using Skyhop.Game.Mission;
 using static Skyhop.Content.FlightTest.FlightTestMeshes;
 
 namespace Skyhop.Content.FlightTest;

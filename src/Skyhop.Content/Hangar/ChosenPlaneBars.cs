@@ -2,7 +2,7 @@
 // return from a mission opens the level list directly, and the store's creation has chosen plane 0
 // again by then: without this the card would show no ratings for the plane that is about to fly.
 using Skyhop.Engine.Core;
-using Skyhop.Game;
+using Skyhop.Game.Hangar;
 
 namespace Skyhop.Content.Hangar;
 

@@ -19,7 +19,10 @@ using Skyhop.Content.Services;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Hangar;
+using Skyhop.Game.Services;
+using Skyhop.Game.State;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Hangar;

@@ -1,7 +1,7 @@
 // The life dialog's three offers share one earned-reward relay: the offer pressed last decides
 // which of the store's life grants the watched video pays.
 using Skyhop.Engine.Core;
-using Skyhop.Game;
+using Skyhop.Game.Hangar;
 
 namespace Skyhop.Content.Hangar;
 

@@ -1,6 +1,6 @@
 // Opens and closes one panel from its buttons, with the click sound.
 using Skyhop.Engine.Core;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
 
 namespace Skyhop.Content.Hangar;
 

@@ -3,7 +3,7 @@
 using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Hangar;
 
 namespace Skyhop.Content.Hangar;
 

@@ -4,7 +4,8 @@
 using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Hangar;
 
 namespace Skyhop.Content.Hangar;
 

@@ -2,7 +2,7 @@
 // so the player knows which view is on (the head-on view looks back at the plane from ahead).
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
 
 namespace Skyhop.Content.Hud;
 

@@ -17,7 +17,8 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Frontend;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Hud;

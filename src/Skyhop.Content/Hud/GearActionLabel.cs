@@ -2,7 +2,7 @@
 // plane itself every frame, so it is right whichever face the button shows and on every level.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
 
 namespace Skyhop.Content.Hud;
 

@@ -5,7 +5,8 @@
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Mission;
 using static Skyhop.Content.Hud.FlightActions;
 
 namespace Skyhop.Content.Hud;

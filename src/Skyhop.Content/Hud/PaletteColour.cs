@@ -47,7 +47,7 @@ public sealed class RingMarkerColour : Component
 {
     protected override void OnLateUpdate()
     {
-        if (!Palette.IsColourBlind || GetComponent<Skyhop.Game.destroy_this>() is not { play_once: false }) return;
+        if (!Palette.IsColourBlind || GetComponent<Skyhop.Game.Mission.destroy_this>() is not { play_once: false }) return;
         if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = Palette.Of(ColourRole.RingPassed);
     }
 }

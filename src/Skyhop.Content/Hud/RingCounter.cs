@@ -6,7 +6,7 @@ using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Hud;
 

@@ -6,7 +6,7 @@
 // whichever reaches further.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Hud;
 

@@ -5,7 +5,7 @@ using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Mission;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Hud;

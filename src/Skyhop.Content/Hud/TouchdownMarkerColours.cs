@@ -1,7 +1,7 @@
 // Gives the predicted-touchdown marker its three colours from the palette's touchdown roles, and
 // again whenever the player switches the palette, so the marker reads in the colour-blind set too.
 using Skyhop.Engine.Core;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
 
 namespace Skyhop.Content.Hud;
 

@@ -4,7 +4,8 @@
 // setting reach them. The banner comes first so the mission's start can take it away again.
 using Skyhop.Content.Sounds;
 using Skyhop.Engine.Audio;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Services;
 
 namespace Skyhop.Content.Levels;
 

@@ -5,7 +5,7 @@ using System.Numerics;
 using Skyhop.Content.World;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
 
 namespace Skyhop.Content.Levels;
 

@@ -5,7 +5,10 @@ using Skyhop.Content.Sounds;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Hangar;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Levels;
 

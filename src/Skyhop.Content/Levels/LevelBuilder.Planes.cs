@@ -12,7 +12,9 @@ using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Levels;
 

@@ -6,7 +6,8 @@ using Skyhop.Content.Hud;
 using Skyhop.Content.World;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Levels;
 

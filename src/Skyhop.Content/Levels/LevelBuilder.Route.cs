@@ -5,7 +5,8 @@ using Skyhop.Content.World;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Levels;
 

@@ -5,7 +5,9 @@
 using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Mission;
+using Skyhop.Game.Services;
 
 namespace Skyhop.Content.Levels;
 

@@ -3,7 +3,7 @@
 // dialogs stand alone. It hides the canvas's children rather than the canvas, so it keeps running
 // and can put back exactly what was shown should the end flags ever clear in the same scene.
 using Skyhop.Engine.Core;
-using Skyhop.Game;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Levels;
 

@@ -11,7 +11,9 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Mission;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Levels;

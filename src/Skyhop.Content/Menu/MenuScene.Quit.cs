@@ -3,7 +3,7 @@
 using System.Numerics;
 using Skyhop.Content.Hud;
 using Skyhop.Engine.Core;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Menu;

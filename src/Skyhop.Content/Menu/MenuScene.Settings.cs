@@ -6,7 +6,7 @@ using Skyhop.Content.Hud;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Menu;

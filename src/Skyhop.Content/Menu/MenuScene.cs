@@ -19,7 +19,10 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Hangar;
+using Skyhop.Game.Services;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Menu;

@@ -1,7 +1,7 @@
 // Content's typing sound for a typed label: one keystroke for each frame its text grew.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
 
 namespace Skyhop.Content.Menu;
 

@@ -4,7 +4,7 @@ using System.Numerics;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
 
 namespace Skyhop.Content.Models;
 

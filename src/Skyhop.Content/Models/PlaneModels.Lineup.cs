@@ -5,7 +5,7 @@ using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
 
 namespace Skyhop.Content.Models;
 

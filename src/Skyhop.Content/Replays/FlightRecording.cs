@@ -6,7 +6,8 @@ using System.Globalization;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Replay;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Services;
 
 namespace Skyhop.Content.Replays;
 
@@ -77,6 +78,6 @@ public static class FlightRecording
         buildIndex >= SkyhopContent.FirstLevelIndex && buildIndex < SkyhopContent.FirstLevelIndex + SkyhopContent.LevelCount;
 
     public static string Version { get; } = string.Join("-",
-        new[] { typeof(ReplaySystem), typeof(Game.HeliController), typeof(FlightRecording) }
+        new[] { typeof(ReplaySystem), typeof(Game.Flight.HeliController), typeof(FlightRecording) }
             .Select(t => t.Assembly.ManifestModule.ModuleVersionId.ToString("N")[..8]));
 }

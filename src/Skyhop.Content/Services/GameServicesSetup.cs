@@ -3,7 +3,7 @@
 // scene change. Call from the content's Configure, before the first scene loads.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
-using Skyhop.Game;
+using Skyhop.Game.Services;
 
 namespace Skyhop.Content.Services;
 

@@ -2,7 +2,7 @@
 // but the store's purchases and the mission's completion write the balance straight to the saved
 // keys; without this the label would show a balance that is gone.
 using Skyhop.Engine.Core;
-using Skyhop.Game;
+using Skyhop.Game.State;
 
 namespace Skyhop.Content.Services;
 

@@ -89,7 +89,7 @@ public sealed class PreferencesScreen : Component
     {
         Prefs.Ghost = on;
         // Now, not at the next frame's end, so the ghost is gone the moment the switch says so.
-        FindAnyOfType<Game.GhostFlight>()?.FollowPreference();
+        FindAnyOfType<Game.Flight.GhostFlight>()?.FollowPreference();
         Apply();
     }
 

@@ -10,7 +10,8 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Frontend;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Splash;
@@ -49,8 +50,8 @@ public static class SplashScene
         var loading = BuildLoadingAnimation(canvas);
         var privacy = BuildPrivacyPanel(canvas, out var accept);
 
-        var splash = scene.CreateObject("Splash").AddComponent<Game.Splash>(s => { s.privacyPanel = privacy; s.loadingAnim = loading; });
-        accept.OnClick.Bind(splash, nameof(Game.Splash.Close));
+        var splash = scene.CreateObject("Splash").AddComponent<Game.Frontend.Splash>(s => { s.privacyPanel = privacy; s.loadingAnim = loading; });
+        accept.OnClick.Bind(splash, nameof(Game.Frontend.Splash.Close));
         accept.OnClick.Bind(sound, nameof(PlaySound.PlayButtonSound));
     }
 

@@ -4,7 +4,8 @@
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.World;
 

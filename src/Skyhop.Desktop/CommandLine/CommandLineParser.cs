@@ -11,7 +11,7 @@ public static class CommandLineParser
     public const string DataDirectoryVariable = "SKYHOP_DATA_DIR";
 
     /// <summary>Planes 0 … 6; plane 0 is always owned.</summary>
-    public const int LastPlane = Skyhop.Game.SavedKeys.LastOwnablePlane;
+    public const int LastPlane = Skyhop.Game.State.SavedKeys.LastOwnablePlane;
 
     public const string Usage = """
         Usage: skyhop [options]

@@ -121,7 +121,7 @@ public static partial class Soak
     {
         var before = host.Scenes.Active;
         host.Time.TimeScale = 1f;
-        var loader = host.Scenes.FindByName("SliderMgr", includeHidden: true)?.GetComponent<Skyhop.Game.sliderMgr>();
+        var loader = host.Scenes.FindByName("SliderMgr", includeHidden: true)?.GetComponent<Skyhop.Game.Frontend.sliderMgr>();
         if (loader != null) loader.enableSlider(level);
         else host.Scenes.LoadInBackground(level);
         for (int i = 0; i < 60 * 30 && ReferenceEquals(host.Scenes.Active, before); i++) host.RunFrame();

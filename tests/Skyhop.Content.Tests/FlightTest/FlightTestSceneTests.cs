@@ -5,7 +5,9 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.FlightTest;
 

@@ -5,7 +5,10 @@ using Skyhop.Content.Hangar;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Hangar;
+using Skyhop.Game.Services;
+using Skyhop.Game.State;
 
 namespace Skyhop.Content.Tests.Hangar;
 

@@ -6,7 +6,7 @@ using Skyhop.Engine.Automation;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Levels;
 

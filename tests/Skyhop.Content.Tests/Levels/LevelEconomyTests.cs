@@ -2,7 +2,8 @@
 // in the level, P no longer pauses while Escape still does, and the speedometer reads the plane.
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Mission;
+using Skyhop.Game.State;
 
 namespace Skyhop.Content.Tests.Levels;
 

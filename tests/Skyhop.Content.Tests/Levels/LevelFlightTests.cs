@@ -3,7 +3,7 @@
 using Skyhop.Content.Levels;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Levels;
 

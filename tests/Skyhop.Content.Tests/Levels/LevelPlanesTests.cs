@@ -6,7 +6,8 @@ using Skyhop.Content.Levels;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.State;
 
 namespace Skyhop.Content.Tests.Levels;
 

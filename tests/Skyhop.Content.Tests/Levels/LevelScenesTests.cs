@@ -7,7 +7,9 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Levels;
 

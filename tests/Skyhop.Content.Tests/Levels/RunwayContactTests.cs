@@ -7,7 +7,8 @@ using Skyhop.Content.Levels;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Levels;
 

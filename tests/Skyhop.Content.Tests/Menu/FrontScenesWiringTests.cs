@@ -1,7 +1,12 @@
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Hangar;
+using Skyhop.Game.Mission;
+using Skyhop.Game.Services;
 
 namespace Skyhop.Content.Tests.Menu;
 

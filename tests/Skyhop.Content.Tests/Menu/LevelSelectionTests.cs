@@ -1,5 +1,6 @@
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.State;
 
 namespace Skyhop.Content.Tests.Menu;
 

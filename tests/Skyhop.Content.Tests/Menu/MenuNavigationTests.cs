@@ -1,6 +1,8 @@
 using Skyhop.Content.Menu;
 using Skyhop.Engine.Hosting;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Hangar;
+using Skyhop.Game.Services;
 
 namespace Skyhop.Content.Tests.Menu;
 

@@ -4,7 +4,7 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Storage;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
 
 namespace Skyhop.Content.Tests.Menu;
 

@@ -1,5 +1,7 @@
 using Skyhop.Engine.Storage;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.State;
 
 namespace Skyhop.Content.Tests.Menu;
 

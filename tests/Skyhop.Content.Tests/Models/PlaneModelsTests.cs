@@ -3,7 +3,7 @@ using Skyhop.Content.Models;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
 
 namespace Skyhop.Content.Tests.Models;
 

@@ -2,7 +2,7 @@
 // recent flights, but the benchmark's and the soak's flights are not the player's and are not.
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Replay;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
 
 namespace Skyhop.Content.Tests.Replays;
 

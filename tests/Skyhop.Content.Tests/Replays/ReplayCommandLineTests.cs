@@ -7,7 +7,8 @@ using Skyhop.Desktop.CommandLine;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Replay;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Replays;
 

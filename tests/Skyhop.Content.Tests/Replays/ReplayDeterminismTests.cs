@@ -33,7 +33,7 @@ public sealed class ReplayDeterminismTests
         if (diff >= 0)
             Assert.Fail($"{script}: the replay leaves the flight at frame {diff} of {flown.Count}: flown {flown.ElementAtOrDefault(diff)}, replayed {replayed.ElementAtOrDefault(diff)}");
         Assert.True(flight.FrameCount > 1000, $"{script}: only {flight.FrameCount} frames were recorded");
-        Assert.True(Game.Game_Manager.isComplete || Game.Game_Manager.isFailed, "the replayed mission did not end as the flight did");
+        Assert.True(Game.Mission.Game_Manager.isComplete || Game.Mission.Game_Manager.isFailed, "the replayed mission did not end as the flight did");
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class ReplayDeterminismTests
             var replayed = ReplayRun.Play(p.Host, flight);
             int diff = ReplayRun.FirstDifference(flown.GetRange(0, flight.FrameCount), replayed);
             Assert.True(diff < 0, $"the replay leaves the flight at frame {diff} of {flight.FrameCount}: flown {flown.ElementAtOrDefault(diff).Position}, replayed {replayed.ElementAtOrDefault(diff).Position}");
-            Assert.True(Game.Game_Manager.isFailed, "the replayed flight did not crash as the flown one did");
+            Assert.True(Game.Mission.Game_Manager.isFailed, "the replayed flight did not crash as the flown one did");
         }
         finally
         {

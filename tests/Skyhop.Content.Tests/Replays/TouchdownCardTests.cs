@@ -8,7 +8,8 @@ using Skyhop.Content.Levels;
 using Skyhop.Content.Tests.Flights;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.UI;
-using Skyhop.Game;
+using Skyhop.Game.Flight;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Replays;
 

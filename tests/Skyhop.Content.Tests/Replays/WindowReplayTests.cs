@@ -35,7 +35,7 @@ public sealed class WindowReplayTests
         var flown = new List<PoseBits>();
         var lengths = new HashSet<float>();
         var options = new HostOptions();
-        options.StateAssemblies.Add(typeof(Game.HeliController).Assembly);
+        options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
         var content = new SkyhopContent();
         using (var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), options))
         {

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Skyhop.Engine.Scenes;
-using Skyhop.Game;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Scenes;
 

@@ -1,4 +1,5 @@
-using Skyhop.Game;
+using Skyhop.Game.Audio;
+using Skyhop.Game.Frontend;
 
 namespace Skyhop.Content.Tests.Sounds;
 

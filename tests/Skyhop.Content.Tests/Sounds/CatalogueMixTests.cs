@@ -3,7 +3,7 @@ using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Scenes;
-using Skyhop.Game;
+using Skyhop.Game.Audio;
 
 namespace Skyhop.Content.Tests.Sounds;
 

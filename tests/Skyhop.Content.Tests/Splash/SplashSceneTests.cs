@@ -1,5 +1,7 @@
 using Skyhop.Engine.Hosting;
-using Skyhop.Game;
+using Skyhop.Game.Frontend;
+using Skyhop.Game.Services;
+using Skyhop.Game.State;
 
 namespace Skyhop.Content.Tests.Splash;
 

@@ -4,7 +4,7 @@
 using Skyhop.Content.Levels;
 using Skyhop.Content.Timedemo;
 using Skyhop.Engine.Automation;
-using Skyhop.Game;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Timedemo;
 

@@ -1,6 +1,6 @@
 using Skyhop.Desktop.CommandLine;
-using Skyhop.Desktop.Tests.Demo;
 using Skyhop.Desktop.Raylib;
+using Skyhop.Desktop.Tests.Demo;
 using Skyhop.Desktop.Tests.Raylib;
 
 namespace Skyhop.Desktop.Tests.CommandLine;

@@ -1,5 +1,5 @@
-using Skyhop.Engine.Storage;
 using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Storage;
 using Skyhop.Engine.Tests.Support;
 
 namespace Skyhop.Engine.Tests.Storage;

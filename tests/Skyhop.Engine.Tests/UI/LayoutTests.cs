@@ -1,5 +1,5 @@
-using Skyhop.Engine.Core;
 using System.Numerics;
+using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Tests.Support;
 using Skyhop.Engine.UI;

@@ -1,0 +1,81 @@
+// Where a player's replays live: replays/ in the data folder holds the last flights (the oldest
+// go beyond RecentCount) and one best landing per level and plane, which the ghost flies. Names
+// say what each file is, so the folder reads well when a player opens it. Files are written whole
+// through the save queue, off the frame; one that cannot be written is shown to the player.
+using System.Globalization;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Replay;
+using Skyhop.Engine.Storage;
+
+namespace Skyhop.Game.Flight;
+
+/// <param name="saves">Where writes go; without one they are made at once.</param>
+public sealed class ReplayLibrary(string dataDirectory, SaveQueue? saves = null)
+{
+    readonly SaveQueue saves = saves ?? new SaveQueue(background: false);
+
+    public const string FolderName = "replays";
+    public const int RecentCount = 20;
+    const string RecentPrefix = "flight-";
+
+    public string Folder { get; } = Path.Combine(dataDirectory, FolderName);
+
+    public static int LevelOf(int buildIndex) => buildIndex - 1;
+
+    public string BestPath(int buildIndex, int plane) =>
+        Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"best-level{LevelOf(buildIndex)}-plane{plane}{ReplayFile.Extension}"));
+
+    /// <summary>Keeps a finished flight among the recent ones, making room by removing the oldest; the path it goes to.</summary>
+    public string SaveRecent(ReplayData flight, int plane, DateTime when)
+    {
+        var name = string.Create(CultureInfo.InvariantCulture,
+            $"{RecentPrefix}{when:yyyyMMdd-HHmmss-fff}-level{LevelOf(flight.SceneIndex)}-plane{plane}{ReplayFile.Extension}");
+        var path = Path.Combine(Folder, name);
+        Prune(RecentCount - 1);
+        Write(path, flight);
+        return path;
+    }
+
+    public string SaveBest(ReplayData flight, int plane)
+    {
+        var path = BestPath(flight.SceneIndex, plane);
+        Write(path, flight);
+        return path;
+    }
+
+    /// <summary>The best landing of a level and plane, or null when there is none or it cannot be read.</summary>
+    public ReplayData? LoadBest(int buildIndex, int plane)
+    {
+        var path = BestPath(buildIndex, plane);
+        if (!File.Exists(path)) return null;
+        try { return ReplayFile.Read(path); }
+        catch (ReplayException e)
+        {
+            Log.Warning($"Best landing {path} is not used: {e.Message}.");
+            return null;
+        }
+    }
+
+    public IReadOnlyList<string> RecentFiles() =>
+        Directory.Exists(Folder)
+            ? Directory.GetFiles(Folder, RecentPrefix + "*" + ReplayFile.Extension).Order(StringComparer.Ordinal).ToArray()
+            : [];
+
+    void Prune(int keep)
+    {
+        var files = RecentFiles();
+        for (int i = 0; i < files.Count - keep; i++)
+        {
+            try { File.Delete(files[i]); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Old replay {files[i]} could not be removed: {e.Message}"); }
+        }
+    }
+
+    void Write(string path, ReplayData flight)
+    {
+        try { Directory.CreateDirectory(Folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The replays folder {Folder} cannot be made: {e.Message}"); }
+        // The recording is finished and no longer changes, so the worker may encode it.
+        saves.Write(path, () => ReplayFile.Encode(flight));
+    }
+}

@@ -1,9 +1,0 @@
-// Kept for scene content that still refers to it; it has no behaviour of its own.
-using Skyhop.Engine.Core;
-
-namespace Skyhop.Game;
-
-public class SmoothFollow : Component
-{
-    public bool enabled;
-}
