@@ -80,7 +80,11 @@ public sealed partial class MissionScreens
         const float m = FlightHud.Margin;
         var cash = Element(Overlay, "LifeCash", TopLeft, new Vector2(m, 56f), new Vector2(220f, 32f));
         Panel(cash, PanelColor, 10f);
-        LifeCash = Label(Fill(cash, "Text", 6f), CashCaption, 19f, Accent, Engine.UI.TextAlignment.Left);
+        // The label is the life cash (what the level fees are paid from), not the wallet's cash: the tag says so.
+        var tag = Element(cash, "Tag", TopLeft, new Vector2(4f, 4f), new Vector2(50f, 24f));
+        Panel(tag, GoodColor, 8f);
+        Label(tag, "LIFE", 15f, Color.White);
+        LifeCash = Label(Element(cash, "Text", TopLeft, new Vector2(60f, 0f), new Vector2(154f, 32f)), CashCaption, 19f, Accent, Engine.UI.TextAlignment.Left);
 
         Timer = Element(Overlay, "Timer", TopLeft, new Vector2(m, 96f), new Vector2(220f, 34f));
         Panel(Timer, PanelColor, 10f);

@@ -99,11 +99,12 @@ public sealed class TouchdownCardTests
         Assert.Equal(stars, new TouchdownCard { VerticalSpeed = sink, CentrelineOffset = offset, Bounces = bounces }.Stars);
 
     [Fact]
-    public void TheHelp_PrintsTheGradeTable()
+    public void TheHelp_SaysTheGradeTableInWords()
     {
-        var help = HelpOverlay.HelpText(new Engine.Input.ActionBindings());
-        foreach (var limit in TouchdownGrades.Table)
-            Assert.Contains(limit.Name, help);
-        Assert.Contains("Good / fair up to: sink rate 1 / 2 m/s, off the centreline 1.5 / 4 m, bounces 0 / 1", help);
+        var lines = TouchdownGrades.Describe();
+        Assert.Equal(3, lines.Count);
+        Assert.Equal("★★★  sinking 1 m/s or less, within 1.5 m of the centre line, no bounce", lines[0]);
+        Assert.Equal("★★  sinking 2 m/s or less, within 4 m of the centre line, at most 1 bounce", lines[1]);
+        Assert.StartsWith("★  ", lines[2]);
     }
 }
