@@ -78,7 +78,7 @@ public partial class HeliController
     {
         bool was = isBoost;
         isBoost = !was;
-        speedBoost = was ? 1.0f : 1.35f;
+        speedBoost = was ? BoostOffFactor : BoostOnFactor;
         x1Btn?.SetActive(was);
         xxBtn?.SetActive(!was);
     }
