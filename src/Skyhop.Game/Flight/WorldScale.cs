@@ -9,7 +9,7 @@ namespace Skyhop.Game.Flight;
 public static class WorldScale
 {
     /// <summary>Metres in one world unit.</summary>
-    public const float MetresPerUnit = 280f / 1.5f / (HeliController.StepPerSpeed * KmhPerMetrePerSecond);
+    public const float MetresPerUnit = HeliController.DisplayPerSpeed / HeliController.SpeedNumberDivisor / (HeliController.StepPerSpeed * KmhPerMetrePerSecond);
 
     /// <summary>km/h in one metre a second.</summary>
     public const float KmhPerMetrePerSecond = 3.6f;
