@@ -101,7 +101,7 @@ public sealed class ReplayPlayer
         if ((more & MoreFrameFields.Screen) != 0)
         {
             ScreenSize = new Vector2(reader.Single(), reader.Single());
-            if (host.Backend is HeadlessBackend headless) headless.ScreenSize = ScreenSize;
+            host.Backend.TrySetScreenSize(ScreenSize);
         }
         if ((more & MoreFrameFields.UiActions) != 0)
         {

@@ -150,7 +150,7 @@ public sealed class ReplaySystem
         foreach (var (name, _, restore) in startValues)
             if (d.Statics.TryGetValue(StartValuePrefix + name, out var text)) restore(text);
         host.Platform.Reseed(d.RandomSeed);
-        if (host.Backend is HeadlessBackend headless && d.ScreenSize.X > 0) headless.ScreenSize = d.ScreenSize;
+        if (d.ScreenSize.X > 0) host.Backend.TrySetScreenSize(d.ScreenSize);
         PlaybackStarting?.Invoke(d);
     }
 
