@@ -1,8 +1,9 @@
 // How the game records and replays flights: every level is recorded from the moment it goes live;
-// the build is named by the engine, game and content assemblies together, since a change in any of
-// them may change how a flight comes out; a recording keeps the remote flags and the key bindings
+// the build is named by the program's version and the engine, game and content assemblies together,
+// since a change in any of them may change how a flight comes out; a recording keeps the remote flags and the key bindings
 // it was flown with, and a replay logs no analytics.
 using System.Globalization;
+using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Replay;
@@ -77,7 +78,8 @@ public static class FlightRecording
     public static bool IsLevel(int buildIndex) =>
         buildIndex >= SkyhopContent.FirstLevelIndex && buildIndex < SkyhopContent.FirstLevelIndex + SkyhopContent.LevelCount;
 
-    public static string Version { get; } = string.Join("-",
+    /// <summary>The program's version for people, then the build's own ids, which tell two builds of one commit apart.</summary>
+    public static string Version { get; } = ProgramVersion.Text + " build " + string.Join("-",
         new[] { typeof(ReplaySystem), typeof(Game.Flight.HeliController), typeof(FlightRecording) }
             .Select(t => t.Assembly.ManifestModule.ModuleVersionId.ToString("N")[..8]));
 }

@@ -30,6 +30,11 @@ public static class GameRun
             output.WriteLine(CommandLineParser.Usage);
             return Success;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"skyhop {ProgramVersion.Text}");
+            return Success;
+        }
         return Run(options, content, windowBackend, output);
     }
 

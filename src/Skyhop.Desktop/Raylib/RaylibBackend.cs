@@ -45,6 +45,7 @@ public sealed class RaylibBackend : IBackend
         DisplayCheck.WindowIsUp();
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         SetWindowMinSize(320, 180);
+        if (this.options.IconFile is { } icon) WindowIcon.Set(icon);
         // Escape belongs to the game (pause menus), not to closing the window.
         SetExitKey(Raylib_cs.KeyboardKey.Null);
         SetTargetFPS(this.options.TargetFps);

@@ -73,7 +73,7 @@ public sealed class ReplaySystem
     public ReplayPlayer Play(ReplayData data)
     {
         if (data.GameVersion != GameVersion)
-            throw new ReplayException("recorded with another version of the game");
+            throw new ReplayException($"recorded with another version of the game, {Automation.ScriptText.Printable(data.GameVersion)} (this is {GameVersion})");
         if (data.SceneIndex < 0 || data.SceneIndex >= host.Scenes.SceneCount || host.Scenes.BuildList[data.SceneIndex].Name != data.SceneName)
             throw new ReplayException($"recorded in scene {data.SceneIndex} \"{data.SceneName}\", which this game does not have");
         StopRecording();
