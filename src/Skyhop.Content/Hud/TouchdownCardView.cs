@@ -88,7 +88,9 @@ public sealed class TouchdownCardView : Component
         int n = c.Stars;
         for (int i = 0; i < stars.Length; i++)
             if (stars[i] is { } s) s.Color = i < n ? TouchdownCardTheme.StarLit : TouchdownCardTheme.StarEmpty;
-        if (verdict != null) verdict.Value = c.Crashed ? "The landing ended in a crash" : n == 3 ? "Textbook landing" : n == 2 ? "A fair landing" : "A rough landing";
+        if (verdict != null)
+            verdict.Value = c.Crashed ? "The landing ended in a crash"
+                : (n == 3 ? "Textbook landing" : n == 2 ? "A fair landing" : "A rough landing") + ": " + TouchdownGrades.SinkWord(c);
         int i2 = 0;
         foreach (var (label, value) in c.Lines())
         {
