@@ -172,6 +172,7 @@ public sealed partial class MissionScreens
         Label(Element(FuelAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Your tank is almost empty. Watch a video for half a tank?", 22f, Color.White).Wrap = true;
         DialogButtonObject(FuelAlert, "Refuel", 0, "REFUEL", GoodColor);
         DialogButton(FuelAlert, "Close", 1, "NO THANKS", PlainColor, nameof(Game_Manager.close_fuel_bonus));
+        CentreTwoButtons(FuelAlert);
 
         FuelCountdown = Element(Dialogs, "FuelCountdown", Centre, Vector2.Zero, new Vector2(200f, 200f));
         Panel(FuelCountdown, DialogColor, 100f);
@@ -185,6 +186,7 @@ public sealed partial class MissionScreens
         // The refund's grant comes after its video; the button itself only clicks.
         DialogButton(CashAlert, "Refund", 0, "REFUND", GoodColor, nameof(Game_Manager.Bonus_health));
         CashAlertClose = DialogButtonObject(CashAlert, "Close", 1, "NO THANKS", PlainColor).GetComponent<Button>()!;
+        CentreTwoButtons(CashAlert);
         // The alert takes the failed dialog's place while it is up, and the back key means no thanks.
         Failed.AddComponent<Modal>();
         CashAlert.AddComponent<Modal>(m => m.Back = CashAlertClose);
@@ -221,6 +223,14 @@ public sealed partial class MissionScreens
         var pos = slot < 0 ? new Vector2(0f, -110f) : new Vector2((slot - 1) * 180f, -24f);
         var size = slot < 0 ? new Vector2(240f, 54f) : new Vector2(164f, 60f);
         return Button(dialog, name, new Vector2(0.5f, 1f), pos, size, caption, color).Object;
+    }
+
+    /// <summary>A dialog of two buttons has them either side of its middle, not in the first two of three slots.</summary>
+    static void CentreTwoButtons(SceneObject dialog)
+    {
+        foreach (var o in dialog.Children)
+            if (o.GetComponent<Button>() != null && o.GetComponent<UiElement>() is { } e)
+                e.AnchoredPosition = new Vector2(e.AnchoredPosition.X + 90f, e.AnchoredPosition.Y);
     }
 
     void DialogButton(SceneObject dialog, string name, int slot, string caption, Color color, string operation)
