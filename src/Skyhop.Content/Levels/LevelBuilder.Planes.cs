@@ -35,6 +35,9 @@ public static partial class LevelBuilder
 
     public const string WheelsName = "Wheels";
 
+    /// <summary>How far a crash sways the crash camera at first, in world units.</summary>
+    public const float CrashShake = 0.7f;
+
     /// <summary>Radius of the ball the gear stands on.</summary>
     public const float GearBallRadius = 1f;
 
@@ -209,7 +212,19 @@ public static partial class LevelBuilder
         tilt.Object.AddComponent<CamController>();
 
         crash = ViewCamera(rig, "CrashCam", new Vector3(12f, 8f, -18f), Vector3.Zero);
+        crash.Object.AddComponent<EndShot>(e => { e.subject = plane.Transform; e.shake = CrashShake; });
         landing = ViewCamera(rig, "LandingCam", new Vector3(16f, 2.5f, 14f), new Vector3(0f, 0.5f, 0f));
+        // In front of the stopped plane and off to its side, a little above it: the plane is seen
+        // whole against the runway, with the dialog beside it rather than over it.
+        float size = MathF.Max(parts.Wingspan, parts.Length);
+        landing.Object.AddComponent<EndShot>(e =>
+        {
+            e.subject = plane.Transform;
+            e.distance = 3f * size + 6f;
+            e.height = 0.45f * size + 2f;
+            e.side = 140f;
+            e.aimBelow = 2f;
+        });
         return [s.MainCamera, chase, headOn, cockpit, fall, orbit, tilt];
     }
 
