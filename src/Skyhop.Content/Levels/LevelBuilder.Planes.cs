@@ -12,6 +12,7 @@ using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
+using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Mission;
@@ -147,6 +148,15 @@ public static partial class LevelBuilder
         var engine = plane.AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.6f; });
         var fly = plane.AddChild("FlySound").AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.35f; a.Pitch = 1.3f; });
 
+        var roar = plane.AddChild("EngineRoar").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundCatalogue.EngineRoar(number); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+        });
+        var wind = plane.AddChild("Wind").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundCatalogue.Wind(); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+        });
+
         var cameras = Cameras(s, plane, parts, out var crash, out var landing);
         var controller = plane.AddComponent<HeliController>(h =>
         {
@@ -171,6 +181,12 @@ public static partial class LevelBuilder
             h.Enabled = number >= 5;
         });
         s.Controllers[number] = controller;
+        s.EngineVoices[number] = plane.AddComponent<EngineVoice>(v =>
+        {
+            v.controller = controller;
+            v.roar = roar;
+            v.wind = wind;
+        });
 
         plane.AddComponent<collisionDetect>(c =>
         {
