@@ -364,6 +364,7 @@ public sealed partial class FlightHud
         Label(head, HelpOverlay.Title, 26f, Color.White);
         Label(Element(Help, "Goal", TopLeft, new Vector2(20f, 60f), new Vector2(HelpSize.X - 40f, 44f)), HelpOverlay.Goal, 16f, Color.White, TextAlignment.TopLeft).Wrap = true;
         HelpPanel = root.AddComponent<HelpOverlay>(o => o.panel = Help);
+        CockpitPanel.help = HelpPanel;
         float column = (HelpSize.X - 60f) / 2f;
         var tops = new[] { 112f, 112f };
         for (int g = 0; g < HelpOverlay.Groups.Length; g++)

@@ -114,9 +114,14 @@ public class FlightScreenTests
         Assert.Equal(("Full screen", "F11"), (Says("Group2Row3/Label"), Says("Group2Row3/Keys")));
         Assert.Contains("RESTART", Says("Mouse"));
         Assert.Equal(TouchdownGrades.Describe()[0], Says("Grade0"));
+        // What is drawn straight onto the frame would lie over the panel: off while it is up.
+        Assert.False(scene.FindPath("Canvas/SpeedDial")!.IsShown);
+        Assert.False(scene.FindPath("MissionCanvas/RouteArrow/Arrow")!.IsShown);
         Tap(t, KeyCode.F1);
         Assert.False(scene.FindPath("HelpCanvas/HelpOverlay")!.IsShown);
         Assert.Equal(1f, t.Host.Time.TimeScale);
+        Assert.True(scene.FindPath("Canvas/SpeedDial")!.IsShown);
+        Assert.True(scene.FindPath("MissionCanvas/RouteArrow/Arrow")!.IsShown);
     }
 
     [Fact]
