@@ -59,7 +59,7 @@ public sealed class SkyhopContent : IGameContent
     {
         Services.GameServicesSetup.Install(host);
         Hud.FlightActions.Install(host);
-        Hud.Palette.Use(host.Preferences.ColourBlind);
+        Hud.Palette.Use(host.Preferences.ColorBlind);
         Replays.FlightRecording.Install(host);
         if (host.Options.Settings.TryGetValue(LaunchSettings.Plane, out var plane) &&
             int.TryParse(plane, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))

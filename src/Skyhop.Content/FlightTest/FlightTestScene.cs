@@ -31,7 +31,7 @@ public static class FlightTestScene
     public const float LandingZoneStartZ = 260f;
     public const int FlyingAreaRadius = 1200;
     public static readonly Vector3 PlaneStart = new(0f, HeliController.GroundHeight, 0f);
-    public static readonly Vector3 RouteZoneCentre = new(-450f, 40f, 300f);
+    public static readonly Vector3 RouteZoneCenter = new(-450f, 40f, 300f);
 
     public static SceneDefinition Definition => new(SceneName, Build);
 
@@ -62,9 +62,9 @@ public static class FlightTestScene
         director.AddComponent<FlightTestDirector>(d => { d.mission = mission; d.completeNotice = notice; });
         yield return 0.5f;
 
-        var centre = scene.CreateObject("FlyingAreaCentre");
-        centre.Transform.Position = new Vector3(0f, 0f, 300f);
-        var plane = BuildPlane(scene, hud, centre, out var chase);
+        var center = scene.CreateObject("FlyingAreaCentre");
+        center.Transform.Position = new Vector3(0f, 0f, 300f);
+        var plane = BuildPlane(scene, hud, center, out var chase);
         // The one plane stands in the slot of the selected plane number, so the activator keeps it shown.
         var players = new SceneObject?[PlaneModels.Count];
         players[SelectedPlane] = plane.Object;
@@ -85,7 +85,7 @@ public static class FlightTestScene
     static void BuildNotice(SceneObject canvas, SceneObject notice)
     {
         notice.SetParent(canvas, keepWorldPlacement: false);
-        notice.AddComponent<UiElement>(e => e.SetAnchor(HudWidgets.Centre, HudWidgets.Centre, new Vector2(0f, -150f), new Vector2(560f, 70f)));
+        notice.AddComponent<UiElement>(e => e.SetAnchor(HudWidgets.Center, HudWidgets.Center, new Vector2(0f, -150f), new Vector2(560f, 70f)));
         HudWidgets.Panel(notice, new Color(0.1f, 0.5f, 0.25f, 0.9f), 16f);
         HudWidgets.Caption(notice, "LANDED - FLIGHT COMPLETE", 32f, Color.White);
         notice.SetActive(false);
@@ -128,7 +128,7 @@ public static class FlightTestScene
 
         var route = scene.CreateObject("RouteZone");
         route.Tag = HeliController.RouteZoneTag;
-        route.Transform.Position = RouteZoneCentre;
+        route.Transform.Position = RouteZoneCenter;
         route.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(120f, 80f, 300f); });
         Block(route, "Marker", Vector3.Zero, new Vector3(120f, 80f, 300f), new Color(0.9f, 0.2f, 0.15f, 0.25f))
             .GetComponent<MeshRenderer>()!.Material!.Transparent = true;
@@ -152,7 +152,7 @@ public static class FlightTestScene
         }
     }
 
-    static HeliController BuildPlane(Scene scene, FlightHud hud, SceneObject centre, out Camera chase)
+    static HeliController BuildPlane(Scene scene, FlightHud hud, SceneObject center, out Camera chase)
     {
         var plane = scene.CreateObject("Plane");
         plane.Tag = "Player";
@@ -187,7 +187,7 @@ public static class FlightTestScene
             h.engineAudio = engine;
             h.plane_fly = fly;
             h.plane_audios = new AudioClip?[] { engineClip };
-            h.center_object = centre;
+            h.center_object = center;
             h.player_center_object = plane;
             h.boundry_val = FlyingAreaRadius;
             hud.Wire(h);

@@ -38,7 +38,7 @@ public static partial class LevelBuilder
         s.Screens = MissionScreens.Build(s.Scene, s.Hud.Root, s.Level);
         s.Screens.LevelName.Value = s.Level.Title;
         s.Screens.LevelCaption.Value = "LEVEL " + s.Level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Hud.PaletteAdoption.Adopt(s.Screens.Dialogs, Hud.ColourRole.Good, Hud.ColourRole.Bad);
+        Hud.PaletteAdoption.Adopt(s.Screens.Dialogs, Hud.ColorRole.Good, Hud.ColorRole.Bad);
         // After the screens: the clips key the hint's hand from where the layout put it.
         MissionScreens.FlightScreenClips(s.Hud.Root);
         // The opening shows the flight screen and the stick.

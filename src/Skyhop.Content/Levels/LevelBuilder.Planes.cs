@@ -158,7 +158,7 @@ public static partial class LevelBuilder
             h.engineAudio = engine;
             h.plane_fly = fly;
             h.plane_audios = new AudioClip?[] { engineClip };
-            h.center_object = s.AreaCentre;
+            h.center_object = s.AreaCenter;
             h.player_center_object = plane;
             h.boundry_val = s.Level.AreaRadius;
             h.isFly = s.Level.StartsInAir;

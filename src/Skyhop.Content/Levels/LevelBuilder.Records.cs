@@ -38,7 +38,7 @@ public static partial class LevelBuilder
     static RunwayFrame TargetFrame(LevelScene s)
     {
         var r = s.Level.TargetRunway;
-        return new RunwayFrame { centre = r.Centre with { Y = Runways.Surface }, heading = r.Heading, length = r.Length, width = r.Width, landingZoneLength = s.Level.LandingZoneLength };
+        return new RunwayFrame { center = r.Center with { Y = Runways.Surface }, heading = r.Heading, length = r.Length, width = r.Width, landingZoneLength = s.Level.LandingZoneLength };
     }
 
     static void BuildTouchdownMarker(LevelScene s, SceneObject root, HeliController?[] controllers)
@@ -54,7 +54,7 @@ public static partial class LevelBuilder
             p.marker = marker;
             p.markerMaterial = material;
         });
-        root.AddComponent<TouchdownMarkerColours>(c => c.predictor = predictor);
+        root.AddComponent<TouchdownMarkerColors>(c => c.predictor = predictor);
     }
 
     /// <summary>A flat ring with a dot in its middle, lying on the ground, white so the material tints it.</summary>

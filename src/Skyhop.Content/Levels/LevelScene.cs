@@ -32,7 +32,7 @@ public sealed class LevelScene
     public SceneObject Templates = null!;
     public SceneObject Explosion = null!, Splash = null!;
     public SceneObject TargetRunway = null!;
-    public SceneObject AreaCentre = null!;
+    public SceneObject AreaCenter = null!;
 
     public FlightHud Hud = null!;
     public MissionScreens Screens = null!;

@@ -57,7 +57,7 @@ public static class SplashScene
 
     static SceneObject BuildPrivacyPanel(SceneObject canvas, out Button accept)
     {
-        var panel = Element(canvas, "PrivacyPanel", Centre, new Vector2(0f, 90f), new Vector2(720f, 330f));
+        var panel = Element(canvas, "PrivacyPanel", Center, new Vector2(0f, 90f), new Vector2(720f, 330f));
         HudWidgets.Panel(panel, Theme.Card, Theme.Corner);
         Label(Element(panel, "Heading", Top, new Vector2(0f, 22f), new Vector2(680f, 46f)), "YOUR PRIVACY", 34f, Theme.Accent);
         Label(Element(panel, "Text", Top, new Vector2(0f, 80f), new Vector2(640f, 140f)), PrivacyText, 21f, Theme.Ink).Wrap = true;

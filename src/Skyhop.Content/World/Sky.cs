@@ -39,9 +39,9 @@ public static class Sky
         var rng = new Random(seed);
         for (int i = 0; i < count; i++)
         {
-            var centre = new Vector3((float)(rng.NextDouble() * 2 - 1) * spread, 95f + (float)rng.NextDouble() * 75f, (float)(rng.NextDouble() * 2 - 1) * spread);
+            var center = new Vector3((float)(rng.NextDouble() * 2 - 1) * spread, 95f + (float)rng.NextDouble() * 75f, (float)(rng.NextDouble() * 2 - 1) * spread);
             var cloud = root.AddChild("Cloud" + i);
-            cloud.Transform.LocalPosition = centre;
+            cloud.Transform.LocalPosition = center;
             int puffs = 3 + rng.Next(3);
             for (int k = 0; k < puffs; k++)
             {

@@ -11,7 +11,7 @@ namespace Skyhop.Game.Mission;
 
 public static class TouchdownGrades
 {
-    public enum Figure { VerticalSpeed, Centreline, Bounces }
+    public enum Figure { VerticalSpeed, Centerline, Bounces }
 
     public readonly record struct Limit(Figure Figure, string Name, string Unit, float Good, float Fair);
 
@@ -21,7 +21,7 @@ public static class TouchdownGrades
     public static readonly Limit[] Table =
     [
         new(Figure.VerticalSpeed, "sink rate", "m/s", 0.76f, 1.5f),
-        new(Figure.Centreline, "off the centreline", "m", 6f, 15f),
+        new(Figure.Centerline, "off the centreline", "m", 6f, 15f),
         new(Figure.Bounces, "bounces", "", 0f, 1f),
     ];
 
@@ -29,7 +29,7 @@ public static class TouchdownGrades
     public static float ValueOf(TouchdownCard card, Figure figure) => figure switch
     {
         Figure.VerticalSpeed => WorldScale.Metres(card.VerticalSpeed),
-        Figure.Centreline => WorldScale.Metres(card.CentrelineOffset),
+        Figure.Centerline => WorldScale.Metres(card.CenterlineOffset),
         _ => card.Bounces,
     };
 

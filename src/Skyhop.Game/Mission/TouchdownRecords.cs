@@ -95,7 +95,7 @@ public sealed partial class TouchdownRecords
             && !(stars.TryGetInt32(out var s) && s is >= 0 and <= 3))
         { why = $"{stars.GetRawText()} stars"; return null; }
         why = Figure(card.VerticalSpeed, 0f, MaxSinkRate, "sink rate")
-              ?? Figure(card.CentrelineOffset, 0f, MaxMetres, "centreline offset")
+              ?? Figure(card.CenterlineOffset, 0f, MaxMetres, "centreline offset")
               ?? Figure(card.PastThreshold, -MaxMetres, MaxMetres, "distance past the threshold")
               ?? Figure(card.RollOut, 0f, MaxMetres, "roll-out")
               ?? (card.Bounces is < 0 or > MaxBounces ? $"{card.Bounces} bounces" : "");

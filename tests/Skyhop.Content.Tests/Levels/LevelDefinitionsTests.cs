@@ -90,18 +90,18 @@ public sealed class LevelDefinitionsTests
     public void Everything_IsInsideTheFlyingArea_AndTheRouteRunsTowardTheTarget(int buildIndex)
     {
         var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
-        float Flat(Vector3 p) => Vector2.Distance(new(p.X, p.Z), new(level.AreaCentre.X, level.AreaCentre.Z));
+        float Flat(Vector3 p) => Vector2.Distance(new(p.X, p.Z), new(level.AreaCenter.X, level.AreaCenter.Z));
         var far = level.TargetRunway.At(level.TargetRunway.Length / 2f);
         Assert.True(Flat(far) < level.AreaRadius - 30f);
         Assert.True(Flat(LevelBuilder.StartPlacement(level).Position) < level.AreaRadius - 30f);
         Assert.All(level.Checkpoints, c => Assert.True(Flat(c) < level.AreaRadius - 30f));
         // Straight-ish: each checkpoint further along the way to the target than the last, and the
         // runways point along the route.
-        var dir = Vector3.Normalize((level.TargetRunway.Centre - level.StartRunway.Centre) with { Y = 0f });
+        var dir = Vector3.Normalize((level.TargetRunway.Center - level.StartRunway.Center) with { Y = 0f });
         float previous = float.MinValue;
         foreach (var c in level.Checkpoints)
         {
-            float along = Vector3.Dot(c - level.StartRunway.Centre, dir);
+            float along = Vector3.Dot(c - level.StartRunway.Center, dir);
             Assert.True(along > previous, $"checkpoint {c} goes backwards");
             previous = along;
         }

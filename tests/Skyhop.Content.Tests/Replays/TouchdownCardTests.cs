@@ -55,8 +55,8 @@ public sealed class TouchdownCardTests
         float sink = (track[k - 2].Y - track[k - 1].Y) * 60f;
         Assert.True(sink > 0f, $"the plane was not descending before the touchdown ({sink})");
         Near(card.VerticalSpeed, sink, "sink rate");
-        Near(card.CentrelineOffset, MathF.Abs(contact.X - Strip.Centre.X), "centreline");
-        Near(card.PastThreshold, contact.Z - (Strip.Centre.Z - Strip.Length / 2f), "past threshold");
+        Near(card.CenterlineOffset, MathF.Abs(contact.X - Strip.Center.X), "centreline");
+        Near(card.PastThreshold, contact.Z - (Strip.Center.Z - Strip.Length / 2f), "past threshold");
         int hops = 0, off = 0;
         for (int i = k + 1; i < track.Count; i++)
         {
@@ -102,7 +102,7 @@ public sealed class TouchdownCardTests
         Assert.Equal(stars, new TouchdownCard
         {
             VerticalSpeed = sinkMetres / WorldScale.MetresPerUnit,
-            CentrelineOffset = offsetMetres / WorldScale.MetresPerUnit,
+            CenterlineOffset = offsetMetres / WorldScale.MetresPerUnit,
             Bounces = bounces,
         }.Stars);
 
@@ -118,7 +118,7 @@ public sealed class TouchdownCardTests
     [Fact]
     public void TheCard_ShowsMetres_ThroughTheWorldScale()
     {
-        var lines = new TouchdownCard { VerticalSpeed = 0.2f, CentrelineOffset = 1f, PastThreshold = 40f, RollOut = 100f }.Lines().ToDictionary(l => l.Label, l => l.Value);
+        var lines = new TouchdownCard { VerticalSpeed = 0.2f, CenterlineOffset = 1f, PastThreshold = 40f, RollOut = 100f }.Lines().ToDictionary(l => l.Label, l => l.Value);
         Assert.Equal("1.04 m/s", lines["Sink rate"]);
         Assert.Equal("5.2 m", lines["Centreline"]);
         Assert.Equal("207 m", lines["Past threshold"]);

@@ -50,7 +50,7 @@ internal static class UiScene
         Pointer(t, at, held: false);
     }
 
-    public static Vector2 Centre(Component c) => c.Object.GetComponent<UiElement>()!.ScreenCenter;
+    public static Vector2 Center(Component c) => c.Object.GetComponent<UiElement>()!.ScreenCenter;
 }
 
 /// <summary>Records the operations scene bindings call on it.</summary>
