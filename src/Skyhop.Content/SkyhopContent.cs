@@ -8,7 +8,6 @@ using Skyhop.Content.Levels;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Scenes;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.Services;
 

@@ -6,7 +6,6 @@ using System.Numerics;
 using Skyhop.Content.Hud;
 using Skyhop.Content.Models;
 using Skyhop.Content.Sounds;
-using Skyhop.Engine.Animation;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;

@@ -18,7 +18,6 @@ using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Hud;

@@ -4,7 +4,6 @@ using Skyhop.Content.Hud;
 using Skyhop.Content.Sounds;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
-using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Hangar;

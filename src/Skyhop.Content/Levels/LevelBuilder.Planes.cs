@@ -14,7 +14,6 @@ using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
 using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Levels;

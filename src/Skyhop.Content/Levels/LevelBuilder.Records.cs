@@ -67,7 +67,7 @@ public static partial class LevelBuilder
         for (int i = 0; i < segments; i++)
         {
             float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
-            Vector3 P(float r, float a) => new(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
+            static Vector3 P(float r, float a) => new(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
             b.Quad(P(inner, a0), P(outer, a0), P(outer, a1), P(inner, a1), up, Color.White);
             b.Quad(Vector3.Zero, P(dot, a0), P(dot, a1), Vector3.Zero, up, Color.White);
         }

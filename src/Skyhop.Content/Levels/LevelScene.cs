@@ -4,10 +4,8 @@ using Skyhop.Content.World;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
-using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
 using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Levels;

@@ -3,7 +3,6 @@
 // more than building the rest of the menu. Prepare paints them all ahead, off the game thread.
 using System.Collections.Concurrent;
 using Skyhop.Engine.UI;
-using Skyhop.Game.Frontend;
 using Skyhop.Game.Services;
 
 namespace Skyhop.Content.Menu;

@@ -55,7 +55,11 @@ internal static partial class PlaneDesigns
         Dashboard(b, eye, 0.6f);
         return new PlaneMeshes(5, "JetTrainer", b.ToMesh("jet trainer body"), [],
             RetractingTricycle(gh, new Vector3(0f, -0.2f, 3.7f), 0.2f, new Vector3(1.6f, -0.2f, -0.3f), new Vector3(1.6f, 0f, -0.3f), 0.3f, 0.18f, Metal, grey),
-            gh, eye, Retracts: true, HasGearClip: true) { Canopy = glass.ToMesh("jet trainer canopy"), EnginePoint = new Vector3(0f, 0.12f, -5.1f) };
+            gh, eye, Retracts: true, HasGearClip: true)
+        {
+            Canopy = glass.ToMesh("jet trainer canopy"),
+            EnginePoint = new Vector3(0f, 0.12f, -5.1f),
+        };
     }
 
     /// <summary>Dark delta jet with canards and a tall swept fin; its gear stays down (it has no gear clip).</summary>
@@ -84,6 +88,10 @@ internal static partial class PlaneDesigns
         Dashboard(b, eye, 0.6f);
         return new PlaneMeshes(6, "DeltaJet", b.ToMesh("delta jet body"), [],
             RetractingTricycle(gh, new Vector3(0f, -0.3f, 3.6f), 0.2f, new Vector3(1.7f, -0.25f, -1.4f), new Vector3(1.7f, 0f, -1.4f), 0.3f, 0.18f, Metal, light),
-            gh, eye, Retracts: false, HasGearClip: false) { Canopy = glass.ToMesh("delta jet canopy"), EnginePoint = new Vector3(0f, 0.05f, -6.1f) };
+            gh, eye, Retracts: false, HasGearClip: false)
+        {
+            Canopy = glass.ToMesh("delta jet canopy"),
+            EnginePoint = new Vector3(0f, 0.05f, -6.1f),
+        };
     }
 }

@@ -68,7 +68,7 @@ internal static partial class PlaneDesigns
         Panel(b, left, Vector3.UnitY, paint, camber);
     }
 
-    /// <summary>A fin standing on <paramref name="root"/>, its sides facing ±x.</summary>
+    /// <summary>A fin standing on the first of <paramref name="sections"/>, its sides facing ±x.</summary>
     static void Fin(PlaneMeshBuilder b, Section[] sections, Paint paint, bool capRoot = false) =>
         Panel(b, sections, Vector3.UnitX, paint, camber: 0f, capRoot: capRoot);
 

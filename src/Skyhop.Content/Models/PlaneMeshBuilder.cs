@@ -27,7 +27,7 @@ internal sealed class PlaneMeshBuilder
 
     /// <summary>
     /// A loft through <paramref name="rings"/> (each a closed loop with the same point count);
-    /// <paramref name="centres"/> give each ring's inside, from which normals are turned outward.
+    /// <paramref name="centers"/> give each ring's inside, from which normals are turned outward.
     /// Ends are closed by flat caps where asked.
     /// </summary>
     public void Loft(Vector3[][] rings, Vector3[] centers, Paint paint, bool capStart = false, bool capEnd = false)

@@ -68,7 +68,7 @@ internal static class PlaneParts
         return s.LeadingEdge - Vector3.UnitZ * (x * s.Chord) + up * ((yc + side * yt) * s.Chord);
     }
 
-    /// <summary>An ellipsoid around <paramref name="centre"/>, its poles along z.</summary>
+    /// <summary>An ellipsoid around <paramref name="center"/>, its poles along z.</summary>
     public static void Ellipsoid(PlaneMeshBuilder b, Vector3 center, Vector3 radii, int rings, int sides, Paint paint)
     {
         var loops = new Vector3[rings + 1][];

@@ -8,7 +8,6 @@ using System.Collections.Concurrent;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Game.Audio;
-using Skyhop.Game.Frontend;
 
 namespace Skyhop.Content.Sounds;
 

@@ -1,7 +1,6 @@
 // Low-poly scenery made in code: trees batched into one mesh per patch, hangars with curved roofs
 // and dark doors, and a control tower with a glass cab.
 using System.Numerics;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Content.World;

@@ -24,7 +24,7 @@ public static class Runways
 
     static readonly Dictionary<int, Texture> textures = new();
 
-    /// <summary>A runway object at <paramref name="centre"/> turned by <paramref name="heading"/> degrees, with its solid slab.</summary>
+    /// <summary>A runway object at <paramref name="center"/> turned by <paramref name="heading"/> degrees, with its solid slab.</summary>
     public static SceneObject Build(SceneObject parent, string name, Vector3 center, float heading, float length, float width)
     {
         var o = parent.AddChild(name);

@@ -93,7 +93,7 @@ public sealed class DesktopPreferences
     {
         foreach (var action in bindings.Actions)
         {
-            if (!storedBindings.TryGetValue(action.Id, out var saved)) continue;
+            if (!storedBindings.ContainsKey(action.Id)) continue;
             for (int slot = 0; slot < ActionBindings.Slots; slot++)
             {
                 bindings.BindKey(action.Id, slot, KeyCode.None);

@@ -2,7 +2,6 @@
 // settings and both quit dialogs, the back key, and the closing transitions that play a panel's
 // clip backwards and switch panels a second later.
 using Skyhop.Engine.Animation;
-using Skyhop.Engine.Core;
 using Skyhop.Game.Services;
 
 namespace Skyhop.Game.Frontend;

@@ -1,7 +1,6 @@
 // The two closing sequences. Each runs at most once per scene load; the per-frame checks decide
 // which one, and neither runs while both flags are set.
 using System.Globalization;
-using Skyhop.Engine.Core;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Services;

@@ -2,7 +2,6 @@
 // seven display models on the stand, the wallet and the reward dispatcher, the reward controls,
 // and the plane carousel kept in step with the store by drags and keys.
 using Skyhop.Content.Hangar;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Frontend;

@@ -3,7 +3,6 @@ using Skyhop.Content.Tests.Flights;
 using Skyhop.Content.Tests.Replays;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;

@@ -1,4 +1,3 @@
-using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;

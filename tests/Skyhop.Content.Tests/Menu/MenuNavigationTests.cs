@@ -1,4 +1,3 @@
-using Skyhop.Content.Menu;
 using Skyhop.Engine.Hosting;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;

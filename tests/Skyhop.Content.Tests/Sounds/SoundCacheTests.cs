@@ -15,7 +15,7 @@ public sealed class SoundCacheTests : IDisposable
     static void AssertSameSamples(AudioClip expected, AudioClip? actual, string key)
     {
         Assert.True(actual != null, $"{key}: nothing read back");
-        Assert.Equal(expected.Name, actual!.Name);
+        Assert.Equal(expected.Name, actual.Name);
         Assert.Equal(expected.SampleRate, actual.SampleRate);
         Assert.Equal(expected.Channels, actual.Channels);
         Assert.True(expected.Samples.AsSpan().SequenceEqual(actual.Samples), $"{key}: the kept samples differ from a fresh synthesis");

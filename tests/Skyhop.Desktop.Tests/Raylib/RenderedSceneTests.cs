@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhop.Desktop.Raylib;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Rendering;
 using Xunit.Abstractions;

@@ -22,7 +22,7 @@ public class ScrollViewTests
     {
         var script = t.Host.Ui.Drag(e, dx, dy, seconds);
         Assert.NotNull(script);
-        for (int guard = 0; !script!.IsDone && guard < 600; guard++) t.Frames(1);
+        for (int guard = 0; !script.IsDone && guard < 600; guard++) t.Frames(1);
         Assert.True(script.IsDone);
     }
 
