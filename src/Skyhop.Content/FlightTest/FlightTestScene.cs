@@ -77,7 +77,7 @@ public static class FlightTestScene
         hud.Follow(plane);
 
         var sound = scene.CreateObject("SoundPlayer").AddComponent<PlaySound>(p => p.main_camera = chase.Transform);
-        SoundCatalogue.Fill(sound);
+        SoundCatalog.Fill(sound);
         yield return 1f;
     }
 
@@ -160,7 +160,7 @@ public static class FlightTestScene
         plane.AddComponent<BoxCollider>(b => { b.Size = new Vector3(6f, 1.6f, 7f); b.Center = new Vector3(0f, -0.4f, 0f); });
         var model = PlaneModels.Build(plane, SelectedPlane, HeliController.GroundHeight);
 
-        var engineClip = SoundCatalogue.EngineHum(SelectedPlane);
+        var engineClip = SoundCatalog.EngineHum(SelectedPlane);
         var engine = plane.AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.6f; });
         var fly = plane.AddChild("FlySound").AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.35f; a.Pitch = 1.4f; });
 

@@ -74,7 +74,7 @@ public static partial class LevelBuilder
         m.dblbtn = screens.DoubleButton;
         m.txt1 = screens.BeforeDoubling;
         m.txt2 = screens.AfterDoubling;
-        var warning = SoundCatalogue.ForSlot("the_engine_is_almost_to_blow");
+        var warning = SoundCatalog.ForSlot("the_engine_is_almost_to_blow");
         m.fuel_audio = s.MissionRoot.AddChild("FuelWarning").AddComponent<AudioSource>(a =>
         {
             a.Clip = warning;
@@ -108,7 +108,7 @@ public static partial class LevelBuilder
         });
 
         var sound = s.Scene.CreateObject("SoundPlayer").AddComponent<PlaySound>(p => p.main_camera = s.MainCamera.Transform);
-        SoundCatalogue.Fill(sound);
+        SoundCatalog.Fill(sound);
     }
 
     /// <summary>The plane chosen for this flight, kept within the seven.</summary>

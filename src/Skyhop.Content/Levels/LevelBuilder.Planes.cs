@@ -132,17 +132,17 @@ public static partial class LevelBuilder
             t.joystick = s.Hud.Stick.Object;
         });
 
-        var engineClip = SoundCatalogue.EngineHum(number);
+        var engineClip = SoundCatalog.EngineHum(number);
         var engine = plane.AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.6f; });
         var fly = plane.AddChild("FlySound").AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.35f; a.Pitch = 1.3f; });
 
         var roar = plane.AddChild("EngineRoar").AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundCatalogue.EngineRoar(number); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+            a.Clip = SoundCatalog.EngineRoar(number); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
         });
         var wind = plane.AddChild("Wind").AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundCatalogue.Wind(); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+            a.Clip = SoundCatalog.Wind(); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
         });
 
         var cameras = Cameras(s, plane, parts, out var crash, out var landing);

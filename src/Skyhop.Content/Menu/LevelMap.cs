@@ -17,11 +17,11 @@ public static class LevelMap
     public static Texture Paint(LevelDefinition level, int width, int height)
     {
         var recipe = LevelLand.Recipe(level);
-        var (center, metresPerPixel) = Frame(level, width, height);
+        var (center, metersPerPixel) = Frame(level, width, height);
         var t = new Texture($"level_map_{level.Number}", width, height);
         float Ground(float px, float py)
         {
-            var w = ToWorld(center, metresPerPixel, width, height, px, py);
+            var w = ToWorld(center, metersPerPixel, width, height, px, py);
             return Terrain.Pressed(recipe, w.X, w.Y, recipe.Height(w.X, w.Y));
         }
         for (int y = 0; y < height; y++)
@@ -35,17 +35,17 @@ public static class LevelMap
                 {
                     // Slope and light from the neighbours, one pixel apart.
                     float dx = Ground(x + 1, y) - h, dz = Ground(x, y + 1) - h;
-                    var normal = Vector3.Normalize(new Vector3(-dx, metresPerPixel, -dz));
+                    var normal = Vector3.Normalize(new Vector3(-dx, metersPerPixel, -dz));
                     float light = 0.75f + 0.35f * Vector3.Dot(normal, Vector3.Normalize(new Vector3(-0.6f, 1f, -0.6f)));
                     c = Shade(Terrain.GroundColor(h, normal.Y, 0f, recipe.SeaLevel), light);
                 }
                 t.SetPixel(x, y, c);
             }
         foreach (var runway in new[] { level.StartRunway, level.TargetRunway })
-            Strip(t, center, metresPerPixel, runway);
-        var points = level.Checkpoints.Select(p => ToPixel(center, metresPerPixel, width, height, p)).ToList();
-        points.Insert(0, ToPixel(center, metresPerPixel, width, height, level.AirStart ?? level.StartRunway.Center));
-        points.Add(ToPixel(center, metresPerPixel, width, height, level.TargetRunway.Center));
+            Strip(t, center, metersPerPixel, runway);
+        var points = level.Checkpoints.Select(p => ToPixel(center, metersPerPixel, width, height, p)).ToList();
+        points.Insert(0, ToPixel(center, metersPerPixel, width, height, level.AirStart ?? level.StartRunway.Center));
+        points.Add(ToPixel(center, metersPerPixel, width, height, level.TargetRunway.Center));
         for (int i = 1; i < points.Count; i++) Line(t, points[i - 1], points[i], RouteColor);
         foreach (var p in points.Skip(1).SkipLast(1)) Dot(t, p, 3.2f, RingColor);
         t.MarkChanged();
@@ -53,7 +53,7 @@ public static class LevelMap
     }
 
     // The route with its runways fills the picture, with a margin, at the picture's own proportions.
-    static (Vector2 Center, float MetresPerPixel) Frame(LevelDefinition level, int width, int height)
+    static (Vector2 Center, float MetersPerPixel) Frame(LevelDefinition level, int width, int height)
     {
         var xs = level.Checkpoints.Select(p => new Vector2(p.X, p.Z))
             .Concat(new[] { level.StartRunway, level.TargetRunway }.SelectMany(r => new[] { r.At(-r.Length / 2f), r.At(r.Length / 2f) }).Select(p => new Vector2(p.X, p.Z)))

@@ -115,7 +115,7 @@ public sealed partial class MenuScene
     {
         var music = Scene.CreateObject("MenuMusic").AddComponent<AudioSource>(a =>
         {
-            a.ClipWhenReady(SoundCatalogue.MenuMusicWhenReady());
+            a.ClipWhenReady(SoundCatalog.MenuMusicWhenReady());
             a.Channel = AudioChannel.Music;
             a.Loop = true;
             a.PlayOnCreate = false;
@@ -126,7 +126,7 @@ public sealed partial class MenuScene
             p.main_camera = Camera.Transform;
             p.awakeAudioSources = new AudioSource?[] { music };
         });
-        SoundCatalogue.Fill(player);
+        SoundCatalog.Fill(player);
     }
 
     // ---- Shared pieces of the panels ----

@@ -38,7 +38,7 @@ internal static partial class PlaneDesigns
         Pilot(b, eye, Suit, white);
         Dashboard(b, eye, 0.9f);
         return new PlaneMeshes(0, "Trainer", b.ToMesh("trainer body"),
-            [Propeller("Propeller", new Vector3(0f, -0.02f, 3.32f), 2, 0.95f, 0.16f, Tyre, white, red, 0.2f, 0.35f)],
+            [Propeller("Propeller", new Vector3(0f, -0.02f, 3.32f), 2, 0.95f, 0.16f, Tire, white, red, 0.2f, 0.35f)],
             FixedTricycle(gh, new Vector3(0f, -0.45f, 2.6f), new Vector3(0f, 0f, 2.65f), 0.19f, new Vector3(0.5f, -0.5f, 0.1f), new Vector3(1.25f, 0f, -0.05f), 0.24f, 0.14f,
                 Metal, white, red),
             gh, eye, Retracts: false, HasGearClip: true)
@@ -113,7 +113,7 @@ internal static partial class PlaneDesigns
         Pilot(b, eye, brown, cream);
         Dashboard(b, eye, 0.95f);
         return new PlaneMeshes(2, "Bush", b.ToMesh("bush body"),
-            [Propeller("Propeller", new Vector3(0f, 0f, 3.47f), 2, 1.05f, 0.17f, Tyre, orange, cream, 0.2f, 0.36f)],
+            [Propeller("Propeller", new Vector3(0f, 0f, 3.47f), 2, 1.05f, 0.17f, Tire, orange, cream, 0.2f, 0.36f)],
             FixedTricycle(gh, new Vector3(0f, -0.5f, 2.5f), new Vector3(0f, 0f, 2.65f), 0.34f, new Vector3(0.5f, -0.55f, 0.6f), new Vector3(1.4f, 0f, 0.6f), 0.44f, 0.34f,
                 new Color(0.2f, 0.2f, 0.22f), cream, null),
             gh, eye, Retracts: false, HasGearClip: true)
@@ -156,7 +156,7 @@ internal static partial class PlaneDesigns
         Pilot(b, eye * new Vector3(-1f, 1f, 1f), Suit, white);
         Dashboard(b, eye * new Vector3(0f, 1f, 1f), 1.2f);
         var mirror = new Vector3(-1f, 1f, 1f);
-        var propL = Propeller("Propeller_L", new Vector3(2.4f, -0.12f, 2.2f) * mirror, 3, 1f, 0.16f, Tyre, white, blue, 0.19f, 0.4f);
+        var propL = Propeller("Propeller_L", new Vector3(2.4f, -0.12f, 2.2f) * mirror, 3, 1f, 0.16f, Tire, white, blue, 0.19f, 0.4f);
         var propR = propL with { Name = "Propeller_R", Hub = new Vector3(2.4f, -0.12f, 2.2f) };
         return new PlaneMeshes(3, "Twin", b.ToMesh("twin body"), [propL, propR],
             RetractingTricycle(gh, new Vector3(0f, -0.25f, 3.4f), 0.19f, new Vector3(2.4f, -0.2f, 0.9f), new Vector3(2.4f, 0f, 0.95f), 0.24f, 0.16f, Metal, white, mainsFoldBack: true),

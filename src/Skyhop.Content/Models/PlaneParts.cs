@@ -127,12 +127,12 @@ internal static class PlaneParts
     }
 
     /// <summary>A wheel turning about x: a tyre with rounded shoulders and a hub on each side.</summary>
-    public static void Wheel(PlaneMeshBuilder b, Vector3 center, float radius, float width, Color tyre, Color hub, int sides = 14)
+    public static void Wheel(PlaneMeshBuilder b, Vector3 center, float radius, float width, Color tire, Color hub, int sides = 14)
     {
         float h = width * 0.5f;
         var x = Vector3.UnitX;
         Tube(b, [(center - x * h, radius * 0.72f), (center - x * h * 0.55f, radius), (center + x * h * 0.55f, radius), (center + x * h, radius * 0.72f)],
-            sides, PlaneMeshBuilder.Solid(tyre));
+            sides, PlaneMeshBuilder.Solid(tire));
         // NOTE: hubs stand 1 cm proud of the tyre's side caps so the two never fight for depth.
         b.Disc(center + x * (h + 0.01f), x, radius * 0.48f, 10, hub);
         b.Disc(center - x * (h + 0.01f), -x, radius * 0.48f, 10, hub);

@@ -36,7 +36,7 @@ public static class SplashScene
         cam.Tag = "MainCamera";
         cam.AddComponent<Camera>(c => { c.Clear = CameraClear.SolidColor; c.ClearColor = Theme.Night; });
         var sound = scene.CreateObject("SoundPlayer").AddComponent<PlaySound>(p => p.main_camera = cam.Transform);
-        SoundCatalogue.Fill(sound);
+        SoundCatalog.Fill(sound);
 
         var canvas = scene.CreateObject("SplashCanvas");
         // The title's width, and its height over the privacy notice, which sits below the tagline.

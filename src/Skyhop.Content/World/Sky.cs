@@ -76,8 +76,8 @@ public static class Sky
                 float lumps = noise.Fractal(x, y, 18f, 3) * 0.35f;
                 float a = Math.Clamp(1f - (r + lumps) * 1.15f, 0f, 1f);
                 a = a * a * (3f - 2f * a);
-                float grey = 0.86f + 0.14f * Math.Clamp(1f - (v + 0.3f), 0f, 1f);
-                t.SetPixel(x, y, new Color(grey, grey, MathF.Min(1f, grey + 0.03f), a));
+                float gray = 0.86f + 0.14f * Math.Clamp(1f - (v + 0.3f), 0f, 1f);
+                t.SetPixel(x, y, new Color(gray, gray, MathF.Min(1f, gray + 0.03f), a));
             }
         cloudTexture = t;
         return t;

@@ -45,10 +45,10 @@ public sealed record TouchdownCard
     public IEnumerable<(string Label, string Value)> Lines()
     {
         var c = CultureInfo.InvariantCulture;
-        yield return ("Sink rate", string.Create(c, $"{WorldScale.Metres(VerticalSpeed):0.00} m/s"));
-        yield return ("Centreline", string.Create(c, $"{WorldScale.Metres(CenterlineOffset):0.0} m"));
-        yield return ("Past threshold", string.Create(c, $"{WorldScale.Metres(PastThreshold):0} m"));
+        yield return ("Sink rate", string.Create(c, $"{WorldScale.Meters(VerticalSpeed):0.00} m/s"));
+        yield return ("Centreline", string.Create(c, $"{WorldScale.Meters(CenterlineOffset):0.0} m"));
+        yield return ("Past threshold", string.Create(c, $"{WorldScale.Meters(PastThreshold):0} m"));
         yield return ("Bounces", Bounces.ToString(c));
-        yield return ("Roll-out", string.Create(c, $"{WorldScale.Metres(RollOut):0} m"));
+        yield return ("Roll-out", string.Create(c, $"{WorldScale.Meters(RollOut):0} m"));
     }
 }

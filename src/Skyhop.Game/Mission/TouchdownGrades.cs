@@ -28,8 +28,8 @@ public static class TouchdownGrades
     /// <summary>The card's figure as graded and shown: metres and metres a second, bounces as counted.</summary>
     public static float ValueOf(TouchdownCard card, Figure figure) => figure switch
     {
-        Figure.VerticalSpeed => WorldScale.Metres(card.VerticalSpeed),
-        Figure.Centerline => WorldScale.Metres(card.CenterlineOffset),
+        Figure.VerticalSpeed => WorldScale.Meters(card.VerticalSpeed),
+        Figure.Centerline => WorldScale.Meters(card.CenterlineOffset),
         _ => card.Bounces,
     };
 

@@ -65,8 +65,8 @@ public class FlightScreenTests
         var scene = t.LoadGame(4);
         t.Seconds(1f);
         Assert.True(scene.FindPath("DialogCanvas/Briefing")!.IsShown);
-        Assert.Equal(LevelCatalogue.MountainValley.Title, scene.FindPath("DialogCanvas/Briefing/Title")!.GetComponent<Text>()!.Value);
-        Assert.Equal(LevelCatalogue.MountainValley.MissionText, scene.FindPath("DialogCanvas/Briefing/Goal")!.GetComponent<Text>()!.Value);
+        Assert.Equal(LevelCatalog.MountainValley.Title, scene.FindPath("DialogCanvas/Briefing/Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal(LevelCatalog.MountainValley.MissionText, scene.FindPath("DialogCanvas/Briefing/Goal")!.GetComponent<Text>()!.Value);
         Tap(t, KeyCode.Escape);
         Assert.False(scene.FindPath("DialogCanvas/Briefing")!.IsShown);
         Assert.True(Game_Manager.isPause);

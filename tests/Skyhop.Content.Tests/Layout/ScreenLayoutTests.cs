@@ -131,7 +131,7 @@ public class ScreenLayoutTests
     public void EveryFlightDialog_IsWholeAndReachable_AtEverySize(string screen)
     {
         using var t = new ContentTestHost();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         t.Frames(3);
         string root;
         switch (screen)
@@ -169,7 +169,7 @@ public class ScreenLayoutTests
     public void TheEndDialogs_AndTheTouchdownCard_AreWholeAndApart_AtEverySize(string flight, string dialog, float after)
     {
         using var t = ReplayRun.GameHost();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         var result = new ScriptRunner(t.Host).RunFile(Path.Combine(FlightScriptRun.ScriptFolder(), flight));
         Assert.True(result.Succeeded, result.Describe(flight));
         t.Seconds(0.2f + after);

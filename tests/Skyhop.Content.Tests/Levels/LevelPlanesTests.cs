@@ -15,7 +15,7 @@ public sealed class LevelPlanesTests
     static (ContentTestHost Host, SceneObject Plane) Level(int planeNumber)
     {
         var host = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Plane] = planeNumber.ToString());
-        var scene = host.LoadGame(LevelCatalogue.FirstBuildIndex);
+        var scene = host.LoadGame(LevelCatalog.FirstBuildIndex);
         host.Frames(2);
         return (host, scene.FindPath(LevelBuilder.PlaneName(planeNumber))!);
     }

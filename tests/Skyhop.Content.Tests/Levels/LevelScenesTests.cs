@@ -20,7 +20,7 @@ public sealed class LevelScenesTests
     {
         using var t = new ContentTestHost();
         var scene = t.LoadGame(buildIndex);
-        var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
+        var level = LevelCatalog.ForBuildIndex(buildIndex)!;
 
         var manager = scene.AllObjects().SelectMany(o => o.GetComponents<Game_Manager>()).Single();
         Assert.Equal(buildIndex, manager.current_Level);

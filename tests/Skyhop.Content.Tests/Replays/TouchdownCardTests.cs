@@ -16,7 +16,7 @@ namespace Skyhop.Content.Tests.Replays;
 public sealed class TouchdownCardTests
 {
     const float Ground = HeliController.GroundHeight + TouchdownMonitor.ContactMargin;
-    static readonly Runway Strip = LevelCatalogue.CoastalAirstrip.TargetRunway;
+    static readonly Runway Strip = LevelCatalog.CoastalAirstrip.TargetRunway;
 
     [Theory]
     [InlineData("landing-soft.txt", 0, 3, 0, false)]
@@ -27,7 +27,7 @@ public sealed class TouchdownCardTests
     public void TheCard_GradesTheLanding_WithFiguresFromTheTrajectory(string script, int plane, int stars, int bounces, bool crashed)
     {
         using var t = ReplayRun.GameHost(plane);
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         var track = new List<Vector3>();
         var held = new List<bool>();
         var runner = new ScriptRunner(t.Host);
@@ -98,11 +98,11 @@ public sealed class TouchdownCardTests
     [InlineData(4.5f, 1f, 0, 1)]
     [InlineData(0.5f, 15.1f, 0, 1)]
     [InlineData(0.5f, 1f, 2, 1)]
-    public void Stars_FollowTheWorstFigureInMetres_ByTheOneTable(float sinkMetres, float offsetMetres, int bounces, int stars) =>
+    public void Stars_FollowTheWorstFigureInMeters_ByTheOneTable(float sinkMeters, float offsetMeters, int bounces, int stars) =>
         Assert.Equal(stars, new TouchdownCard
         {
-            VerticalSpeed = sinkMetres / WorldScale.MetresPerUnit,
-            CenterlineOffset = offsetMetres / WorldScale.MetresPerUnit,
+            VerticalSpeed = sinkMeters / WorldScale.MetersPerUnit,
+            CenterlineOffset = offsetMeters / WorldScale.MetersPerUnit,
             Bounces = bounces,
         }.Stars);
 
@@ -112,11 +112,11 @@ public sealed class TouchdownCardTests
     [InlineData(1.9f, "firm")]
     [InlineData(3.9f, "hard")]
     [InlineData(4.1f, "crash landing")]
-    public void TheSinkRate_ReadsAsLandingReportsGradeIt(float sinkMetres, string word) =>
-        Assert.Equal(word, TouchdownGrades.SinkWord(new TouchdownCard { VerticalSpeed = sinkMetres / WorldScale.MetresPerUnit }));
+    public void TheSinkRate_ReadsAsLandingReportsGradeIt(float sinkMeters, string word) =>
+        Assert.Equal(word, TouchdownGrades.SinkWord(new TouchdownCard { VerticalSpeed = sinkMeters / WorldScale.MetersPerUnit }));
 
     [Fact]
-    public void TheCard_ShowsMetres_ThroughTheWorldScale()
+    public void TheCard_ShowsMeters_ThroughTheWorldScale()
     {
         var lines = new TouchdownCard { VerticalSpeed = 0.2f, CenterlineOffset = 1f, PastThreshold = 40f, RollOut = 100f }.Lines().ToDictionary(l => l.Label, l => l.Value);
         Assert.Equal("1.04 m/s", lines["Sink rate"]);

@@ -20,7 +20,7 @@ public sealed class TouchdownMarkerTests
     public void OnASoftLanding_TheMarkerGoesFromOffTheRunwayToTheZone_AndMarksWhereTheWheelsComeDown()
     {
         using var t = ReplayRun.GameHost();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         var predictor = t.Host.World.FindAnyOfType<TouchdownPredictor>()!;
         var marker = t.Scene.FindPath("Environment/TouchdownMarker")!;
         var material = marker.GetComponent<MeshRenderer>()!.Material!;
@@ -54,7 +54,7 @@ public sealed class TouchdownMarkerTests
 
         // Where it settled is where the wheels touched, and a frame never moves it by much.
         var card = t.Host.World.FindAnyOfType<TouchdownMonitor>()!.Card!;
-        var strip = LevelCatalogue.CoastalAirstrip.TargetRunway;
+        var strip = LevelCatalog.CoastalAirstrip.TargetRunway;
         var touchedAt = new Vector2(strip.Center.X, strip.Center.Z - strip.Length / 2f + card.PastThreshold);
         Assert.True(MathF.Abs(shown[^1].At.Z - touchedAt.Y) < 3f, $"the marker settled at z {shown[^1].At.Z}, the wheels came down at z {touchedAt.Y}");
         float largestStep = 0f;

@@ -259,7 +259,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void AppOpen_IsLoadedAfterInitialisation_AndShownOnReturnToTheForeground()
+    public void AppOpen_IsLoadedAfterInitialization_AndShownOnReturnToTheForeground()
     {
         using var r = new Rig();
         AdsManager.Initialize(() =>

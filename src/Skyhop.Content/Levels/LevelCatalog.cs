@@ -5,7 +5,7 @@ using System.Numerics;
 
 namespace Skyhop.Content.Levels;
 
-public static class LevelCatalogue
+public static class LevelCatalog
 {
     public const int FirstBuildIndex = 2;
 

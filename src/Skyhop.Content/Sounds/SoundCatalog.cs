@@ -11,7 +11,7 @@ using Skyhop.Game.Audio;
 
 namespace Skyhop.Content.Sounds;
 
-public static class SoundCatalogue
+public static class SoundCatalog
 {
     /// <summary>Folder of the recorded voice lines, below the program's own folder.</summary>
     public const string VoiceFolder = "assets/voice";
