@@ -9,7 +9,7 @@ using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Scenes;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content;
 

@@ -21,7 +21,7 @@ using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Rewards;
 using Skyhop.Game.State;
 using static Skyhop.Content.Hud.HudWidgets;
 

@@ -5,7 +5,7 @@
 using Skyhop.Content.Sounds;
 using Skyhop.Engine.Audio;
 using Skyhop.Game.Audio;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Levels;
 

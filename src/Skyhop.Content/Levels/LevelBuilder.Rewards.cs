@@ -7,7 +7,7 @@ using Skyhop.Content.Services;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Mission;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Rewards;
 using Skyhop.Game.State;
 using static Skyhop.Content.Hud.HudWidgets;
 

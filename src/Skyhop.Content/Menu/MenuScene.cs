@@ -22,7 +22,7 @@ using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Menu;

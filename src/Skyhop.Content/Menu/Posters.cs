@@ -3,7 +3,7 @@
 // more than building the rest of the menu. Prepare paints them all ahead, off the game thread.
 using System.Collections.Concurrent;
 using Skyhop.Engine.UI;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Menu;
 

@@ -3,6 +3,8 @@
 // clip backwards and switch panels a second later.
 using Skyhop.Engine.Animation;
 using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 
 namespace Skyhop.Game.Frontend;
 

@@ -2,7 +2,7 @@
 // audio settings, the plain icon toggles, the five web links handed to the platform's opener
 // (which opens only http and https addresses), the share click and the reward confirmation switch.
 using Skyhop.Game.Audio;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Game.Frontend;
 

@@ -4,6 +4,8 @@ using System.Globalization;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 using Skyhop.Game.State;
 
 namespace Skyhop.Game.Mission;

@@ -6,7 +6,7 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Rewards;
 using Skyhop.Game.State;
 
 namespace Skyhop.Content.Tests.Hangar;

@@ -7,7 +7,7 @@ using Skyhop.Engine.Input;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.Mission;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Tests.Layout;
 

@@ -5,7 +5,7 @@ using Skyhop.Game.Flight;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.Mission;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Tests.Menu;
 

@@ -8,7 +8,7 @@ using Skyhop.Game.Hangar;
 using Skyhop.Game.Mission;
 using Skyhop.Game.State;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Rewards;
 
 public class RewardManager : Component
 {
