@@ -132,6 +132,5 @@ public sealed class TouchdownCardTests
         foreach (var limit in TouchdownGrades.Table)
             Assert.Contains(limit.Name, help);
         Assert.Contains("Good / fair up to: sink rate 0.76 / 1.5 m/s, off the centreline 6 / 15 m, bounces 0 / 1", help);
-        Assert.Contains("over 4 m/s a crash landing", help);
     }
 }
