@@ -36,13 +36,8 @@ public sealed class WindowReplayTests
         ReplayData? flight;
         var flown = new List<PoseBits>();
         var lengths = new HashSet<float>();
-        var options = new HostOptions();
-        options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
-        var content = new SkyhopContent();
-        using (var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), options))
+        using (var window = WindowHost())
         {
-            window.Scenes.SetBuildList(content.BuildList);
-            content.Configure(window);
             window.Scenes.LoadNow(2);
             var runner = new ScriptRunner(window);
             runner.FrameRan += () =>
@@ -70,13 +65,8 @@ public sealed class WindowReplayTests
         ReplayData? flight = null;
         TouchdownCard? flown;
         var track = new List<TrackFrame>();
-        var options = new HostOptions();
-        options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
-        var content = new SkyhopContent();
-        using (var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), options))
+        using (var window = WindowHost())
         {
-            window.Scenes.SetBuildList(content.BuildList);
-            content.Configure(window);
             // The recording stops when the flight ends, before the script does.
             window.Replays.RecordingStopped += d => flight ??= d;
             window.Scenes.LoadNow(Content.Levels.LevelCatalogue.CoastalAirstrip.BuildIndex);
@@ -99,5 +89,17 @@ public sealed class WindowReplayTests
         using var p = ReplayRun.GameHost();
         ReplayRun.Play(p.Host, ReplayFile.Decode(ReplayFile.Encode(flight)));
         Assert.Equal(flown, p.Host.World.FindAnyOfType<TouchdownMonitor>()?.Card);
+    }
+
+    /// <summary>A window host with the game's scenes and set-up, drawing as fast as it can, without sound.</summary>
+    static EngineHost WindowHost()
+    {
+        var options = new HostOptions();
+        options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
+        var content = new SkyhopContent();
+        var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), options);
+        window.Scenes.SetBuildList(content.BuildList);
+        content.Configure(window);
+        return window;
     }
 }
