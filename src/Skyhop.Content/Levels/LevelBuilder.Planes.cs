@@ -25,9 +25,6 @@ public static partial class LevelBuilder
     public const string MainCameraTag = "MainCamera";
     public const float CameraFar = 1200f;
 
-    /// <summary>Nothing nearer the cockpit camera than this is drawn.</summary>
-    public const float CockpitNear = 1.3f;
-
     /// <summary>Throttle setting of a level that starts in the air.</summary>
     public const float AirStartThrottle = 0.7f;
 
@@ -149,7 +146,7 @@ public static partial class LevelBuilder
             a.Clip = SoundCatalogue.Wind(); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
         });
 
-        var cameras = Cameras(s, plane, parts, out var crash, out var landing);
+        var cameras = Cameras(s, plane, parts, out var crash, out var landing, out var gauges);
         var controller = plane.AddComponent<HeliController>(h =>
         {
             h.aircraft_obj = plane;
@@ -172,6 +169,7 @@ public static partial class LevelBuilder
             h.Enabled = number >= 5;
         });
         s.Controllers[number] = controller;
+        gauges.plane = controller;
         s.EngineVoices[number] = plane.AddComponent<EngineVoice>(v =>
         {
             v.controller = controller;
@@ -191,7 +189,7 @@ public static partial class LevelBuilder
         return parts;
     }
 
-    static Camera?[] Cameras(LevelScene s, SceneObject plane, PlaneModelInfo parts, out Camera crash, out Camera landing)
+    static Camera?[] Cameras(LevelScene s, SceneObject plane, PlaneModelInfo parts, out Camera crash, out Camera landing, out CockpitGauges gauges)
     {
         var rig = plane.AddChild("Cameras");
         float size = MathF.Max(parts.Wingspan, parts.Length);
@@ -209,13 +207,7 @@ public static partial class LevelBuilder
         var headOn = ViewCamera(rig, "HeadOnCam");
         headOn.Object.AddComponent<SmoothFollowBB1>(f => { f.target = plane.Transform; f.distance = 18; });
 
-        // The near plane lies past the yoke, the model's own panel and the canopy frame, so the
-        // view ahead is clear; the flight screen draws the instrument panel instead.
-        var eye = parts.EyePoint + new Vector3(0f, 0.6f, 0f);
-        var cockpit = ViewCamera(rig, "CockpitCam", eye, eye + new Vector3(0f, -0.3f, 10f));
-        cockpit.FieldOfView = 70f;
-        cockpit.Near = CockpitNear;
-        cockpit.Object.AddComponent<CockpitCam>(c => { c.MinFOV = 40f; c.MaxFOV = 90f; });
+        var cockpit = CockpitCamera(rig, parts, out gauges);
 
         var fall = ViewCamera(rig, "FallCam");
         fall.Object.AddComponent<SmoothFollowBB>(f => { f.target = plane.Transform; f.distance = 24; f.RotationY = -14f; });

@@ -17,8 +17,9 @@ public sealed class EngineVoiceTests
     // its roll): music off, and the opening voice lines over before the first step.
     static List<(float Rms, float Brightness, float EnginePitch, float RoarPitch)> Sweep(int plane, float[] settings)
     {
-        MyAudioSettings.background = 0;
         using var t = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Plane] = plane.ToString());
+        // NOTE: after the host is made, which puts the class-level settings back to their start values.
+        MyAudioSettings.background = 0;
         var scene = t.LoadGame(LevelCatalogue.FirstBuildIndex);
         var controller = scene.FindPath(LevelBuilder.PlaneName(plane))!.GetComponent<HeliController>()!;
         var voice = controller.Object.GetComponent<EngineVoice>()!;
@@ -35,7 +36,6 @@ public sealed class EngineVoiceTests
             for (int i = 0; i < left.Length; i++) left[i] = block[i * 2];
             found.Add((Signal.Rms(left), Signal.HighShare(left, 500f, AudioMixer.SampleRate), controller.engineAudio!.Pitch, voice.roar!.Pitch));
         }
-        MyAudioSettings.background = 1;
         return found;
     }
 
