@@ -33,11 +33,6 @@ public static partial class LevelBuilder
     /// <summary>Propeller turn a frame; not scaled by time, so it keeps turning in a pause.</summary>
     public const float PropellerDegreesPerFrame = 31f;
 
-    public const string WheelsName = "Wheels";
-
-    /// <summary>Radius of the ball the gear stands on.</summary>
-    public const float GearBallRadius = 1f;
-
     public static string PlaneName(int number) => "Plane" + number;
 
     static void BuildPlanes(LevelScene s)
@@ -99,12 +94,6 @@ public static partial class LevelBuilder
         // No gravity until a stall, an empty tank or a crash switches it on; light, so a crash push shows.
         plane.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 20f; r.AngularDrag = 2f; });
         plane.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(span * 0.9f, 1.4f, parts.Length); });
-        // The gear meets the runway through one ball straight below the plane's centre, its lowest
-        // point where the wheels touch. The controller turns the plane about that centre, so the
-        // ball reaches as low at any attitude, within a centimetre up to ten degrees of pitch or bank.
-        var wheels = plane.AddChild(WheelsName);
-        float gearBall = MathF.Min(GearBallRadius, parts.RestHeight);
-        wheels.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0f, gearBall - parts.RestHeight, 0f); c.Radius = gearBall; });
         var helper = plane.AddChild("CameraHelper");
         helper.AddComponent<BoxCollider>(b => { b.Size = new Vector3(span * 0.9f, 0.35f, 1.6f); b.Center = new Vector3(0f, 0.2f, 0.3f); });
         helper.AddComponent<CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = parts.Length; c.Direction = 2; });
@@ -148,7 +137,6 @@ public static partial class LevelBuilder
         var controller = plane.AddComponent<HeliController>(h =>
         {
             h.aircraft_obj = plane;
-            h.wheels = wheels;
             parts.WireGear(h);
             h.All_camera = cameras;
             h.mCameraObj = crash;

@@ -22,7 +22,8 @@ public static class FlightRecording
         host.Replays.AddStartValue("remote flags", CaptureFlags, RestoreFlags);
         // Recorded keys are the keyboard's; the bindings, the stick's sensitivity and the pitch
         // inversion turn them into the game's controls, so a replay flies with those of the flight.
-        host.Replays.AddStartValue("input", () => CaptureInput(host.Input), text => RestoreInput(host.Input, text));
+        host.Replays.AddStartValue("input", () => CaptureInput(host.Input), text => RestoreInput(host.Input, text),
+            text => ReadInput(text, host.Input.Bindings, out _, out _, out _));
         host.Replays.PlaybackStarting += _ => GameServices.Analytics = new ReplayAnalytics();
     }
 
@@ -51,12 +52,10 @@ public static class FlightRecording
 
     static void RestoreInput(InputState input, string text)
     {
-        var c = CultureInfo.InvariantCulture;
-        var parts = text.Split(';', 3);
-        if (parts.Length != 3) return;
-        input.StickSensitivity = float.Parse(parts[0], c);
-        input.InvertVertical = parts[1] == "1";
         var b = input.Bindings;
+        if (ReadInput(text, b, out var sensitivity, out var invert, out var bound) != null) return;
+        input.StickSensitivity = sensitivity;
+        input.InvertVertical = invert;
         // Emptied first, so no key is refused for still sitting in another action's slot.
         foreach (var a in b.Actions)
             for (int slot = 0; slot < ActionBindings.Slots; slot++)
@@ -64,16 +63,41 @@ public static class FlightRecording
                 b.BindKey(a.Id, slot, KeyCode.None);
                 b.BindPad(a.Id, slot, PadInput.None);
             }
+        foreach (var (id, keys, pads) in bound)
+        {
+            for (int slot = 0; slot < keys.Length; slot++) b.BindKey(id, slot, keys[slot]);
+            for (int slot = 0; slot < pads.Length; slot++) b.BindPad(id, slot, pads[slot]);
+        }
+    }
+
+    /// <summary>Reads the text <see cref="CaptureInput"/> wrote; what is wrong with it, or null.</summary>
+    static string? ReadInput(string text, ActionBindings b, out float sensitivity, out bool invert, out List<(string Id, KeyCode[] Keys, PadInput[] Pads)> bound)
+    {
+        var c = CultureInfo.InvariantCulture;
+        sensitivity = 1f;
+        invert = false;
+        bound = new();
+        var parts = text.Split(';', 3);
+        if (parts.Length != 3) return "is not a stick setting and key bindings";
+        if (!float.TryParse(parts[0], NumberStyles.Float, c, out sensitivity) || !float.IsFinite(sensitivity) || sensitivity < 0f || sensitivity > 100f)
+            return $"stick sensitivity '{Shown(parts[0])}' is not a sensitivity";
+        invert = parts[1] == "1";
         foreach (var entry in parts[2].Split('|', StringSplitOptions.RemoveEmptyEntries))
         {
             var f = entry.Split(':');
             if (f.Length != 3 || b.Find(f[0]) == null) continue;
-            var keys = f[1].Split(',', StringSplitOptions.RemoveEmptyEntries);
-            var pads = f[2].Split(',', StringSplitOptions.RemoveEmptyEntries);
-            for (int slot = 0; slot < Math.Min(keys.Length, ActionBindings.Slots); slot++) b.BindKey(f[0], slot, (KeyCode)int.Parse(keys[slot], c));
-            for (int slot = 0; slot < Math.Min(pads.Length, ActionBindings.Slots); slot++) b.BindPad(f[0], slot, (PadInput)int.Parse(pads[slot], c));
+            var keys = f[1].Split(',', StringSplitOptions.RemoveEmptyEntries).Take(ActionBindings.Slots).Select(k => Code<KeyCode>(k)).ToArray();
+            var pads = f[2].Split(',', StringSplitOptions.RemoveEmptyEntries).Take(ActionBindings.Slots).Select(p => Code<PadInput>(p)).ToArray();
+            if (keys.Any(k => k == null) || pads.Any(p => p == null)) return $"binding of {Shown(f[0])} names a key or pad input no device has";
+            bound.Add((f[0], keys.Select(k => k!.Value).ToArray(), pads.Select(p => p!.Value).ToArray()));
         }
+        return null;
+
+        static T? Code<T>(string text) where T : struct, Enum =>
+            int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && Enum.IsDefined(typeof(T), n) ? (T)Enum.ToObject(typeof(T), n) : null;
     }
+
+    static string Shown(string s) => s.Length <= 40 ? s : s[..40] + "…";
 
     public static bool IsLevel(int buildIndex) =>
         buildIndex >= SkyhopContent.FirstLevelIndex && buildIndex < SkyhopContent.FirstLevelIndex + SkyhopContent.LevelCount;

@@ -181,18 +181,19 @@ public sealed class ReplayRecorder
         frames.UInt16((ushort)buttons);
     }
 
-    internal static void ReadPad(ByteReader r, GamepadState p)
+    internal static void ReadPad(ByteReader r, GamepadState p, float limit = float.MaxValue)
     {
         int dpad = r.Byte();
+        if (dpad > 31) throw new ReplayException($"a frame's pad reading names d-pad bits {dpad}");
         p.DpadUp = (dpad & 1) != 0;
         p.DpadDown = (dpad & 2) != 0;
         p.DpadLeft = (dpad & 4) != 0;
         p.DpadRight = (dpad & 8) != 0;
         p.Connected = (dpad & 16) != 0;
-        p.LeftStick = new Vector2(r.Single(), r.Single());
-        p.RightStick = new Vector2(r.Single(), r.Single());
-        p.LeftTrigger = r.Single();
-        p.RightTrigger = r.Single();
+        p.LeftStick = new Vector2(r.Single("stick", -limit, limit), r.Single("stick", -limit, limit));
+        p.RightStick = new Vector2(r.Single("stick", -limit, limit), r.Single("stick", -limit, limit));
+        p.LeftTrigger = r.Single("trigger", -limit, limit);
+        p.RightTrigger = r.Single("trigger", -limit, limit);
         int buttons = r.UInt16();
         for (int i = 0; i < p.Buttons.Length; i++) p.Buttons[i] = (buttons & (1 << i)) != 0;
     }
