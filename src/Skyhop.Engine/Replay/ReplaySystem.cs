@@ -87,6 +87,9 @@ public sealed class ReplaySystem
         armedPlayback = data;
         host.Settings.DetachFromDisk();
         host.Preferences.DetachFromDisk();
+        // Before the build too: a level is built for the class-level values it finds (the chosen
+        // plane's camera framing and controls), so a replay must build the level the flight flew.
+        ApplyStart(data);
         host.Scenes.LoadNow(data.SceneIndex);
         armedPlayback = null;
         var player = Player ?? throw new ReplayException($"scene {data.SceneIndex} did not load");
@@ -111,30 +114,17 @@ public sealed class ReplaySystem
         Recorder = null;
         if (armedPlayback is { } replay && replay.SceneIndex == scene.BuildIndex)
         {
+            // Again once the old scene has gone, which may have changed them on its way out.
             ApplyStart(replay);
             Player = new ReplayPlayer(host, replay);
+            PlaybackStarting?.Invoke(replay);
             return;
         }
         Player = null;
         if (RecordWhen?.Invoke(scene) != true) return;
         int seed = host.Platform.Random.Next();
-        var start = new ReplayData
-        {
-            GameVersion = GameVersion,
-            SceneIndex = scene.BuildIndex,
-            SceneName = scene.Name,
-            RandomSeed = seed,
-            GameTime = host.Time.Time,
-            RealTime = host.Time.RealTime,
-            TimeScale = host.Time.TimeScale,
-            PhysicsAccumulator = host.Physics.Accumulator,
-            ScreenSize = host.Backend.ScreenSize,
-            HasFocus = host.Backend.HasFocus,
-            Settings = new Dictionary<string, object>(host.Settings.Values, StringComparer.Ordinal),
-            Statics = ProgramStatics.CapturePlain(),
-        };
+        var start = ReplayStart.Capture(host, scene, GameVersion, seed);
         foreach (var (name, capture, _, _) in startValues) start.Statics[StartValuePrefix + name] = capture();
-        foreach (var (key, value) in host.Options.Settings) start.Statics[ReplayData.LaunchPrefix + key] = value;
         host.Platform.Reseed(seed);
         Recorder = new ReplayRecorder(start);
     }
@@ -150,15 +140,9 @@ public sealed class ReplaySystem
 
     void ApplyStart(ReplayData d)
     {
-        host.Time.Restore(d.GameTime, d.RealTime, d.TimeScale);
-        host.Physics.Accumulator = d.PhysicsAccumulator;
-        host.Settings.ReplaceAll(d.Settings);
-        ProgramStatics.RestorePlain(d.Statics);
+        ReplayStart.Apply(host, d);
         foreach (var (name, _, restore, _) in startValues)
             if (d.Statics.TryGetValue(StartValuePrefix + name, out var text)) restore(text);
-        host.Platform.Reseed(d.RandomSeed);
-        if (d.ScreenSize.X > 0) host.Backend.TrySetScreenSize(d.ScreenSize);
-        PlaybackStarting?.Invoke(d);
     }
 
     // ---- The host's frame ----
