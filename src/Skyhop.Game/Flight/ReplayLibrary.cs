@@ -36,6 +36,13 @@ public sealed class ReplayLibrary(string dataDirectory, SaveQueue? saves = null)
         return path;
     }
 
+    /// <summary>Keeps a flight in place of the one kept at <paramref name="path"/> (the same flight, flown on after a rewind).</summary>
+    public string SaveAgain(ReplayData flight, string path)
+    {
+        Write(path, flight);
+        return path;
+    }
+
     public string SaveBest(ReplayData flight, int plane)
     {
         var path = BestPath(flight.SceneIndex, plane);
