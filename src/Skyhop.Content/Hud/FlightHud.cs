@@ -169,6 +169,9 @@ public sealed partial class FlightHud
         root.AddComponent<ThrottleInput>(t => t.throttle = Throttle);
     }
 
+    /// <summary>The caption beside the speedometer's own reading, which drives the dial's needle.</summary>
+    public const string DialReadingCaption = "DIAL";
+
     /// <summary>Height of the plate above the speedometer's dial, in reference pixels.</summary>
     public const float ReadingHeight = 50f;
 
@@ -192,7 +195,9 @@ public sealed partial class FlightHud
         // The controller's km/h figure leads: it reads the same at every frame rate.
         SpeedNumber = Label(Pinned(plate, "SpeedNumber", new Vector2(1f, 0f), new Vector2(8f, 2f), new Vector2(70f, 28f)), "000", 26f, Color.White, TextAlignment.Right);
         Label(Pinned(plate, "Unit", new Vector2(0f, 0f), new Vector2(12f, 10f), new Vector2(44f, 18f)), "KM/H", 13f, Accent, TextAlignment.Left);
-        SpeedometerReading = Label(Pinned(plate, "Text", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(100f, 16f)), "0.000", 14f, new Color(1f, 1f, 1f, 0.7f));
+        // The dial's own reading is a per-frame figure, not a speed in km/h: its caption says so.
+        SpeedometerReading = Label(Pinned(plate, "Text", new Vector2(0f, 0f), new Vector2(2f, 32f), new Vector2(60f, 16f)), "0.000", 14f, new Color(1f, 1f, 1f, 0.7f), TextAlignment.Left);
+        Label(Pinned(plate, "Caption", new Vector2(1f, 0f), new Vector2(-2f, 33f), new Vector2(56f, 14f)), DialReadingCaption, 10f, Accent, TextAlignment.Right);
     }
 
     /// <summary>An element hung from the top middle of <paramref name="parent"/> by its own <paramref name="pivot"/>.</summary>

@@ -12,6 +12,7 @@ using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
+using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Mission;
@@ -33,10 +34,8 @@ public static partial class LevelBuilder
     /// <summary>Propeller turn a frame; not scaled by time, so it keeps turning in a pause.</summary>
     public const float PropellerDegreesPerFrame = 31f;
 
-    public const string WheelsName = "Wheels";
-
-    /// <summary>Radius of the ball the gear stands on.</summary>
-    public const float GearBallRadius = 1f;
+    /// <summary>How far a crash sways the crash camera at first, in world units.</summary>
+    public const float CrashShake = 0.7f;
 
     public static string PlaneName(int number) => "Plane" + number;
 
@@ -99,12 +98,6 @@ public static partial class LevelBuilder
         // No gravity until a stall, an empty tank or a crash switches it on; light, so a crash push shows.
         plane.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 20f; r.AngularDrag = 2f; });
         plane.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(span * 0.9f, 1.4f, parts.Length); });
-        // The gear meets the runway through one ball straight below the plane's centre, its lowest
-        // point where the wheels touch. The controller turns the plane about that centre, so the
-        // ball reaches as low at any attitude, within a centimetre up to ten degrees of pitch or bank.
-        var wheels = plane.AddChild(WheelsName);
-        float gearBall = MathF.Min(GearBallRadius, parts.RestHeight);
-        wheels.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0f, gearBall - parts.RestHeight, 0f); c.Radius = gearBall; });
         var helper = plane.AddChild("CameraHelper");
         helper.AddComponent<BoxCollider>(b => { b.Size = new Vector3(span * 0.9f, 0.35f, 1.6f); b.Center = new Vector3(0f, 0.2f, 0.3f); });
         helper.AddComponent<CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = parts.Length; c.Direction = 2; });
@@ -144,11 +137,19 @@ public static partial class LevelBuilder
         var engine = plane.AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.6f; });
         var fly = plane.AddChild("FlySound").AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.35f; a.Pitch = 1.3f; });
 
+        var roar = plane.AddChild("EngineRoar").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundCatalogue.EngineRoar(number); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+        });
+        var wind = plane.AddChild("Wind").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundCatalogue.Wind(); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+        });
+
         var cameras = Cameras(s, plane, parts, out var crash, out var landing);
         var controller = plane.AddComponent<HeliController>(h =>
         {
             h.aircraft_obj = plane;
-            h.wheels = wheels;
             parts.WireGear(h);
             h.All_camera = cameras;
             h.mCameraObj = crash;
@@ -168,6 +169,12 @@ public static partial class LevelBuilder
             h.Enabled = number >= 5;
         });
         s.Controllers[number] = controller;
+        s.EngineVoices[number] = plane.AddComponent<EngineVoice>(v =>
+        {
+            v.controller = controller;
+            v.roar = roar;
+            v.wind = wind;
+        });
 
         plane.AddComponent<collisionDetect>(c =>
         {
@@ -209,7 +216,19 @@ public static partial class LevelBuilder
         tilt.Object.AddComponent<CamController>();
 
         crash = ViewCamera(rig, "CrashCam", new Vector3(12f, 8f, -18f), Vector3.Zero);
+        crash.Object.AddComponent<EndShot>(e => { e.subject = plane.Transform; e.shake = CrashShake; });
         landing = ViewCamera(rig, "LandingCam", new Vector3(16f, 2.5f, 14f), new Vector3(0f, 0.5f, 0f));
+        // In front of the stopped plane and off to its side, a little above it: the plane is seen
+        // whole against the runway, with the dialog beside it rather than over it.
+        float size = MathF.Max(parts.Wingspan, parts.Length);
+        landing.Object.AddComponent<EndShot>(e =>
+        {
+            e.subject = plane.Transform;
+            e.distance = 3f * size + 6f;
+            e.height = 0.45f * size + 2f;
+            e.side = 140f;
+            e.aimBelow = 2f;
+        });
         return [s.MainCamera, chase, headOn, cockpit, fall, orbit, tilt];
     }
 

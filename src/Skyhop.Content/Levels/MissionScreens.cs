@@ -25,6 +25,9 @@ public sealed partial class MissionScreens
     public const string SliderManagerName = "SliderMgr";
     public const float DialogWidth = 580f;
 
+    /// <summary>What the dialog canvas must keep on screen: an end dialog with the touchdown card beside it, and a margin.</summary>
+    public static readonly Vector2 DialogArea = new(DialogWidth + Hud.TouchdownCardView.Gap + Hud.TouchdownCardView.Width + 48f, 560f);
+
     static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 0.94f);
     static readonly Color GoodColor = Palette.Of(ColourRole.Good, colourBlind: false);
     static readonly Color BadColor = Palette.Of(ColourRole.Bad, colourBlind: false);
@@ -120,7 +123,8 @@ public sealed partial class MissionScreens
     void BuildDialogs(Scene scene)
     {
         Dialogs = scene.CreateObject("DialogCanvas");
-        Dialogs.AddComponent<Canvas>(c => c.SortOrder = 10);
+        // A larger interface grows the dialogs only while an end dialog and its touchdown card still fit side by side.
+        Dialogs.AddComponent<Canvas>(c => { c.SortOrder = 10; c.MinimumSize = DialogArea; });
 
         Pause = Dialog("PauseDialog", "PAUSED", PlainColor);
         // NOTE: the mission writes its scene's build index into LevelNumber, one more than the level's
@@ -162,7 +166,7 @@ public sealed partial class MissionScreens
         Hud.DialogKeys.Bind(Failed.Find("Restart")!, (Engine.Input.KeyCode.R, "R"), (Engine.Input.KeyCode.Return, "ENTER"));
 
         FuelAlert = Dialog("FuelAlert", "LOW FUEL", BadColor);
-        Label(Element(FuelAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Your tank is almost empty. Watch a video for half a tank?", 22f, Color.White);
+        Label(Element(FuelAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Your tank is almost empty. Watch a video for half a tank?", 22f, Color.White).Wrap = true;
         DialogButtonObject(FuelAlert, "Refuel", 0, "REFUEL", GoodColor);
         DialogButton(FuelAlert, "Close", 1, "NO THANKS", PlainColor, nameof(Game_Manager.close_fuel_bonus));
 
@@ -174,9 +178,13 @@ public sealed partial class MissionScreens
 
         CashAlert = Dialog("CashAlert", "LIFE CASH", GoodColor);
         CashAlertText = Label(Element(CashAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 90f)), "Get your level fee back and try again.", 22f, Color.White);
+        CashAlertText.Wrap = true;
         // The refund's grant comes after its video; the button itself only clicks.
         DialogButton(CashAlert, "Refund", 0, "REFUND", GoodColor, nameof(Game_Manager.Bonus_health));
         CashAlertClose = DialogButtonObject(CashAlert, "Close", 1, "NO THANKS", PlainColor).GetComponent<Button>()!;
+        // The alert takes the failed dialog's place while it is up, and the back key means no thanks.
+        Failed.AddComponent<Modal>();
+        CashAlert.AddComponent<Modal>(m => m.Back = CashAlertClose);
 
         Loading = Element(Dialogs, "Loading", TopLeft, Vector2.Zero, new Vector2(1280f, 720f));
         Loading.GetComponent<UiElement>()!.Stretch();

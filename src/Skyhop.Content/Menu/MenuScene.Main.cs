@@ -65,6 +65,8 @@ public sealed partial class MenuScene
         HudWidgets.Panel(ShareNotice, Theme.Card, 28f);
         Label(Fill(ShareNotice, "Text"), "Copied to the clipboard: paste it to share Skyhop.", Theme.SmallSize + 2f, Theme.Ink);
         ShareNotice.AddComponent<disable_this>();
+        // A passing notice: the back key sends it away (and only it), clicks go on to the menu.
+        ShareNotice.AddComponent<Modal>(m => { m.BackCloses = true; m.BlocksPointer = false; });
         ShareNotice.SetActive(false);
     }
 

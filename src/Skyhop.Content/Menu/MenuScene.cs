@@ -42,6 +42,12 @@ public sealed partial class MenuScene
     /// </summary>
     public static readonly Vector2 LayoutArea = Canvas.DefaultReferenceSize;
 
+    /// <summary>
+    /// Where the menu's top row (the wallet bar, the screens' titles) begins: under the advert
+    /// banner, which the advertising service lays across the top at the same reference scale.
+    /// </summary>
+    public const float TopRow = AdsManager.BannerHeight + 8f;
+
     public static SceneDefinition Definition => SceneDefinition.InOnePiece(SceneName, scene => Build(scene));
 
     public Scene Scene = null!;
@@ -129,7 +135,7 @@ public sealed partial class MenuScene
     internal SceneObject AnimatedPanel(string name, string clip, Vector2 anchor, Vector2 position, Vector2 size, bool card = true)
     {
         var o = Element(Root, name, anchor, position, size);
-        if (card) HudWidgets.Panel(o, Theme.Card, Theme.Corner);
+        if (card) HudWidgets.Panel(o, Theme.PanelCard, Theme.Corner);
         var open = new AnimationClip(clip, PanelClipSeconds)
             .Key("", AnimatedProperty.LocalScale, 0f, new Vector3(0.01f, 0.01f, 1f))
             .Key("", AnimatedProperty.LocalScale, PanelClipSeconds * 0.7f, new Vector3(1.04f, 1.04f, 1f))

@@ -191,60 +191,91 @@ internal sealed class FrameReadings
 
     // ---- Reading ----
 
-    /// <summary>Reads one frame written by <see cref="Write"/> into these readings; its UI actions go to <paramref name="actions"/>.</summary>
+    // Far beyond any device: a frame of a minute, a pointer a million pixels out, sticks past full.
+    const float MaxDelta = 60f, MaxPixels = 1e6f, MaxStick = 2f, MaxScroll = 1e4f;
+    const int MaxTouches = 64, MaxActions = 1024;
+
+    /// <summary>
+    /// Reads one frame written by <see cref="Write"/> into these readings; its UI actions go to
+    /// <paramref name="actions"/>. Every count and reading is checked against what a device can give
+    /// before it is used, so a damaged or altered file is refused with the reason.
+    /// </summary>
     public void Read(ByteReader r, List<UiAction> actions)
     {
         var f = (FrameFields)r.Byte();
-        if ((f & FrameFields.Delta) != 0) Delta = r.Single();
+        if ((f & FrameFields.Delta) != 0) Delta = r.Single("frame length", 0f, MaxDelta);
         if ((f & FrameFields.Keys) != 0)
         {
             int n = r.UInt16();
+            if (n > 2 * KeySlots) throw new ReplayException($"a frame changes {n} keys");
             for (int i = 0; i < n; i++)
             {
                 int code = r.UInt16();
                 int key = code & 0x7FFF;
-                if (key <= 0 || key >= KeySlots) throw new ReplayException($"a frame names key code {key}, which no key has");
+                if (key <= 0 || key >= KeySlots || !Enum.IsDefined((KeyCode)key)) throw new ReplayException($"a frame names key code {key}, which no key has");
                 Keys[key] = (code & 0x8000) != 0;
             }
         }
         if ((f & FrameFields.Pointer) != 0)
         {
-            Pointer = new Vector2(r.Single(), r.Single());
-            PointerHeld = r.Byte() != 0;
+            Pointer = new Vector2(r.Single("pointer", -MaxPixels, MaxPixels), r.Single("pointer", -MaxPixels, MaxPixels));
+            PointerHeld = r.Flag("pointer button");
         }
-        Scroll = (f & FrameFields.Scroll) != 0 ? r.Single() : 0f;
+        Scroll = (f & FrameFields.Scroll) != 0 ? r.Single("wheel", -MaxScroll, MaxScroll) : 0f;
         if ((f & FrameFields.Gamepad) != 0) ReadPad(r, Pad);
         if ((f & FrameFields.Touches) != 0)
         {
             Touches.Clear();
             int n = r.UInt16();
+            if (n > MaxTouches) throw new ReplayException($"a frame holds {n} touches");
             for (int i = 0; i < n; i++)
-                Touches.Add(new Touch(r.Int32(), (TouchPhase)r.Byte(), new Vector2(r.Single(), r.Single()),
-                    new Vector2(r.Single(), r.Single()), r.Int32()));
+            {
+                int finger = r.Int32();
+                var phase = (TouchPhase)r.Byte();
+                if (!Enum.IsDefined(phase)) throw new ReplayException($"a touch is in phase {(int)phase}, which no touch has");
+                var at = new Vector2(r.Single("touch", -MaxPixels, MaxPixels), r.Single("touch", -MaxPixels, MaxPixels));
+                var moved = new Vector2(r.Single("touch movement", -MaxPixels, MaxPixels), r.Single("touch movement", -MaxPixels, MaxPixels));
+                int taps = r.Int32();
+                if (taps < 0) throw new ReplayException($"a touch has {taps} taps");
+                Touches.Add(new Touch(finger, phase, at, moved, taps));
+            }
         }
-        if ((f & FrameFields.Focus) != 0) Focus = r.Byte() != 0;
+        if ((f & FrameFields.Focus) != 0) Focus = r.Flag("focus");
         var more = (f & FrameFields.Extended) != 0 ? (MoreFrameFields)r.Byte() : MoreFrameFields.None;
-        if ((more & MoreFrameFields.Screen) != 0) Screen = new Vector2(r.Single(), r.Single());
+        if ((more & ~(MoreFrameFields.Screen | MoreFrameFields.UiActions)) != 0) throw new ReplayException($"a frame names readings {(int)more} that no build records");
+        if ((more & MoreFrameFields.Screen) != 0)
+        {
+            float w = r.Single("screen width", 0f, ReplayFile.MaxScreenSide), h = r.Single("screen height", 0f, ReplayFile.MaxScreenSide);
+            if (w is > 0f and < 1f || h is > 0f and < 1f) throw new ReplayException("a frame's screen is less than a pixel");
+            Screen = new Vector2(w, h);
+        }
         if ((more & MoreFrameFields.UiActions) != 0)
         {
             int n = r.UInt16();
+            if (n > MaxActions) throw new ReplayException($"a frame takes {n} interface actions");
             for (int i = 0; i < n; i++)
-                actions.Add(new UiAction((UiActionKind)r.Byte(), r.Text(), r.Single(), r.Single(), r.Single()));
+            {
+                var kind = (UiActionKind)r.Byte();
+                if (!Enum.IsDefined(kind)) throw new ReplayException($"an interface action is of kind {(int)kind}, which no build takes");
+                actions.Add(new UiAction(kind, r.Text(), r.Single("action value", -MaxPixels, MaxPixels),
+                    r.Single("action value", -MaxPixels, MaxPixels), r.Single("action value", -MaxPixels, MaxPixels)));
+            }
         }
     }
 
     static void ReadPad(ByteReader r, GamepadState p)
     {
         int dpad = r.Byte();
+        if (dpad > 31) throw new ReplayException($"a frame's pad reading names d-pad bits {dpad}");
         p.DpadUp = (dpad & 1) != 0;
         p.DpadDown = (dpad & 2) != 0;
         p.DpadLeft = (dpad & 4) != 0;
         p.DpadRight = (dpad & 8) != 0;
         p.Connected = (dpad & 16) != 0;
-        p.LeftStick = new Vector2(r.Single(), r.Single());
-        p.RightStick = new Vector2(r.Single(), r.Single());
-        p.LeftTrigger = r.Single();
-        p.RightTrigger = r.Single();
+        p.LeftStick = new Vector2(r.Single("stick", -MaxStick, MaxStick), r.Single("stick", -MaxStick, MaxStick));
+        p.RightStick = new Vector2(r.Single("stick", -MaxStick, MaxStick), r.Single("stick", -MaxStick, MaxStick));
+        p.LeftTrigger = r.Single("trigger", -MaxStick, MaxStick);
+        p.RightTrigger = r.Single("trigger", -MaxStick, MaxStick);
         int buttons = r.UInt16();
         for (int i = 0; i < p.Buttons.Length; i++) p.Buttons[i] = (buttons & (1 << i)) != 0;
     }

@@ -72,12 +72,30 @@ public sealed class ReplayPlayer
         if (IsFinished) return now.Delta;
         var screen = now.Screen;
         now.Read(reader, actions);
-        if (now.Screen != screen && host.Backend is HeadlessBackend headless) headless.ScreenSize = now.Screen;
+        if (now.Screen != screen && now.Screen.X > 0 && now.Screen.Y > 0) host.Backend.TrySetScreenSize(now.Screen);
         foreach (var a in actions) Perform(a);
         actions.Clear();
         FrameIndex++;
         SecondsPlayed += now.Delta;
         return now.Delta;
+    }
+
+    /// <summary>
+    /// Walks every recorded frame once, as playing would, so a file whose frames name no key, hold
+    /// a reading no device gives, or end early is refused before its scene loads, not part-way.
+    /// </summary>
+    internal static void Check(ReplayData data)
+    {
+        var readings = FrameReadings.AtStart(data);
+        var reader = new ByteReader(data.Frames);
+        var actions = new List<UiAction>();
+        for (int i = 0; i < data.FrameCount; i++)
+        {
+            try { readings.Read(reader, actions); }
+            catch (ReplayException e) { throw new ReplayException($"damaged: frame {i + 1} of {data.FrameCount}: {e.Message}"); }
+            actions.Clear();
+        }
+        if (!reader.AtEnd) throw new ReplayException($"damaged: bytes follow the last of its {data.FrameCount} frames");
     }
 
     /// <summary>This frame's recorded readings, in place of the backend's.</summary>

@@ -38,7 +38,7 @@ internal static class ReplayStart
         host.Settings.ReplaceAll(d.Settings);
         ProgramStatics.RestorePlain(d.Statics);
         host.Platform.Reseed(d.RandomSeed);
-        if (host.Backend is HeadlessBackend headless && d.ScreenSize.X > 0) headless.ScreenSize = d.ScreenSize;
+        if (d.ScreenSize.X > 0) host.Backend.TrySetScreenSize(d.ScreenSize);
     }
 
     /// <summary>The start of <paramref name="d"/> without its frames and attachments.</summary>

@@ -36,14 +36,16 @@ public sealed partial class ReplaySystem
     public bool IsRecording => Recorder != null;
     public bool IsPlaying => Player != null;
 
-    readonly List<(string Name, Func<string> Capture, Action<string> Restore)> startValues = new();
+    readonly List<(string Name, Func<string> Capture, Action<string> Restore, Func<string, string?>? Check)> startValues = new();
 
     /// <summary>
     /// Something outside the saved settings and class-level values that decides how a flight goes
     /// (the player's key bindings, say): its text is kept with each recording and put back before
-    /// the replay's scene goes live.
+    /// the replay's scene goes live. <paramref name="check"/> says what is wrong with a text from a
+    /// file (null when nothing), so a replay that could not be put back is refused before it loads.
     /// </summary>
-    public void AddStartValue(string name, Func<string> capture, Action<string> restore) => startValues.Add((name, capture, restore));
+    public void AddStartValue(string name, Func<string> capture, Action<string> restore, Func<string, string?>? check = null) =>
+        startValues.Add((name, capture, restore, check));
 
     /// <summary>Raised when a replay's start has been put back, before its scene's components are created.</summary>
     public event Action<ReplayData>? PlaybackStarting;
@@ -101,9 +103,14 @@ public sealed partial class ReplaySystem
     void Check(ReplayData data)
     {
         if (data.GameVersion != GameVersion)
-            throw new ReplayException("recorded with another version of the game");
+            throw new ReplayException($"recorded with another version of the game, {Automation.ScriptText.Printable(data.GameVersion)} (this is {GameVersion})");
         if (data.SceneIndex < 0 || data.SceneIndex >= host.Scenes.SceneCount || host.Scenes.BuildList[data.SceneIndex].Name != data.SceneName)
             throw new ReplayException($"recorded in scene {data.SceneIndex} \"{data.SceneName}\", which this game does not have");
+        if (ProgramStatics.FirstUnfit(data.Statics) is { } unfit)
+            throw new ReplayException($"damaged: the class-level value {unfit} does not fit its field");
+        foreach (var (name, _, _, check) in startValues)
+            if (data.Statics.TryGetValue(StartValuePrefix + name, out var text) && check?.Invoke(text) is { } wrong)
+                throw new ReplayException($"damaged: its {name} {wrong}");
     }
 
     // Kept beside the class-level values, under names no field can have.
@@ -129,7 +136,7 @@ public sealed partial class ReplaySystem
         if (RecordWhen?.Invoke(scene) != true) return;
         int seed = host.Platform.Random.Next();
         var start = ReplayStart.Capture(host, scene, GameVersion, seed);
-        foreach (var (name, capture, _) in startValues) start.Statics[StartValuePrefix + name] = capture();
+        foreach (var (name, capture, _, _) in startValues) start.Statics[StartValuePrefix + name] = capture();
         host.Platform.Reseed(seed);
         Recorder = new ReplayRecorder(start);
     }
@@ -146,7 +153,7 @@ public sealed partial class ReplaySystem
     void ApplyStart(ReplayData d)
     {
         ReplayStart.Apply(host, d);
-        foreach (var (name, _, restore) in startValues)
+        foreach (var (name, _, restore, _) in startValues)
             if (d.Statics.TryGetValue(StartValuePrefix + name, out var text)) restore(text);
     }
 

@@ -79,9 +79,11 @@ public class FlightLog : Component
             Rewound = Host.Replays.RewindsInRecording > 0,
             Replay = Path.GetFileName(SavedPath),
         });
-        if (card is { Crashed: false } && new TouchdownRecords(dir, Host.Saves).Offer(flight.SceneIndex, plane, card))
+        var records = new TouchdownRecords(dir, Host.Saves);
+        if (card is { Crashed: false } && records.Consider(flight.SceneIndex, plane, card))
         {
-            library.SaveBest(flight, plane);
+            // The card is written only once its landing is, and the landing kept only once its card is.
+            library.SaveBest(flight, plane, records.Save);
             Log.Info($"Best landing of level {ReplayLibrary.LevelOf(flight.SceneIndex)} with plane {plane}: {card.Stars} star(s).");
         }
         Log.Info($"Flight kept as {SavedPath} ({flight.FrameCount} frames, {flight.Frames.Length} bytes of input).");

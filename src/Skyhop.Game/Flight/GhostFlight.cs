@@ -35,9 +35,12 @@ public class GhostFlight : Component
         int n = Store_Manager.plane_number;
         plane = n >= 0 && n < players.Length ? players[n] : null;
         if (plane == null) return;
-        var best = new ReplayLibrary(dir).LoadBest(Host.Scenes.Active.BuildIndex, n);
+        var library = new ReplayLibrary(dir);
+        var best = library.LoadBest(Host.Scenes.Active.BuildIndex, n);
         if (best == null || !best.Attachments.TryGetValue(FlightTrack.AttachmentName, out var bytes)) return;
-        track = FlightTrack.Decode(bytes);
+        track = FlightTrack.Decode(bytes, out var why);
+        if (track == null)
+            Log.Warning($"Best landing {library.BestPath(Host.Scenes.Active.BuildIndex, n)} is not used: its track {why}.");
         if (track == null || track.Count == 0) { track = null; return; }
         if (Host.Preferences.Ghost) Make();
     }

@@ -210,7 +210,8 @@ public class FlightScreenTests
         t.Frames(2);
         Assert.Equal("RINGS 1/4", rings.GetComponent<Text>()!.Value);
         Assert.True(rings.GetComponent<RingCounter>()!.IsFlashing);
-        Assert.Equal("ALT 38 m", altitude.Value);
+        // 38 units above the gear's height, on the world scale.
+        Assert.Equal("ALT 197 m", altitude.Value);
     }
 
     [Theory]

@@ -116,7 +116,7 @@ public class HudLayoutTests
     {
         const string plate = "Canvas/SpeedDial/SpeedometerReading";
         var p = Rect(scene, plate);
-        var texts = new[] { "SpeedNumber", "Unit", "Text" }.Select(n => (plate + "/" + n, Rect(scene, plate + "/" + n))).ToList();
+        var texts = new[] { "SpeedNumber", "Unit", "Text", "Caption" }.Select(n => (plate + "/" + n, Rect(scene, plate + "/" + n))).ToList();
         foreach (var (path, r) in texts)
             if (!Inside(r, p))
                 problems.Add($"{at}: {path} {Describe(r)} reaches out of its plate {Describe(p)}");

@@ -1,6 +1,6 @@
 // The touchdown card against flights with known outcomes on level 1: a flat, slow landing on the
-// centreline earns three stars, the level's own steeper approach two, a jet's hard landing, a
-// landing well off the centreline and a hop that ends in a crash one. Each figure the card shows
+// centreline earns three stars; the level's own full-throttle approach, a jet's hard landing, a
+// landing well off the centreline and a hop that ends in a crash fewer. Each figure the card shows
 // is checked against the same figure worked out from the plane's trajectory, frame by frame.
 using System.Numerics;
 using Skyhop.Content.Hud;
@@ -20,7 +20,7 @@ public sealed class TouchdownCardTests
 
     [Theory]
     [InlineData("landing-soft.txt", 0, 3, 0, false)]
-    [InlineData("level1.txt", 0, 2, 0, false)]
+    [InlineData("level1.txt", 0, 1, 0, false)]
     [InlineData("level1-jet.txt", 5, 1, 0, false)]
     [InlineData("landing-offcentre.txt", 0, 1, 0, false)]
     [InlineData("landing-bounce.txt", 0, 1, 1, true)]
@@ -29,13 +29,13 @@ public sealed class TouchdownCardTests
         using var t = ReplayRun.GameHost(plane);
         t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
         var track = new List<Vector3>();
-        var onWheels = new List<bool>();
+        var held = new List<bool>();
         var runner = new ScriptRunner(t.Host);
         runner.FrameRan += () =>
         {
             var player = t.Host.Scenes.FindWithTag("Player");
             track.Add(player?.Transform.Position ?? track[^1]);
-            onWheels.Add(player?.GetComponent<HeliController>()?.WheelsOnGround ?? false);
+            held.Add(player?.GetComponent<HeliController>()?.GroundHeld ?? false);
         };
         var result = runner.RunFile(Path.Combine(FlightScriptRun.ScriptFolder(), script));
         Assert.True(result.Succeeded, result.Describe(script));
@@ -46,20 +46,21 @@ public sealed class TouchdownCardTests
         Assert.Equal(bounces, card.Bounces);
         Assert.Equal(crashed, card.Crashed);
 
-        // The frame after the climb-out that brought the wheels down (the physics shows the contact
-        // from the next frame on), and the sink over that frame: the plane's own descent onto the tarmac.
+        // The first frame after the climb-out on which the ground hold caught the plane, and the
+        // descent over the frame before it: the plane's own sink onto the ground.
         int climbed = track.FindIndex(p => p.Y > Ground + TouchdownMonitor.FlownHeight);
-        int k = onWheels.FindIndex(climbed, touching => touching) - 1;
+        int k = held.FindIndex(climbed, h => h);
         var contact = track[k];
-        // Down to one frame of sink into the tarmac before the contact pushes back.
-        Assert.InRange(contact.Y, HeliController.GroundHeight - card.VerticalSpeed / 60f - 0.01f, Ground);
-        Near(card.VerticalSpeed, (track[k - 1].Y - track[k].Y) * 60f, "sink rate");
+        Assert.Equal(HeliController.GroundHeight, contact.Y);
+        float sink = (track[k - 2].Y - track[k - 1].Y) * 60f;
+        Assert.True(sink > 0f, $"the plane was not descending before the touchdown ({sink})");
+        Near(card.VerticalSpeed, sink, "sink rate");
         Near(card.CentrelineOffset, MathF.Abs(contact.X - Strip.Centre.X), "centreline");
         Near(card.PastThreshold, contact.Z - (Strip.Centre.Z - Strip.Length / 2f), "past threshold");
         int hops = 0, off = 0;
         for (int i = k + 1; i < track.Count; i++)
         {
-            off = onWheels[i] ? 0 : off + 1;
+            off = held[i] ? 0 : off + 1;
             if (off == (int)(TouchdownMonitor.BounceSeconds * 60f) + 1) hops++;
         }
         Assert.Equal(hops, card.Bounces);
@@ -88,15 +89,41 @@ public sealed class TouchdownCardTests
             $"{what}: the card shows {shown}, the trajectory gives {fromTrack}");
 
     [Theory]
-    [InlineData(0.9f, 1.0f, 0, 3)]
-    [InlineData(1.01f, 1.0f, 0, 2)]
-    [InlineData(0.5f, 1.6f, 0, 2)]
-    [InlineData(0.5f, 0.2f, 1, 2)]
-    [InlineData(2.01f, 0.2f, 0, 1)]
-    [InlineData(0.5f, 4.01f, 0, 1)]
-    [InlineData(0.5f, 0.2f, 2, 1)]
-    public void Stars_FollowTheWorstFigure_ByTheOneTable(float sink, float offset, int bounces, int stars) =>
-        Assert.Equal(stars, new TouchdownCard { VerticalSpeed = sink, CentrelineOffset = offset, Bounces = bounces }.Stars);
+    [InlineData(0.75f, 5f, 0, 3)]
+    [InlineData(0.77f, 5f, 0, 2)]
+    [InlineData(0.5f, 6.1f, 0, 2)]
+    [InlineData(0.5f, 1f, 1, 2)]
+    [InlineData(1.5f, 14.9f, 1, 2)]
+    [InlineData(1.51f, 1f, 0, 1)]
+    [InlineData(4.5f, 1f, 0, 1)]
+    [InlineData(0.5f, 15.1f, 0, 1)]
+    [InlineData(0.5f, 1f, 2, 1)]
+    public void Stars_FollowTheWorstFigureInMetres_ByTheOneTable(float sinkMetres, float offsetMetres, int bounces, int stars) =>
+        Assert.Equal(stars, new TouchdownCard
+        {
+            VerticalSpeed = sinkMetres / WorldScale.MetresPerUnit,
+            CentrelineOffset = offsetMetres / WorldScale.MetresPerUnit,
+            Bounces = bounces,
+        }.Stars);
+
+    [Theory]
+    [InlineData(0.5f, "very good")]
+    [InlineData(1.2f, "acceptable")]
+    [InlineData(1.9f, "firm")]
+    [InlineData(3.9f, "hard")]
+    [InlineData(4.1f, "crash landing")]
+    public void TheSinkRate_ReadsAsLandingReportsGradeIt(float sinkMetres, string word) =>
+        Assert.Equal(word, TouchdownGrades.SinkWord(new TouchdownCard { VerticalSpeed = sinkMetres / WorldScale.MetresPerUnit }));
+
+    [Fact]
+    public void TheCard_ShowsMetres_ThroughTheWorldScale()
+    {
+        var lines = new TouchdownCard { VerticalSpeed = 0.2f, CentrelineOffset = 1f, PastThreshold = 40f, RollOut = 100f }.Lines().ToDictionary(l => l.Label, l => l.Value);
+        Assert.Equal("1.04 m/s", lines["Sink rate"]);
+        Assert.Equal("5.2 m", lines["Centreline"]);
+        Assert.Equal("207 m", lines["Past threshold"]);
+        Assert.Equal("519 m", lines["Roll-out"]);
+    }
 
     [Fact]
     public void TheHelp_PrintsTheGradeTable()
@@ -104,6 +131,7 @@ public sealed class TouchdownCardTests
         var help = HelpOverlay.HelpText(new Engine.Input.ActionBindings());
         foreach (var limit in TouchdownGrades.Table)
             Assert.Contains(limit.Name, help);
-        Assert.Contains("Good / fair up to: sink rate 1 / 2 m/s, off the centreline 1.5 / 4 m, bounces 0 / 1", help);
+        Assert.Contains("Good / fair up to: sink rate 0.76 / 1.5 m/s, off the centreline 6 / 15 m, bounces 0 / 1", help);
+        Assert.Contains("over 4 m/s a crash landing", help);
     }
 }

@@ -97,7 +97,7 @@ public sealed class DesktopPreferencesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"musicVolume\": 0.5, \"uiScale\": ", "everything")]
+    [InlineData("{ \"musicVolume\": 0.5, \"uiScale\": ", "whatever follows byte")]
     [InlineData("[1, 2]", "everything")]
     [InlineData("{ \"musicVolume\": 0.5, \"uiScale\": 3, \"invertPitch\": \"yes\" }", "uiScale")]
     [InlineData("{ \"musicVolume\": 0.5, \"ghost\": \"off\" }", "ghost")]
