@@ -67,6 +67,7 @@ public sealed partial class MissionScreens
         m.BuildDialogs(scene);
         m.BuildBriefing(level);
         m.BuildSettings();
+        m.BuildRewind();
         m.BuildHint(flightScreen);
         m.BuildLoader(scene);
         return m;

@@ -2,7 +2,8 @@
 // its first limit and fair up to its second; a card earns three stars when every figure is good,
 // two when the worst is fair, one when any is beyond fair. The sink-rate limits follow landing-report
 // practice for light aircraft: under 0.76 m/s a very good landing, up to 1.5 m/s acceptable, about
-// 2 m/s firm, over 4 m/s a crash landing (one star, as a crash). The help screen prints this table.
+// 2 m/s firm, over 4 m/s a crash landing (one star, as a crash); the card names the band. The help
+// screen prints this table.
 using System.Globalization;
 using System.Text;
 using Skyhop.Game.Flight;
@@ -60,7 +61,6 @@ public static class TouchdownGrades
         var c = CultureInfo.InvariantCulture;
         var b = new StringBuilder("Touchdown stars: 3 all good, 2 worst fair, else 1.\nGood / fair up to: ");
         b.AppendJoin(", ", Table.Select(l => string.Create(c, $"{l.Name} {l.Good:0.##} / {l.Fair:0.#}{Unit(l)}")));
-        b.Append(string.Create(c, $".\nSink over {FirmSink:0} m/s is firm, over {CrashSink:0} m/s a crash landing."));
         return b.ToString();
     }
 
