@@ -3,7 +3,6 @@
 // time per frame (mean, 99th percentile) and the bytes allocated per steady frame.
 // Run with: dotnet run -c Release --project bench/Skyhop.Bench [-- --frames N]
 using System.Globalization;
-using System.Numerics;
 using Skyhop.Bench;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Hosting;

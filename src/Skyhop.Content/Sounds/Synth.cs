@@ -44,12 +44,12 @@ internal static class Synth
     }
 
     /// <summary>Band-passes in place (state-variable filter); centre may move over time, q about 0.5 … 20.</summary>
-    public static void BandPass(float[] b, Func<float, float> centreAt, float q)
+    public static void BandPass(float[] b, Func<float, float> centerAt, float q)
     {
         float low = 0f, band = 0f, damp = 1f / q;
         for (int i = 0; i < b.Length; i++)
         {
-            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(centreAt(i / (float)Rate), Rate / 6f) / Rate);
+            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(centerAt(i / (float)Rate), Rate / 6f) / Rate);
             float high = b[i] - low - damp * band;
             band += f * high;
             low += f * band;

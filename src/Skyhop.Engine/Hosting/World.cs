@@ -4,7 +4,6 @@
 // destruction at the end of the step that asked for it. An exception in one component's step is
 // logged with the object's path and the frame goes on.
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Scheduling;
 
 namespace Skyhop.Engine.Hosting;
 
@@ -43,7 +42,7 @@ public sealed class World
         if (c.Object.IsShown) CreateAndEnable(c);
     }
 
-    /// <summary>Every shown object below (and including) <paramref name="root"/> gets its creation and enable steps.</summary>
+    /// <summary>Every shown object below (and including) each of <paramref name="roots"/> gets its creation and enable steps.</summary>
     internal void ActivateScene(IEnumerable<SceneObject> roots)
     {
         foreach (var root in roots.ToArray())

@@ -36,7 +36,7 @@ public sealed class DesktopPreferences
     public int WindowHeight { get; set; } = 720;
     public float StickSensitivity { get; set; } = 1f;
     public bool InvertPitch { get; set; }
-    public bool ColourBlind { get; set; }
+    public bool ColorBlind { get; set; }
     public float UiScale { get; set; } = 1f;
 
     /// <summary>Whether the ghost of the best landing flies beside the plane.</summary>
@@ -93,7 +93,7 @@ public sealed class DesktopPreferences
     {
         foreach (var action in bindings.Actions)
         {
-            if (!storedBindings.TryGetValue(action.Id, out var saved)) continue;
+            if (!storedBindings.ContainsKey(action.Id)) continue;
             for (int slot = 0; slot < ActionBindings.Slots; slot++)
             {
                 bindings.BindKey(action.Id, slot, KeyCode.None);
@@ -186,7 +186,7 @@ public sealed class DesktopPreferences
             ["windowHeight"] = WindowHeight,
             ["stickSensitivity"] = StickSensitivity,
             ["invertPitch"] = InvertPitch,
-            ["colourBlind"] = ColourBlind,
+            ["colourBlind"] = ColorBlind,
             ["uiScale"] = UiScale,
             ["ghost"] = Ghost,
         };
@@ -226,7 +226,7 @@ public sealed class DesktopPreferences
         WindowHeight = (int)Number(root, "windowHeight", MinWindowSide * 9 / 16, MaxWindowSide, WindowHeight, whole: true);
         StickSensitivity = Number(root, "stickSensitivity", MinSensitivity, MaxSensitivity, StickSensitivity);
         InvertPitch = Flag(root, "invertPitch", InvertPitch);
-        ColourBlind = Flag(root, "colourBlind", ColourBlind);
+        ColorBlind = Flag(root, "colourBlind", ColorBlind);
         UiScale = Number(root, "uiScale", MinUiScale, MaxUiScale, UiScale);
         Ghost = Flag(root, "ghost", Ghost);
         if (!root.TryGetValue("bindings", out var binds) || binds.ValueKind == JsonValueKind.Null) return;
@@ -277,5 +277,5 @@ public sealed class DesktopPreferences
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"music {MusicVolume:0.##}, effects {EffectsVolume:0.##}, UI {UiScale:0.##}, sensitivity {StickSensitivity:0.##}, invert {InvertPitch}, colour-blind {ColourBlind}, ghost {Ghost}");
+        $"music {MusicVolume:0.##}, effects {EffectsVolume:0.##}, UI {UiScale:0.##}, sensitivity {StickSensitivity:0.##}, invert {InvertPitch}, colour-blind {ColorBlind}, ghost {Ghost}");
 }

@@ -109,10 +109,10 @@ public sealed class SettingsStore
         dirty = false;
         // The worker serialises a copy; the frame only copies the few pairs.
         var snapshot = values.ToArray();
-        saves.Write(path, () => Serialise(snapshot));
+        saves.Write(path, () => Serialize(snapshot));
     }
 
-    internal static byte[] Serialise(KeyValuePair<string, object>[] pairs)
+    internal static byte[] Serialize(KeyValuePair<string, object>[] pairs)
     {
         Array.Sort(pairs, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         using var buffer = new MemoryStream();

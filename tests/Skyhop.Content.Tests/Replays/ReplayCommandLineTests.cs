@@ -6,7 +6,6 @@ using Skyhop.Content.Replays;
 using Skyhop.Content.Tests.Flights;
 using Skyhop.Desktop.CommandLine;
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Replay;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Mission;

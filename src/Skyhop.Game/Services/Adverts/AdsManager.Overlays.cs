@@ -7,7 +7,7 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Adverts;
 
 public partial class AdsManager
 {

@@ -4,8 +4,9 @@
 // scene, so the relay lets go of the event when it is switched off or destroyed.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
+using Skyhop.Game.Services.Adverts;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Rewards;
 
 public class RewardEarnedRelay : Component
 {

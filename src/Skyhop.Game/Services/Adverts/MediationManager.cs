@@ -2,7 +2,7 @@
 // for a network answer and, having no pop-up inventory on the desktop, shows nothing.
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Adverts;
 
 public class MediationManager : Component
 {

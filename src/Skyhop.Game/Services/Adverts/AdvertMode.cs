@@ -1,7 +1,7 @@
 // How the advertising service behaves in this run, from the host's launch settings.
 using Skyhop.Engine.Hosting;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Adverts;
 
 public enum AdvertMode
 {

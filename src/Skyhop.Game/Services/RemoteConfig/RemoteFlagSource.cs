@@ -5,7 +5,7 @@
 // too large, not a regular file, or not such an object is a failed read, never a crash.
 using System.Text.Json;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.RemoteConfig;
 
 public static class RemoteFlagSource
 {

@@ -4,7 +4,7 @@
 // activated, a failed one is logged and changes nothing.
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.RemoteConfig;
 
 public class RemoteConfigManager : Component
 {

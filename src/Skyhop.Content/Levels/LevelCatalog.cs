@@ -5,7 +5,7 @@ using System.Numerics;
 
 namespace Skyhop.Content.Levels;
 
-public static class LevelCatalogue
+public static class LevelCatalog
 {
     public const int FirstBuildIndex = 2;
 
@@ -20,7 +20,7 @@ public static class LevelCatalogue
         StartRunway = new Runway(new Vector3(-40f, 0f, -160f), 0f, 180f, 20f),
         TargetRunway = new Runway(new Vector3(-30f, 0f, 176f), 0f, 180f, 20f),
         Checkpoints = [new(-40f, 14f, -32f), new(-25f, 20f, 32f), new(-20f, 20f, 80f), new(-30f, 12f, 120f)],
-        AreaCentre = new Vector3(-30f, 0f, 0f),
+        AreaCenter = new Vector3(-30f, 0f, 0f),
         AreaRadius = 520,
         IsDemo = true,
     };
@@ -37,7 +37,7 @@ public static class LevelCatalogue
         TargetRunway = new Runway(new Vector3(10f, 0f, 200f), 0f, 180f, 20f),
         AirStart = new Vector3(0f, 36f, -200f),
         Checkpoints = [new(-10f, 32f, -120f), new(-25f, 28f, -40f), new(-10f, 24f, 40f), new(5f, 16f, 104f)],
-        AreaCentre = new Vector3(0f, 0f, 0f),
+        AreaCenter = new Vector3(0f, 0f, 0f),
         AreaRadius = 540,
         HasSeagullStart = true,
     };
@@ -53,7 +53,7 @@ public static class LevelCatalogue
         StartRunway = new Runway(new Vector3(0f, 0f, -200f), 0f, 170f, 20f),
         TargetRunway = new Runway(new Vector3(10f, 0f, 184f), 0f, 170f, 20f),
         Checkpoints = [new(0f, 18f, -72f), new(-15f, 26f, -8f), new(15f, 28f, 56f), new(10f, 16f, 104f)],
-        AreaCentre = new Vector3(0f, 0f, 0f),
+        AreaCenter = new Vector3(0f, 0f, 0f),
         AreaRadius = 520,
         TimeLimit = 75f,
     };
@@ -76,7 +76,7 @@ public static class LevelCatalogue
             new(new Vector3(-110f, 80f, 120f), new Vector3(90f, 60f, 176f)),
             new(new Vector3(110f, 80f, 120f), new Vector3(90f, 60f, 176f)),
         ],
-        AreaCentre = new Vector3(0f, 0f, 0f),
+        AreaCenter = new Vector3(0f, 0f, 0f),
         AreaRadius = 520,
     };
 
@@ -91,7 +91,7 @@ public static class LevelCatalogue
         StartRunway = new Runway(new Vector3(-20f, 0f, -240f), 0f, 170f, 20f),
         TargetRunway = new Runway(new Vector3(0f, 0f, 216f), 0f, 170f, 20f),
         Checkpoints = [new(-20f, 24f, -104f), new(-5f, 30f, -24f), new(5f, 28f, 56f), new(0f, 18f, 128f)],
-        AreaCentre = new Vector3(0f, 0f, 0f),
+        AreaCenter = new Vector3(0f, 0f, 0f),
         AreaRadius = 560,
     };
 
@@ -106,7 +106,7 @@ public static class LevelCatalogue
         StartRunway = new Runway(new Vector3(0f, 0f, -240f), 0f, 170f, 20f),
         TargetRunway = new Runway(new Vector3(0f, 0f, 192f), 0f, 140f, 18f),
         Checkpoints = [new(0f, 24f, -150f), new(-4f, 35f, -60f), new(4f, 28f, -5f), new(0f, 15f, 80f)],
-        AreaCentre = new Vector3(0f, 0f, 0f),
+        AreaCenter = new Vector3(0f, 0f, 0f),
         AreaRadius = 540,
         TimeLimit = 65f,
     };

@@ -3,7 +3,7 @@
 // (propeller planes and the jet).
 using Skyhop.Engine.Rendering;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Adverts;
 
 public static class HouseAdArt
 {

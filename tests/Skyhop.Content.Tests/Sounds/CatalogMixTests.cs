@@ -7,7 +7,7 @@ using Skyhop.Game.Audio;
 
 namespace Skyhop.Content.Tests.Sounds;
 
-public class CatalogueMixTests
+public class CatalogMixTests
 {
     public static TheoryData<string, string> PlayOperations => new()
     {
@@ -36,13 +36,13 @@ public class CatalogueMixTests
     };
 
     [Fact]
-    public void TheCatalogue_FillsEverySlotOfTheSoundPlayer()
+    public void TheCatalog_FillsEverySlotOfTheSoundPlayer()
     {
         var slots = typeof(PlaySound).GetFields().Where(f => f.FieldType == typeof(AudioClip)).Select(f => f.Name).ToArray();
-        Assert.Equal(slots, SoundCatalogue.Slots.Select(s => s.Slot));
+        Assert.Equal(slots, SoundCatalog.Slots.Select(s => s.Slot));
 
         var player = new PlaySound();
-        SoundCatalogue.Fill(player);
+        SoundCatalog.Fill(player);
         Assert.All(typeof(PlaySound).GetFields().Where(f => f.FieldType == typeof(AudioClip)),
             f => Assert.NotNull(f.GetValue(player)));
     }
@@ -65,7 +65,7 @@ public class CatalogueMixTests
                 player = scene.CreateObject("SoundManager").AddComponent<PlaySound>(p =>
                 {
                     p.main_camera = camera.Transform;
-                    SoundCatalogue.Fill(p);
+                    SoundCatalog.Fill(p);
                 });
                 return new[] { 1f };
             }),

@@ -4,7 +4,7 @@
 using System.Globalization;
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Adverts;
 
 public class BannerAdvert : Component
 {

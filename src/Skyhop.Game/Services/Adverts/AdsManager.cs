@@ -6,8 +6,10 @@
 // Created once per run by Install and kept across scene loads; absent when the run has no adverts.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
+using Skyhop.Game.Services.RemoteConfig;
+using Skyhop.Game.Services.Rewards;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Adverts;
 
 public partial class AdsManager : Component
 {

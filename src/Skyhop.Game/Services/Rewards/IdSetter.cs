@@ -2,7 +2,7 @@
 // dispatcher, so the rewarded video it asks for next grants the right thing.
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Rewards;
 
 public class IdSetter : Component
 {

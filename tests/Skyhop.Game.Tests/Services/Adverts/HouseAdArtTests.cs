@@ -1,6 +1,6 @@
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
-namespace Skyhop.Game.Tests.Services;
+namespace Skyhop.Game.Tests.Services.Adverts;
 
 public class HouseAdArtTests
 {

@@ -5,7 +5,7 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
 using Skyhop.Game.State;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Rewards;
 
 public class RewardCoinButtons : Component
 {

@@ -2,12 +2,12 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Mission;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Rewards;
 using Skyhop.Game.State;
 using Skyhop.Game.Tests.Hangar;
 using Skyhop.Game.Tests.Mission;
 
-namespace Skyhop.Game.Tests.Services;
+namespace Skyhop.Game.Tests.Services.Rewards;
 
 public class RewardManagerTests
 {

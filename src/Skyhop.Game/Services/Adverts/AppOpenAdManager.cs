@@ -3,7 +3,7 @@
 // loaded when it is dismissed.
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Adverts;
 
 public class AppOpenAdManager : Component
 {

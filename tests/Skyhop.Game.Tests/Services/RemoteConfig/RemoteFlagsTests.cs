@@ -1,7 +1,8 @@
 using Skyhop.Engine.Hosting;
 using Skyhop.Game.Services;
+using Skyhop.Game.Services.RemoteConfig;
 
-namespace Skyhop.Game.Tests.Services;
+namespace Skyhop.Game.Tests.Services.RemoteConfig;
 
 public class RemoteFlagsTests
 {

@@ -8,7 +8,7 @@
 using System.Text.Json;
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.RemoteConfig;
 
 public sealed class RemoteConfigService
 {

@@ -1,7 +1,7 @@
 // A banner advert as the game's banner component holds it: made by the advertising service, loaded
 // with a request, reporting its events, and destroyed by its maker or the service.
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Adverts;
 
 public enum AdSize
 {

@@ -8,7 +8,7 @@ using Skyhop.Game.Hangar;
 using Skyhop.Game.Mission;
 using Skyhop.Game.State;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Rewards;
 
 public class RewardManager : Component
 {
@@ -23,7 +23,13 @@ public class RewardManager : Component
     /// <summary>Cash of the complete screen's bonus offers by identifier (3, 5 … 9).</summary>
     public static int CompleteBonus(int id) => id switch
     {
-        3 => 6500, 5 => 8000, 6 => 12000, 7 => 16500, 8 => 23500, 9 => 35000, _ => 0,
+        3 => 6500,
+        5 => 8000,
+        6 => 12000,
+        7 => 16500,
+        8 => 23500,
+        9 => 35000,
+        _ => 0,
     };
 
     /// <summary>Cash of ladder step <paramref name="id"/> − 10: 1000 for the first up to 5000 for the fifth.</summary>

@@ -1,7 +1,7 @@
 // What the house adverts promote: Skyhop's own planes and levels, taken in turn so consecutive
 // adverts differ.
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.Adverts;
 
 public sealed class HousePromotions
 {

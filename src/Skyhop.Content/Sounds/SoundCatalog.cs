@@ -8,11 +8,10 @@ using System.Collections.Concurrent;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Game.Audio;
-using Skyhop.Game.Frontend;
 
 namespace Skyhop.Content.Sounds;
 
-public static class SoundCatalogue
+public static class SoundCatalog
 {
     /// <summary>Folder of the recorded voice lines, below the program's own folder.</summary>
     public const string VoiceFolder = "assets/voice";

@@ -5,7 +5,7 @@ using Skyhop.Game.Flight;
 
 namespace Skyhop.Content.Hud;
 
-public sealed class TouchdownMarkerColours : Component
+public sealed class TouchdownMarkerColors : Component
 {
     /// <summary>The marker is a little see-through, so the runway's markings show under it.</summary>
     public const float Alpha = 0.9f;
@@ -18,8 +18,8 @@ public sealed class TouchdownMarkerColours : Component
     {
         if (predictor == null || painted == Palette.Version) return;
         painted = Palette.Version;
-        predictor.inZoneColor = Palette.Of(ColourRole.TouchdownInside).WithAlpha(Alpha);
-        predictor.shortOrLongColor = Palette.Of(ColourRole.TouchdownShortOrLong).WithAlpha(Alpha);
-        predictor.offRunwayColor = Palette.Of(ColourRole.TouchdownOffRunway).WithAlpha(Alpha);
+        predictor.inZoneColor = Palette.Of(ColorRole.TouchdownInside).WithAlpha(Alpha);
+        predictor.shortOrLongColor = Palette.Of(ColorRole.TouchdownShortOrLong).WithAlpha(Alpha);
+        predictor.offRunwayColor = Palette.Of(ColorRole.TouchdownOffRunway).WithAlpha(Alpha);
     }
 }

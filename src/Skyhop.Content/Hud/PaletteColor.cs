@@ -6,9 +6,9 @@ using Skyhop.Engine.UI;
 
 namespace Skyhop.Content.Hud;
 
-public sealed class PaletteColour : Component
+public sealed class PaletteColor : Component
 {
-    public ColourRole role;
+    public ColorRole role;
 
     /// <summary>When set, the alpha painted instead of the role's.</summary>
     public float? alpha;
@@ -43,12 +43,12 @@ public sealed class PaletteColour : Component
 /// A collected ring marker turns pure green for its last moment; with the colour-blind palette on,
 /// it turns the palette's passed colour instead, which that player can tell from the ahead colour.
 /// </summary>
-public sealed class RingMarkerColour : Component
+public sealed class RingMarkerColor : Component
 {
     protected override void OnLateUpdate()
     {
-        if (!Palette.IsColourBlind || GetComponent<Skyhop.Game.Mission.destroy_this>() is not { play_once: false }) return;
-        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = Palette.Of(ColourRole.RingPassed);
+        if (!Palette.IsColorBlind || GetComponent<Skyhop.Game.Mission.destroy_this>() is not { play_once: false }) return;
+        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = Palette.Of(ColorRole.RingPassed);
     }
 }
 
@@ -58,11 +58,11 @@ public static class PaletteAdoption
     /// Hands every image below <paramref name="root"/> painted in a standard role's colour (good,
     /// bad) to that role, so a screen built with the standard colours follows the palette.
     /// </summary>
-    public static void Adopt(SceneObject root, params ColourRole[] roles)
+    public static void Adopt(SceneObject root, params ColorRole[] roles)
     {
         foreach (var image in root.GetComponentsInChildren<Image>(includeHidden: true))
             foreach (var role in roles)
-                if (image.Color == Palette.Of(role, colourBlind: false) && image.Object.GetComponent<PaletteColour>() == null)
-                    image.Object.AddComponent<PaletteColour>(p => p.role = role);
+                if (image.Color == Palette.Of(role, colorBlind: false) && image.Object.GetComponent<PaletteColor>() == null)
+                    image.Object.AddComponent<PaletteColor>(p => p.role = role);
     }
 }

@@ -1,8 +1,11 @@
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
+using Skyhop.Game.Services.Rewards;
 
-namespace Skyhop.Game.Tests.Services;
+namespace Skyhop.Game.Tests.Services.Adverts;
 
 /// <summary>Counts the grants a scene binds to the earned-reward event.</summary>
 public sealed class GrantCounter : Skyhop.Engine.Core.Component
@@ -259,7 +262,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void AppOpen_IsLoadedAfterInitialisation_AndShownOnReturnToTheForeground()
+    public void AppOpen_IsLoadedAfterInitialization_AndShownOnReturnToTheForeground()
     {
         using var r = new Rig();
         AdsManager.Initialize(() =>

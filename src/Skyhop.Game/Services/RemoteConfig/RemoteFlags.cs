@@ -2,7 +2,7 @@
 // have been activated once; a read never fails (a broken service reads as false).
 using Skyhop.Engine.Core;
 
-namespace Skyhop.Game.Services;
+namespace Skyhop.Game.Services.RemoteConfig;
 
 public static class RemoteFlags
 {
