@@ -12,7 +12,7 @@ namespace Skyhop.Content.Tests.Levels;
 
 public sealed class SolidSceneryTests
 {
-    public static TheoryData<int> EveryLevel => new(LevelCatalog.All.Select(l => l.BuildIndex));
+    public static TheoryData<int> EveryLevel => [.. LevelCatalog.All.Select(l => l.BuildIndex)];
 
     [Theory]
     [MemberData(nameof(EveryLevel))]

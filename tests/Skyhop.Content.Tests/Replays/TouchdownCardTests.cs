@@ -97,11 +97,13 @@ public sealed class TouchdownCardTests
     }
 
     [Fact]
-    public void TheHelp_PrintsTheGradeTable()
+    public void TheHelp_SaysTheGradeTableInWords()
     {
-        var help = HelpOverlay.HelpText(new Engine.Input.ActionBindings());
-        foreach (var limit in TouchdownGrades.Table)
-            Assert.Contains(limit.Name, help);
-        Assert.Contains("Good / fair up to: sink rate 0.76 / 1.5 m/s, off the centreline 6 / 15 m, bounces 0 / 1", help);
+        var lines = TouchdownGrades.Describe();
+        Assert.Equal(4, lines.Count);
+        Assert.Equal("★★★  sinking 0.76 m/s or less, within 6 m of the centre line, no bounce", lines[0]);
+        Assert.Equal("★★  sinking 1.5 m/s or less, within 15 m of the centre line, at most 1 bounce", lines[1]);
+        Assert.StartsWith("★  ", lines[2]);
+        Assert.Equal("Sinking over 2 m/s is a firm landing, over 4 m/s a crash.", lines[3]);
     }
 }

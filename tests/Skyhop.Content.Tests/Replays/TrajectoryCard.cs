@@ -11,7 +11,7 @@ namespace Skyhop.Content.Tests.Replays;
 
 public readonly record struct TrackFrame(Vector3 Position, bool Held, float Dt);
 
-public sealed record TrajectoryCard(int Contact, float Sink, float Centerline, float PastThreshold, int Bounces, float RollOut)
+public sealed record TrajectoryCard(int Contact, float Sink, float Centreline, float PastThreshold, int Bounces, float RollOut)
 {
     public static TrajectoryCard From(IReadOnlyList<TrackFrame> track, Runway strip)
     {
@@ -47,7 +47,7 @@ public sealed record TrajectoryCard(int Contact, float Sink, float Centerline, f
     {
         Assert.True(Sink > 0f, $"the plane was not descending before the touchdown ({Sink})");
         Near(card.VerticalSpeed, Sink, "sink rate");
-        Near(card.CenterlineOffset, Centerline, "centreline");
+        Near(card.CenterlineOffset, Centreline, "centreline");
         Near(card.PastThreshold, PastThreshold, "past threshold");
         Assert.Equal(Bounces, card.Bounces);
         if (!card.Crashed) Near(card.RollOut, RollOut, "roll-out");

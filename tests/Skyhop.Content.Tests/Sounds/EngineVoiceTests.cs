@@ -70,7 +70,7 @@ public sealed class EngineVoiceTests
         else Assert.Equal(1f, engine);
     }
 
-    public static TheoryData<string> MadeClips => new(SoundCatalog.MadeClips().Where(c => c.Key is not ("MenuMusic" or "FlightMusic")).Select(c => c.Key));
+    public static TheoryData<string> MadeClips => [.. SoundCatalog.MadeClips().Where(c => c.Key is not ("MenuMusic" or "FlightMusic")).Select(c => c.Key)];
 
     [Theory]
     [MemberData(nameof(MadeClips))]
