@@ -44,17 +44,9 @@ internal static class ReplayStart
     /// <summary>The start of <paramref name="d"/> without its frames and attachments.</summary>
     public static ReplayData Copy(ReplayData d) => new()
     {
-        GameVersion = d.GameVersion,
-        SceneIndex = d.SceneIndex,
-        SceneName = d.SceneName,
-        SceneFingerprint = d.SceneFingerprint,
-        RandomSeed = d.RandomSeed,
-        GameTime = d.GameTime,
-        RealTime = d.RealTime,
-        TimeScale = d.TimeScale,
-        PhysicsAccumulator = d.PhysicsAccumulator,
-        ScreenSize = d.ScreenSize,
-        HasFocus = d.HasFocus,
+        GameVersion = d.GameVersion, SceneIndex = d.SceneIndex, SceneName = d.SceneName, SceneFingerprint = d.SceneFingerprint,
+        RandomSeed = d.RandomSeed, GameTime = d.GameTime, RealTime = d.RealTime, TimeScale = d.TimeScale,
+        PhysicsAccumulator = d.PhysicsAccumulator, ScreenSize = d.ScreenSize, HasFocus = d.HasFocus,
         Settings = new Dictionary<string, object>(d.Settings, StringComparer.Ordinal),
         Statics = new Dictionary<string, string>(d.Statics, StringComparer.Ordinal),
     };
