@@ -27,6 +27,9 @@ public sealed class CockpitPanel : Component
     static readonly Color Sky = new(0.25f, 0.5f, 0.85f, 1f);
     static readonly Color Ground = new(0.5f, 0.34f, 0.18f, 1f);
 
+    /// <summary>km/h at the end of the airspeed needle's sweep, for a light plane.</summary>
+    public const float SpeedSweepKmh = 400f;
+
     readonly Cached speedText = new("{0:000}"), altText = new("{0} m"), headingText = new("{0:000}°");
 
     /// <summary>Whether the flying plane looks through its cockpit camera now.</summary>
@@ -57,10 +60,10 @@ public sealed class CockpitPanel : Component
         var attitudeAt = speedAt + new Vector2(gauge + 10f * u, 0f);
         var altitudeAt = attitudeAt + new Vector2(gauge + 10f * u, 0f);
 
-        // Airspeed: the HUD's number and a needle over the same 0 … 400 sweep.
-        float shown = plane.displayV / 1.5f;
+        // Airspeed: the HUD's number and a needle over a 0 … 400 km/h sweep, five times that for a jet.
+        float shown = plane.GroundSpeedKmh;
         Dial(draw, speedAt, gauge, u);
-        float sweep = Math.Clamp(shown / 400f, 0f, 1f);
+        float sweep = Math.Clamp(shown / (SpeedSweepKmh * plane.isPlane_Exspeed), 0f, 1f);
         Needle(draw, speedAt, gauge * 0.42f, 225f - sweep * 270f, u);
         Label(draw, speedText.For((int)MathF.Round(shown)), speedAt + new Vector2(-16f * u, 12f * u), 15f * u);
         Label(draw, "KM/H", speedAt + new Vector2(-13f * u, 28f * u), 10f * u);
@@ -75,7 +78,7 @@ public sealed class CockpitPanel : Component
         draw.DrawRect(Rect.FromCenter(attitudeAt + new Vector2(0f, shift + gauge * 0.13f), new Vector2(w, gauge * 0.26f)), Ground, bank, new Vector2(0.5f, 0.5f));
         draw.DrawRect(Rect.FromCenter(attitudeAt, new Vector2(gauge * 0.5f, 3f * u)), HudWidgets.Accent);
 
-        // Altitude: the HUD's number, and a needle going round once every 100 units.
+        // Altitude: the HUD's number, and a needle going round once every 100 m.
         int altitude = AltitudeReadout.AltitudeOf(plane);
         Dial(draw, altitudeAt, gauge, u);
         Needle(draw, altitudeAt, gauge * 0.42f, 90f - altitude % 100 * 3.6f, u);
@@ -102,22 +105,22 @@ public sealed class CockpitPanel : Component
         int steps = Game_Manager.instance?.fuel_index is { } f ? Math.Clamp(f + 1, 0, 12) : 12;
         var tank = new Rect(strip.XMax + 10f * u, lower, r.XMax - strip.XMax - 24f * u, 40f * u);
         draw.DrawRect(tank, Face);
-        var fuelColour = Palette.Of(steps <= 3 ? ColourRole.FuelLow : steps <= 6 ? ColourRole.FuelHalf : ColourRole.FuelFull);
-        draw.DrawRect(new Rect(tank.X + 4f * u, tank.Y + 20f * u, (tank.Width - 8f * u) * steps / 12f, 14f * u), fuelColour);
+        var fuelColor = Palette.Of(steps <= 3 ? ColorRole.FuelLow : steps <= 6 ? ColorRole.FuelHalf : ColorRole.FuelFull);
+        draw.DrawRect(new Rect(tank.X + 4f * u, tank.Y + 20f * u, (tank.Width - 8f * u) * steps / 12f, 14f * u), fuelColor);
         Label(draw, "FUEL", new Vector2(tank.X + 6f * u, tank.Y + 3f * u), 11f * u);
     }
 
-    static void Dial(ImmediateDraw draw, Vector2 centre, float size, float u)
+    static void Dial(ImmediateDraw draw, Vector2 center, float size, float u)
     {
-        draw.DrawRect(Rect.FromCenter(centre, new Vector2(size, size)), Rim);
-        draw.DrawRect(Rect.FromCenter(centre, new Vector2(size - 4f * u, size - 4f * u)), Face);
+        draw.DrawRect(Rect.FromCenter(center, new Vector2(size, size)), Rim);
+        draw.DrawRect(Rect.FromCenter(center, new Vector2(size - 4f * u, size - 4f * u)), Face);
     }
 
-    static void Needle(ImmediateDraw draw, Vector2 centre, float length, float degrees, float u)
+    static void Needle(ImmediateDraw draw, Vector2 center, float length, float degrees, float u)
     {
         float rad = degrees * MathUtil.Deg2Rad;
         var dir = new Vector2(MathF.Cos(rad), -MathF.Sin(rad));
-        var start = centre + dir * (length * 0.2f);
+        var start = center + dir * (length * 0.2f);
         draw.DrawRect(new Rect(start.X, start.Y - 1.5f * u, length * 0.8f, 3f * u), HudWidgets.Accent, -degrees, new Vector2(0f, 0.5f));
     }
 

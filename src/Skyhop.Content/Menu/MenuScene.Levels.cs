@@ -24,14 +24,15 @@ public sealed partial class MenuScene
 
     void BuildLevels()
     {
-        Levels = AnimatedPanel("LevelsPanel", Menu_Manager.LevelsClip, Centre, new Vector2(0f, 24f), LevelsSize);
+        // Below the row of the wallet bar, which stays up over the list.
+        Levels = AnimatedPanel("LevelsPanel", Menu_Manager.LevelsClip, Top, new Vector2(0f, TopRow + 60f), LevelsSize);
         Heading(Levels, "SELECT LEVEL", 18f, LevelsSize.X - 40f);
         var m = Manager;
 
         var grid = Element(Levels, "Grid", TopLeft, new Vector2(30f, 86f), new Vector2(610f, 330f));
         for (int i = 0; i < Menu_Manager.LevelCount; i++)
         {
-            var level = LevelCatalogue.All[i];
+            var level = LevelCatalog.All[i];
             var pos = new Vector2(i % 3 * 206f, i / 3 * 170f);
             var o = Element(grid, "Level" + (i + 1).ToString(CultureInfo.InvariantCulture), TopLeft, pos, LevelButtonSize);
             HudWidgets.Panel(o, Theme.Quiet, 16f);
@@ -58,7 +59,7 @@ public sealed partial class MenuScene
         m.levelsDialogue = Levels;
         m.locked_levels = ProgressLock;
         m.locked.Add(VideoLock);
-        m.all_objective_text = LevelCatalogue.All.Select(l => l.MissionText).ToList();
+        m.all_objective_text = LevelCatalog.All.Select(l => l.MissionText).ToList();
     }
 
     static SceneObject LevelFace(SceneObject button, string name, LevelDefinition level, Color color, Color ink)
@@ -108,5 +109,12 @@ public sealed partial class MenuScene
         HudWidgets.Panel(disabled, Theme.Quiet, 12f);
         Caption(disabled, "PICK A LEVEL", Theme.ButtonTextSize, Theme.Muted);
         m.start_disable = disabled;
+        card.AddComponent<LevelCardPicture>(v => { v.number = m.level_Number_Text; v.pictures = m.plane_images.Select(p => p?.GetComponent<Image>()).ToArray(); });
+        Levels.AddComponent<LevelHighlight>(h => { h.start = m.start; h.selected = m.levels_buttons; h.unselected = m.levels_disable_buttons; });
+        // Fast enough to read as it appears: the longest mission is typed in under three seconds.
+        m.letterPause = LetterPause;
     }
+
+    /// <summary>Seconds between two letters of a mission text, after the frame each letter waits.</summary>
+    public const float LetterPause = 0f;
 }

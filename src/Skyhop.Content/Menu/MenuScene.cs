@@ -6,7 +6,8 @@
 //   PreferencesPanel  the desktop settings, over the settings panel while open
 //   QuitDialog     the Exit button's plain dialog; QuitDialogue the back key's animated one
 //   StorePanel     the plane store, its dialogs and the wallet (Hangar/HangarScreens.cs)
-//   LevelsPanel    six levels, locks, the fee, the typed mission text, Start and Back
+//   LevelsPanel    six levels with their stars and completion, locks, the fee, the typed mission text, Start and Back
+//   LogbookPanel   the totals, the best landings and the kept flights with WATCH (MenuScene.Logbook.cs)
 //   VideoPanel, TempLoading, LoadingPanel, ShareNotice  overlays above the panels
 // beside it the "SliderMgr" loader with its progress bar, the sound player with the menu music,
 // the audio settings and the banner.
@@ -22,7 +23,7 @@ using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Menu;
@@ -41,6 +42,12 @@ public sealed partial class MenuScene
     /// room from them and only grows them on windows with room to spare.
     /// </summary>
     public static readonly Vector2 LayoutArea = Canvas.DefaultReferenceSize;
+
+    /// <summary>
+    /// Where the menu's top row (the wallet bar, the screens' titles) begins: under the advert
+    /// banner, which the advertising service lays across the top at the same reference scale.
+    /// </summary>
+    public const float TopRow = AdsManager.BannerHeight + 8f;
 
     public static SceneDefinition Definition => SceneDefinition.InOnePiece(SceneName, scene => Build(scene));
 
@@ -67,8 +74,10 @@ public sealed partial class MenuScene
         m.BuildPreferences();
         m.BuildQuitDialogs();
         m.BuildLevels();
+        m.BuildLevelProgress();
         Hangar.HangarScreens.Build(m);
         m.BuildPreferencesPanel();
+        m.BuildLogbook();
         m.BuildOverlays();
         Hangar.HangarScreens.BindVideoLock(m);
         m.BuildLoader();
@@ -109,7 +118,7 @@ public sealed partial class MenuScene
     {
         var music = Scene.CreateObject("MenuMusic").AddComponent<AudioSource>(a =>
         {
-            a.ClipWhenReady(SoundCatalogue.MenuMusicWhenReady());
+            a.ClipWhenReady(SoundCatalog.MenuMusicWhenReady());
             a.Channel = AudioChannel.Music;
             a.Loop = true;
             a.PlayOnCreate = false;
@@ -120,7 +129,7 @@ public sealed partial class MenuScene
             p.main_camera = Camera.Transform;
             p.awakeAudioSources = new AudioSource?[] { music };
         });
-        SoundCatalogue.Fill(player);
+        SoundCatalog.Fill(player);
     }
 
     // ---- Shared pieces of the panels ----
@@ -129,7 +138,7 @@ public sealed partial class MenuScene
     internal SceneObject AnimatedPanel(string name, string clip, Vector2 anchor, Vector2 position, Vector2 size, bool card = true)
     {
         var o = Element(Root, name, anchor, position, size);
-        if (card) HudWidgets.Panel(o, Theme.Card, Theme.Corner);
+        if (card) HudWidgets.Panel(o, Theme.PanelCard, Theme.Corner);
         var open = new AnimationClip(clip, PanelClipSeconds)
             .Key("", AnimatedProperty.LocalScale, 0f, new Vector3(0.01f, 0.01f, 1f))
             .Key("", AnimatedProperty.LocalScale, PanelClipSeconds * 0.7f, new Vector3(1.04f, 1.04f, 1f))

@@ -5,6 +5,7 @@ using System.Globalization;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
+using Skyhop.Engine.Storage;
 
 namespace Skyhop.Desktop.CommandLine;
 
@@ -30,6 +31,11 @@ public static class GameRun
             output.WriteLine(CommandLineParser.Usage);
             return Success;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"skyhop {ProgramVersion.Text}");
+            return Success;
+        }
         return Run(options, content, windowBackend, output);
     }
 
@@ -44,15 +50,20 @@ public static class GameRun
         if (o.ReplayFile != null)
         {
             try { replay = Engine.Replay.ReplayFile.Read(o.ReplayFile); }
-            catch (Engine.Replay.ReplayException e) { return Refuse($"--replay: {ScriptText.Printable(Path.GetFullPath(o.ReplayFile))}: {e.Message}"); }
+            catch (Engine.Replay.ReplayException e) { return Refuse($"--replay: {ShortPath.Of(Path.GetFullPath(o.ReplayFile))}: {e.Message}"); }
         }
         try { Directory.CreateDirectory(o.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refuse($"--data-dir: cannot use {ScriptText.Printable(o.DataDirectory)}: {e.Message}");
+            return Refuse($"--data-dir: cannot use {ShortPath.Of(o.DataDirectory)}: {ShortPath.Message(e, o.DataDirectory)}");
         }
 
-        Log.AddSink(Log.StandardError);
+        // Before the log file: a second copy must not even move the first one's log aside.
+        using var folder = DataFolderLock.Take(o.DataDirectory, out var unlocked, "replays");
+        if (folder == null)
+            return Refuse($"--data-dir: {ShortPath.Of(o.DataDirectory)} is in use by another running copy of Skyhop; one data folder serves one game at a time");
+
+        using var terminal = new TerminalLog();
         using var logFile = LogFile.Open(o.DataDirectory);
         try
         {
@@ -71,7 +82,8 @@ public static class GameRun
             }
             using var host = new EngineHost(backend, hostOptions);
             host.Platform.OpenUrlsForReal = !backend.IsHeadless;
-            Log.Info($"Skyhop on the {backend.Name} host, data in {o.DataDirectory}.");
+            Log.Info($"Skyhop on the {backend.Name} host, data in {ShortPath.Of(o.DataDirectory)}.");
+            if (unlocked != null) Log.Debug($"No lock on the data folder ({unlocked}).");
             host.Scenes.SetBuildList(content.BuildList);
 
             string sceneText = o.Timedemo ? content.Timedemo.Scene
@@ -84,7 +96,8 @@ public static class GameRun
                 return Refuse($"--scene: no scene '{sceneText}' (the scenes are: {names})");
             }
             content.Configure(host);
-            if (replay != null) return ReplayViewing.Run(host, replay, o, Refuse);
+            if (replay != null) return ReplayViewing.Run(host, replay, o, Refuse, terminal.Begin);
+            terminal.Begin();
             host.Scenes.LoadNow(scene);
 
             int code;
@@ -103,15 +116,16 @@ public static class GameRun
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Outside any component step (content building, a backend fault): the log keeps the cause.
+            terminal.Begin();
             Log.Error($"Skyhop stopped: {e}");
             return Failed;
         }
-        finally { Log.RemoveSink(Log.StandardError); }
     }
 
     internal static int Refuse(string message)
     {
-        Console.Error.WriteLine($"skyhop: {message}");
+        // One line whatever the message carries from a file or the command line.
+        Console.Error.WriteLine($"skyhop: {ScriptText.Printable(message, 4 * ScriptText.MaxShown)}");
         return BadCommandLine;
     }
 
@@ -131,6 +145,8 @@ public static class GameRun
         if (o.Timedemo) h.Settings[LaunchSettings.Timedemo] = "true";
         if (o.Soak) h.Settings[LaunchSettings.Soak] = "true";
         if (o.NoGhost) h.Settings[LaunchSettings.Ghost] = LaunchSettings.Off;
+        if (Environment.GetEnvironmentVariable("SKYHOP_SOUND_TRACE") is { Length: > 0 } trace)
+            h.Settings[LaunchSettings.SoundTrace] = Path.GetFullPath(trace);
         return h;
     }
 

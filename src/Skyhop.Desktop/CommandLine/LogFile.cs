@@ -1,5 +1,6 @@
 // The run's log file in the data folder. The previous run's log is kept beside it, so a crash
-// report can be read after the game was started again once.
+// report can be read after the game was started again once. A file that stops taking lines (the
+// disk is full) is said once on standard error and closed; the log goes on to the terminal.
 using Skyhop.Engine.Core;
 
 namespace Skyhop.Desktop.CommandLine;
@@ -8,14 +9,19 @@ public sealed class LogFile : IDisposable
 {
     public const string FileName = "skyhop.log";
 
-    readonly StreamWriter writer;
+    readonly string path;
+    StreamWriter? writer;
     readonly Action<LogLevel, string> sink;
     readonly object gate = new();
 
-    LogFile(StreamWriter writer)
+    LogFile(string path, StreamWriter writer)
     {
+        this.path = path;
         this.writer = writer;
         sink = Write;
+        // Written before the sink is attached, so no line from another thread can come first: a
+        // report's log always says which build wrote it.
+        Write(LogLevel.Info, ProgramVersion.Banner);
         Log.AddSink(sink);
     }
 
@@ -26,24 +32,50 @@ public sealed class LogFile : IDisposable
         try
         {
             if (File.Exists(path)) File.Move(path, path + ".old", overwrite: true);
-            return new LogFile(new StreamWriter(path, append: false) { AutoFlush = true });
+            return new LogFile(path, new StreamWriter(path, append: false) { AutoFlush = true });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"warning: no log file {path}: {e.Message}");
+            Console.Error.WriteLine($"warning: no log file {ShortPath.Of(path)}: {ShortPath.Message(e, path)}");
             return null;
         }
     }
 
+    /// <summary>False once the file stopped taking lines.</summary>
+    public bool IsWriting { get { lock (gate) return writer != null; } }
+
     void Write(LogLevel level, string message)
     {
         var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-        lock (gate) writer.WriteLine($"{stamp} {level,-7} {message}");
+        lock (gate)
+        {
+            if (writer == null) return;
+            try { writer.WriteLine($"{stamp} {level,-7} {message}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                Stop();
+                Console.Error.WriteLine($"warning: the log file {ShortPath.Of(path)} cannot be written ({e.Message.TrimEnd('.')}); the log goes on here only.");
+            }
+        }
+    }
+
+    // The writer still holds the line that failed; closing it would try to write it again.
+    void Stop()
+    {
+        var w = writer;
+        writer = null;
+        try { w?.BaseStream.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Dispose()
     {
         Log.RemoveSink(sink);
-        lock (gate) writer.Dispose();
+        lock (gate)
+        {
+            try { writer?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+            writer = null;
+        }
     }
 }

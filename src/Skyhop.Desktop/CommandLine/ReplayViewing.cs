@@ -13,11 +13,13 @@ namespace Skyhop.Desktop.CommandLine;
 
 public static class ReplayViewing
 {
-    public static int Run(EngineHost host, ReplayData replay, CommandLineOptions o, Func<string, int> refuse)
+    /// <param name="begun">Called once the replay is accepted and plays.</param>
+    public static int Run(EngineHost host, ReplayData replay, CommandLineOptions o, Func<string, int> refuse, Action begun)
     {
         ReplayPlayer player;
         try { player = host.Replays.Play(replay); }
-        catch (ReplayException e) { return refuse($"--replay: {Path.GetFullPath(o.ReplayFile!)}: {e.Message}"); }
+        catch (ReplayException e) { return refuse($"--replay: {ShortPath.Of(Path.GetFullPath(o.ReplayFile!))}: {e.Message}"); }
+        begun();
 
         long? limit = GameRun.FrameLimit(o);
         if (host.Backend.IsHeadless)

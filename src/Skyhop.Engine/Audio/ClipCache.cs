@@ -25,6 +25,14 @@ public sealed class ClipCache
     public const string Extension = ".clip";
 
     const int MaxKeyBytes = 4096, MaxNameBytes = 1024;
+
+    /// <summary>
+    /// The most samples a kept clip may hold: three minutes of stereo at 44.1 kHz, five times the
+    /// music (the longest clip made, 3 M samples). A header claiming more is damaged, and is
+    /// refused before anything is allocated.
+    /// </summary>
+    public const int MaxSamples = 3 * 60 * 44_100 * 2;
+    const int MaxSampleRate = 192_000;
     static ReadOnlySpan<byte> Magic => "SKYCLIP\n"u8;
 
     // Temporary files older than this are left over from a process that ended mid-write.
@@ -112,13 +120,27 @@ public sealed class ClipCache
     static readonly Lazy<BlockingCollection<Action>> writer = new(() =>
     {
         var queue = new BlockingCollection<Action>();
-        var thread = new Thread(() => { foreach (var write in queue.GetConsumingEnumerable()) write(); })
+        var thread = new Thread(() => { foreach (var write in queue.GetConsumingEnumerable()) WriteSafely(write); })
         { IsBackground = true, Name = "Skyhop clip cache", Priority = ThreadPriority.BelowNormal };
         thread.Start();
         return queue;
     });
 
     static BlockingCollection<Action> Writer => writer.Value;
+
+    static int writerFaults;
+
+    // Whatever goes wrong with one clip costs that clip and nothing else: a fault left to the thread
+    // would end the program, and the cache is only a shortcut.
+    static void WriteSafely(Action write)
+    {
+        try { write(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (Interlocked.Exchange(ref writerFaults, 1) == 0)
+                Log.Warning($"Clip cache: a made sound could not be kept ({e.GetType().Name}: {e.Message}); it is made again at the next start.");
+        }
+    }
 
     /// <summary>Waits until every background write asked for so far is done; false if time ran out first.</summary>
     public bool WaitForWrites(TimeSpan timeout)
@@ -175,21 +197,24 @@ public sealed class ClipCache
         int channels = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[16..]);
         int nameLength = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[20..]);
         int count = BinaryPrimitives.ReadInt32LittleEndian(fixedPart[24..]);
-        if (keyLength is < 0 or > MaxKeyBytes || nameLength is < 0 or > MaxNameBytes || rate <= 0
-            || channels is < 1 or > 2 || count < 0 || count % channels != 0)
+        if (keyLength is < 0 or > MaxKeyBytes || nameLength is < 0 or > MaxNameBytes || rate is <= 0 or > MaxSampleRate
+            || channels is < 1 or > 2 || count is < 0 or > MaxSamples || count % channels != 0)
         { reason = "a damaged header"; return null; }
-        long expected = FixedHeader + keyLength + nameLength + (long)count * sizeof(float);
-        if (file.Length != expected) { reason = $"{file.Length} bytes where the header promises {expected}"; return null; }
+        // The key first: a file of another version (or none at all) is never read further.
+        if (keyLength != key.Length) { reason = "made by another version"; return null; }
         var head = new byte[FixedHeader + keyLength + nameLength];
         fixedPart.CopyTo(head);
-        var samples = new float[count];
-        var body = MemoryMarshal.AsBytes(samples.AsSpan());
         try
         {
             file.ReadExactly(head.AsSpan(FixedHeader));
             if (!head.AsSpan(FixedHeader, keyLength).SequenceEqual(key)) { reason = "made by another version"; return null; }
-            file.ReadExactly(body);
         }
+        catch (EndOfStreamException) { reason = "cut short while being read"; return null; }
+        long expected = FixedHeader + keyLength + nameLength + (long)count * sizeof(float);
+        if (file.Length != expected) { reason = $"{file.Length} bytes where the header promises {expected}"; return null; }
+        var samples = new float[count];
+        var body = MemoryMarshal.AsBytes(samples.AsSpan());
+        try { file.ReadExactly(body); }
         catch (EndOfStreamException) { reason = "cut short while being read"; return null; }
         if (FileChecksum(head, body) != BinaryPrimitives.ReadUInt64LittleEndian(head.AsSpan(ChecksumAt)))
         { reason = "the content does not match its checksum"; return null; }

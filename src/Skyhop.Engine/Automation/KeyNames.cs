@@ -33,7 +33,9 @@ public static class KeyNames
         }
         if (aliases.TryGetValue(name, out key)) return true;
         // NOTE: Enum.TryParse also accepts "12" or "A,B"; numbers were handled above and commas are refused here.
-        if (name.Contains(',') || !Enum.TryParse(name, ignoreCase: true, out key) || key == KeyCode.None)
+        // It also reads "-1" or "+5" as numbers no key has: only names of the keys count.
+        if (name.Contains(',') || !Enum.TryParse(name, ignoreCase: true, out key) || key == KeyCode.None || !Enum.IsDefined(key)
+            || !char.IsAsciiLetter(name[0]))
         {
             key = KeyCode.None;
             return false;

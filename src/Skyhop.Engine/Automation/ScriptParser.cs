@@ -37,6 +37,9 @@ public static class ScriptParser
     /// <summary>The time-out of <c>until</c> when the line gives none, in seconds.</summary>
     public const float DefaultTimeout = 30f;
 
+    /// <summary>The longest wait, time-out or drag a line may ask for: an hour of game time, far past any flight.</summary>
+    public const float MaxSeconds = 3600f;
+
     /// <summary>Scripts are a few hundred lines; anything far larger is not a script. Each included file too.</summary>
     public const long MaxFileBytes = 1 << 20;
 
@@ -168,8 +171,8 @@ public static class ScriptParser
             case "wait" when args == 1:
                 return Seconds(w[1], out error) is { } s ? new ScriptCommand { Line = line, Text = text, Verb = ScriptVerb.Wait, Seconds = s } : null;
             case "frames" when args == 1:
-                if (!int.TryParse(w[1].Text, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-                { error = $"'{w[1].Text}' is not a whole number of frames"; return null; }
+                if (!int.TryParse(w[1].Text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > MaxSeconds * ScriptRunner.FramesPerSecond)
+                { error = string.Create(CultureInfo.InvariantCulture, $"'{w[1].Text}' is not a whole number of frames (0 to {MaxSeconds * ScriptRunner.FramesPerSecond:0})"); return null; }
                 return new ScriptCommand { Line = line, Text = text, Verb = ScriptVerb.Frames, Count = n };
             case "hold" or "release" or "tap" when args == 1:
                 if (!KeyNames.TryParse(w[1].Text, out var key))
@@ -253,8 +256,8 @@ public static class ScriptParser
     static float? Seconds(ScriptWord w, out string? error)
     {
         error = null;
-        if (TryFloat(w, out var s) && s >= 0f) return s;
-        error = $"'{w.Text}' is not a number of seconds (0 or more)";
+        if (TryFloat(w, out var s) && s >= 0f && s <= MaxSeconds) return s;
+        error = string.Create(CultureInfo.InvariantCulture, $"'{w.Text}' is not a number of seconds (0 to {MaxSeconds:0})");
         return null;
     }
 }

@@ -54,6 +54,7 @@ public sealed partial class ScriptRunner
     {
         startFrame = host.Time.FrameCount;
         if (!script.IsValid) return new ScriptResult(false, script.Errors[0], 0, 0);
+        if (FirstUnknownScene(script) is { } unknown) return new ScriptResult(false, unknown, 0, 0);
         int done = 0;
         try
         {
@@ -66,6 +67,25 @@ public sealed partial class ScriptRunner
             return new ScriptResult(true, null, FramesRun, done);
         }
         finally { ReleaseHeldKeys(); }
+    }
+
+    /// <summary>
+    /// A line waiting for or expecting a scene this game does not have would only time out (or wait
+    /// an hour): the build list is known once the host runs, so such a line fails before the first frame.
+    /// </summary>
+    ScriptError? FirstUnknownScene(Script script)
+    {
+        foreach (var c in script.Commands)
+        {
+            if (c.Condition is not { Kind: ConditionKind.Scene } cond) continue;
+            bool known = !cond.Expected.Quoted && int.TryParse(cond.Subject, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index)
+                ? index >= 0 && index < host.Scenes.SceneCount
+                : host.Scenes.IndexOf(cond.Subject) >= 0;
+            if (!known)
+                return new ScriptError(c.Line, c.Text, string.Create(CultureInfo.InvariantCulture,
+                    $"there is no scene '{cond.Subject}' (build indices 0 to {host.Scenes.SceneCount - 1}, or a scene's name)"), c.Source);
+        }
+        return null;
     }
 
     /// <summary>Carries out one command; null when it succeeded, else why it failed.</summary>
@@ -142,11 +162,7 @@ public sealed partial class ScriptRunner
     void SetKey(KeyCode key, bool down)
     {
         if (down) heldKeys.Add(key); else heldKeys.Remove(key);
-        if (host.Backend is HeadlessBackend headless)
-        {
-            if (down) headless.Hold(key); else headless.Release(key);
-        }
-        else host.Input.SetScriptedKey(key, down);
+        if (!host.Backend.TrySetHeldKey(key, down)) host.Input.SetScriptedKey(key, down);
     }
 
     void ReleaseHeldKeys()

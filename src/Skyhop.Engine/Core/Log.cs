@@ -34,7 +34,21 @@ public static class Log
         Action<LogLevel, string>[] snapshot;
         lock (gate) snapshot = sinks.ToArray();
         foreach (var sink in snapshot)
-            sink(level, message);
+        {
+            // A sink that cannot write (a full disk, a closed terminal) must not take the caller down:
+            // the log is written from every thread, and a fault here would end the program.
+            try { sink(level, message); }
+            catch (Exception e) when (e is not OutOfMemoryException) { SinkFailed(sink, e); }
+        }
+    }
+
+    static readonly HashSet<Action<LogLevel, string>> failedSinks = new();
+
+    static void SinkFailed(Action<LogLevel, string> sink, Exception e)
+    {
+        lock (gate) if (!failedSinks.Add(sink)) return;
+        try { Console.Error.WriteLine($"warning: a log line could not be written ({e.GetType().Name}: {e.Message.TrimEnd('.')}); later lines to it may be lost."); }
+        catch (Exception again) when (again is IOException or ObjectDisposedException) { }
     }
 
     /// <summary>A sink writing "[level] message" lines to standard error; debug lines stay out of the terminal.</summary>

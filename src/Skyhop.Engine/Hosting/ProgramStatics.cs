@@ -68,20 +68,40 @@ public static class ProgramStatics
     /// <summary>Puts back values taken by <see cref="CapturePlain"/>; plain fields it does not name are reset to their start.</summary>
     public static void RestorePlain(IReadOnlyDictionary<string, string> values)
     {
-        var c = System.Globalization.CultureInfo.InvariantCulture;
         lock (registered)
             foreach (var list in registered.Values)
                 foreach (var (f, start) in list)
                 {
                     if (!IsPlain(f.FieldType)) continue;
                     if (!values.TryGetValue(Key(f), out var text)) { f.SetValue(null, f.FieldType == typeof(string) ? null : start); continue; }
-                    var t = f.FieldType;
-                    object value = t == typeof(string) ? text
-                        : t.IsEnum ? Enum.ToObject(t, long.Parse(text, c))
-                        : t == typeof(bool) ? bool.Parse(text)
-                        : Convert.ChangeType(text, t, c);
-                    f.SetValue(null, value);
+                    f.SetValue(null, Parse(f.FieldType, text) ?? throw new FormatException($"{Key(f)} cannot be '{text}'"));
                 }
+    }
+
+    /// <summary>
+    /// The first of <paramref name="values"/> that <see cref="RestorePlain"/> could not put back
+    /// (a text its field's type does not read), as
+    /// "Class.field 'text'"; null when every one fits.
+    /// </summary>
+    public static string? FirstUnfit(IReadOnlyDictionary<string, string> values)
+    {
+        lock (registered)
+            foreach (var list in registered.Values)
+                foreach (var (f, _) in list)
+                    if (IsPlain(f.FieldType) && values.TryGetValue(Key(f), out var text) && Parse(f.FieldType, text) == null)
+                        return $"{Key(f)} '{(text.Length <= 40 ? text : text[..40] + "…")}'";
+        return null;
+    }
+
+    static object? Parse(Type t, string text)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        if (t == typeof(string)) return text;
+        if (t.IsEnum)
+            return long.TryParse(text, System.Globalization.NumberStyles.Integer, c, out var n) ? Enum.ToObject(t, n) : null;
+        if (t == typeof(bool)) return bool.TryParse(text, out var b) ? b : null;
+        try { return Convert.ChangeType(text, t, c); }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException) { return null; }
     }
 
     static string Key(FieldInfo f) => f.DeclaringType?.FullName + "." + f.Name;

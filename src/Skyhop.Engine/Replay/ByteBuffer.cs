@@ -46,6 +46,8 @@ internal sealed class ByteReader(byte[] data)
 
     public bool AtEnd => at >= data.Length;
 
+    public int Position => at;
+
     ReadOnlySpan<byte> Take(int count)
     {
         if (at + count > data.Length) throw new ReplayException("the recorded frames end in the middle of a frame");
@@ -59,4 +61,18 @@ internal sealed class ByteReader(byte[] data)
     public int Int32() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
     public float Single() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
     public string Text() => Encoding.UTF8.GetString(Take(UInt16()));
+
+    /// <summary>A reading that must lie in <paramref name="min"/> … <paramref name="max"/> (no NaN, no infinity beyond them).</summary>
+    public float Single(string name, float min, float max)
+    {
+        float v = Single();
+        return v >= min && v <= max ? v : throw new ReplayException(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"a frame's {name} reads {v}"));
+    }
+
+    /// <summary>A yes-or-no byte: 0 or 1.</summary>
+    public bool Flag(string name)
+    {
+        byte b = Byte();
+        return b <= 1 ? b == 1 : throw new ReplayException($"a frame's {name} reads {b}, neither 0 nor 1");
+    }
 }

@@ -8,27 +8,27 @@ namespace Skyhop.Engine.Replay;
 
 public sealed class ReplayData
 {
-    /// <summary>Which build of the game recorded it; another build may simulate differently.</summary>
-    public string GameVersion { get; init; } = "";
-    public int SceneIndex { get; init; }
-    public string SceneName { get; init; } = "";
+    /// <summary>Which build of the game recorded it (the game's version and build ids); another build may simulate differently.</summary>
+    public string GameVersion { get; set; } = "";
+    public int SceneIndex { get; set; }
+    public string SceneName { get; set; } = "";
 
     /// <summary>A hash of the scene's objects as built; a changed level no longer matches.</summary>
     public ulong SceneFingerprint { get; set; }
 
-    public int RandomSeed { get; init; }
-    public double GameTime { get; init; }
-    public double RealTime { get; init; }
-    public float TimeScale { get; init; }
-    public double PhysicsAccumulator { get; init; }
-    public Vector2 ScreenSize { get; init; }
-    public bool HasFocus { get; init; }
+    public int RandomSeed { get; set; }
+    public double GameTime { get; set; }
+    public double RealTime { get; set; }
+    public float TimeScale { get; set; }
+    public double PhysicsAccumulator { get; set; }
+    public Vector2 ScreenSize { get; set; }
+    public bool HasFocus { get; set; }
 
     /// <summary>Saved settings at the start: an int or a string per key.</summary>
-    public Dictionary<string, object> Settings { get; init; } = new(StringComparer.Ordinal);
+    public Dictionary<string, object> Settings { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>Class-level game values of plain types at the start, by "Type.field", in invariant text.</summary>
-    public Dictionary<string, string> Statics { get; init; } = new(StringComparer.Ordinal);
+    public Dictionary<string, string> Statics { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>The encoded frames (see <see cref="ReplayRecorder"/>) and how many there are.</summary>
     public byte[] Frames { get; set; } = [];

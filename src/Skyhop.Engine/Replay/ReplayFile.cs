@@ -1,7 +1,9 @@
 // The replay file: an 8-byte mark, the format number, the body's length, the body and a CRC-32 of
 // the body. Reading checks all four, so a truncated or altered file is named as damaged in one
 // sentence rather than played into a different flight. The body holds the start (see ReplayData),
-// the frames and the attachments.
+// the frames and the attachments, laid out by one list of fields (Layout) that both the writer and
+// the reader follow; every value is checked as it is read, and the frames are walked once before
+// the replay is handed out, so a shared file that lies about itself is refused, never played.
 using System.Buffers.Binary;
 using System.Text;
 using Skyhop.Engine.Storage;
@@ -16,44 +18,78 @@ public static class ReplayFile
     public const int FormatVersion = 1;
     static readonly byte[] Mark = "SKYHOPRP"u8.ToArray();
 
+    // Limits for what a file may claim. Each is far above what a real flight has (a level's
+    // flight is minutes long; the game has eight scenes, a few dozen keys and fields, two attachments).
+    const int MaxScenes = 1024, MaxEntries = 10_000, MaxAttachments = 64;
+    const int MaxFrames = 60 * 60 * 60 * 24;
+    const double MaxClockSeconds = 1e9;
+    const float MaxTimeScale = 100f;
+
+    /// <summary>The largest drawable side a recording may name (a side of 0 is a window shrunk away).</summary>
+    public const float MaxScreenSide = 16384f;
+
+    /// <summary>The body, field by field in file order; the writer and the reader both walk this list.</summary>
+    static readonly ReplayField[] Layout =
+    [
+        ReplayField.Text("build", d => d.GameVersion, (d, v) => d.GameVersion = v, 1024),
+        ReplayField.Int("scene index", d => d.SceneIndex, (d, v) => d.SceneIndex = v, 0, MaxScenes),
+        ReplayField.Text("scene name", d => d.SceneName, (d, v) => d.SceneName = v, 1024),
+        ReplayField.UInt64("scene fingerprint", d => d.SceneFingerprint, (d, v) => d.SceneFingerprint = v),
+        ReplayField.Int("random seed", d => d.RandomSeed, (d, v) => d.RandomSeed = v),
+        ReplayField.Double("game time", d => d.GameTime, (d, v) => d.GameTime = v, 0, MaxClockSeconds),
+        ReplayField.Double("real time", d => d.RealTime, (d, v) => d.RealTime = v, 0, MaxClockSeconds),
+        ReplayField.Single("time scale", d => d.TimeScale, (d, v) => d.TimeScale = v, 0f, MaxTimeScale),
+        ReplayField.Double("physics step remainder", d => d.PhysicsAccumulator, (d, v) => d.PhysicsAccumulator = v, 0, 1),
+        ReplayField.Single("screen width", d => d.ScreenSize.X, (d, v) => d.ScreenSize = d.ScreenSize with { X = ScreenSide("screen width", v) }, 0f, MaxScreenSide),
+        ReplayField.Single("screen height", d => d.ScreenSize.Y, (d, v) => d.ScreenSize = d.ScreenSize with { Y = ScreenSide("screen height", v) }, 0f, MaxScreenSide),
+        ReplayField.Bool("focus", d => d.HasFocus, (d, v) => d.HasFocus = v),
+        ReplayField.Double("duration", d => d.DurationSeconds, (d, v) => d.DurationSeconds = v, 0, MaxClockSeconds),
+        ReplayField.List("saved settings", d => d.Settings.OrderBy(kv => kv.Key, StringComparer.Ordinal), WriteSetting, ReadSetting, MaxEntries, 3),
+        ReplayField.List("class-level values", d => d.Statics.OrderBy(kv => kv.Key, StringComparer.Ordinal),
+            (w, kv) => { w.Write(kv.Key); w.Write(kv.Value); },
+            (r, d) => Add(d.Statics, r.Text("class-level value's name", 1024), r.Text("class-level value")), MaxEntries, 2),
+        ReplayField.Int("frame count", d => d.FrameCount, (d, v) => d.FrameCount = v, 0, MaxFrames),
+        ReplayField.Bytes("frames", d => d.Frames, (d, v) => d.Frames = v),
+        ReplayField.List("attachments", d => d.Attachments.OrderBy(kv => kv.Key, StringComparer.Ordinal),
+            (w, kv) => { w.Write(kv.Key); w.Write(kv.Value.Length); w.Write(kv.Value); },
+            (r, d) => Add(d.Attachments, r.Text("attachment's name", 1024), r.Bytes("attachment")), MaxAttachments, 5),
+    ];
+
+    static void WriteSetting(BinaryWriter w, KeyValuePair<string, object> kv)
+    {
+        w.Write(kv.Key);
+        if (kv.Value is int i) { w.Write((byte)0); w.Write(i); }
+        else { w.Write((byte)1); w.Write((string)kv.Value); }
+    }
+
+    static void ReadSetting(ReplayBodyReader r, ReplayData d)
+    {
+        var key = r.Text("saved setting's key", 1024);
+        object value = r.Byte("saved setting's kind") switch
+        {
+            0 => r.Int("saved setting"),
+            1 => r.Text("saved setting"),
+            var k => throw ReplayBodyReader.Damaged($"saved setting '{Shown(key)}' is of kind {k}, neither a whole number (0) nor a text (1)"),
+        };
+        Add(d.Settings, key, value);
+    }
+
+    static void Add<T>(Dictionary<string, T> into, string key, T value)
+    {
+        if (!into.TryAdd(key, value)) throw ReplayBodyReader.Damaged($"'{Shown(key)}' is given twice");
+    }
+
+    // 0 is what a window shrunk to nothing reports; anything else below a pixel is no screen.
+    static float ScreenSide(string name, float v) =>
+        v == 0f || v >= 1f ? v : throw ReplayBodyReader.Damaged(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the {name} reads {v}, less than a pixel"));
+
+    static string Shown(string s) => s.Length <= 40 ? s : s[..40] + "…";
+
     public static byte[] Encode(ReplayData d)
     {
         using var body = new MemoryStream();
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write(d.GameVersion);
-            w.Write(d.SceneIndex);
-            w.Write(d.SceneName);
-            w.Write(d.SceneFingerprint);
-            w.Write(d.RandomSeed);
-            w.Write(d.GameTime);
-            w.Write(d.RealTime);
-            w.Write(d.TimeScale);
-            w.Write(d.PhysicsAccumulator);
-            w.Write(d.ScreenSize.X);
-            w.Write(d.ScreenSize.Y);
-            w.Write(d.HasFocus);
-            w.Write(d.DurationSeconds);
-            w.Write(d.Settings.Count);
-            foreach (var (key, value) in d.Settings.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-            {
-                w.Write(key);
-                if (value is int i) { w.Write((byte)0); w.Write(i); }
-                else { w.Write((byte)1); w.Write((string)value); }
-            }
-            w.Write(d.Statics.Count);
-            foreach (var (key, value) in d.Statics.OrderBy(kv => kv.Key, StringComparer.Ordinal)) { w.Write(key); w.Write(value); }
-            w.Write(d.FrameCount);
-            w.Write(d.Frames.Length);
-            w.Write(d.Frames);
-            w.Write(d.Attachments.Count);
-            foreach (var (name, bytes) in d.Attachments.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-            {
-                w.Write(name);
-                w.Write(bytes.Length);
-                w.Write(bytes);
-            }
-        }
+            foreach (var field in Layout) field.Write(w, d);
         var payload = body.ToArray();
         var file = new byte[Mark.Length + 12 + payload.Length];
         Mark.CopyTo(file, 0);
@@ -71,60 +107,16 @@ public static class ReplayFile
         int format = BinaryPrimitives.ReadInt32LittleEndian(file[8..]);
         if (format != FormatVersion) throw new ReplayException($"written by another version of the game (replay format {format}, this one reads {FormatVersion})");
         int length = BinaryPrimitives.ReadInt32LittleEndian(file[12..]);
-        if (length < 0 || file.Length != 16 + length + 4) throw new ReplayException("damaged: the file is cut short or has bytes added");
+        if (length < 0 || file.Length != 16L + length + 4) throw new ReplayException("damaged: the file is cut short or has bytes added");
         var payload = file.Slice(16, length);
         if (Crc32.Of(payload) != BinaryPrimitives.ReadUInt32LittleEndian(file[(16 + length)..])) throw new ReplayException("damaged: its checksum does not match its contents");
-        try { return DecodeBody(payload.ToArray()); }
-        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException or OverflowException)
-        {
-            throw new ReplayException($"damaged: {e.Message}");
-        }
-    }
-
-    static ReplayData DecodeBody(byte[] payload)
-    {
-        using var r = new BinaryReader(new MemoryStream(payload), Encoding.UTF8);
-        var settings = new Dictionary<string, object>(StringComparer.Ordinal);
-        var statics = new Dictionary<string, string>(StringComparer.Ordinal);
-        string version = r.ReadString();
-        int scene = r.ReadInt32();
-        string name = r.ReadString();
-        ulong fingerprint = r.ReadUInt64();
-        int seed = r.ReadInt32();
-        double gameTime = r.ReadDouble(), realTime = r.ReadDouble();
-        float timeScale = r.ReadSingle();
-        double accumulator = r.ReadDouble();
-        var screen = new System.Numerics.Vector2(r.ReadSingle(), r.ReadSingle());
-        bool focus = r.ReadBoolean();
-        double duration = r.ReadDouble();
-        for (int i = 0, n = Count(r); i < n; i++)
-        {
-            var key = r.ReadString();
-            settings[key] = r.ReadByte() == 0 ? r.ReadInt32() : r.ReadString();
-        }
-        for (int i = 0, n = Count(r); i < n; i++) statics[r.ReadString()] = r.ReadString();
-        var data = new ReplayData
-        {
-            GameVersion = version, SceneIndex = scene, SceneName = name, SceneFingerprint = fingerprint,
-            RandomSeed = seed, GameTime = gameTime, RealTime = realTime, TimeScale = timeScale,
-            PhysicsAccumulator = accumulator, ScreenSize = screen, HasFocus = focus, DurationSeconds = duration,
-            Settings = settings, Statics = statics,
-        };
-        data.FrameCount = Count(r);
-        data.Frames = r.ReadBytes(Count(r));
-        for (int i = 0, n = Count(r); i < n; i++)
-        {
-            var key = r.ReadString();
-            data.Attachments[key] = r.ReadBytes(Count(r));
-        }
-        if (r.BaseStream.Position != payload.Length) throw new FormatException("it holds more than one replay");
+        var r = new ReplayBodyReader(payload.ToArray());
+        var data = new ReplayData();
+        foreach (var field in Layout) field.Read(r, data);
+        if (!r.AtEnd) throw new ReplayException("damaged: it holds more than one replay");
+        if (data.FrameCount > data.Frames.Length) throw new ReplayException($"damaged: {data.FrameCount} frames are promised in {data.Frames.Length} bytes");
+        ReplayPlayer.Check(data);
         return data;
-    }
-
-    static int Count(BinaryReader r)
-    {
-        int n = r.ReadInt32();
-        return n >= 0 ? n : throw new FormatException($"a count reads {n}");
     }
 
     /// <summary>Replays larger than this are not read: a long flight's file is well under a megabyte.</summary>

@@ -18,13 +18,8 @@ public sealed class ReplayPlayer
 
     readonly EngineHost host;
     readonly ByteReader reader;
-    readonly bool[] keys = new bool[ReplayRecorder.KeySlots];
-    readonly GamepadState pad = new();
-    readonly List<Touch> touches = new();
-    float delta;
-    Vector2 pointer;
-    bool pointerHeld;
-    float scroll;
+    readonly FrameReadings now;
+    readonly List<UiAction> actions = new();
     int speedIndex = 2;
 
     internal ReplayPlayer(EngineHost host, ReplayData data)
@@ -32,8 +27,7 @@ public sealed class ReplayPlayer
         this.host = host;
         Data = data;
         reader = new ByteReader(data.Frames);
-        HasFocus = data.HasFocus;
-        ScreenSize = data.ScreenSize;
+        now = FrameReadings.AtStart(data);
     }
 
     public ReplayData Data { get; }
@@ -42,10 +36,18 @@ public sealed class ReplayPlayer
     public int FrameIndex { get; private set; }
     public bool IsFinished => FrameIndex >= Data.FrameCount;
 
-    public bool HasFocus { get; private set; }
+    public bool HasFocus => now.Focus;
 
     /// <summary>The drawable size the flight was recorded at.</summary>
-    public Vector2 ScreenSize { get; private set; }
+    public Vector2 ScreenSize => now.Screen;
+
+    /// <summary>Real seconds of the frames played so far.</summary>
+    public double SecondsPlayed { get; private set; }
+
+    /// <summary>Bytes of the recorded frames read so far.</summary>
+    internal int BytesRead => reader.Position;
+
+    internal FrameReadings Readings => now;
 
     public bool Paused { get; set; }
     public float Speed => Speeds[speedIndex];
@@ -67,66 +69,49 @@ public sealed class ReplayPlayer
     /// <summary>Decodes the next frame and carries out its UI actions; its real length.</summary>
     internal float BeginFrame()
     {
-        if (IsFinished) return delta;
-        var f = (FrameFields)reader.Byte();
-        if ((f & FrameFields.Delta) != 0) delta = reader.Single();
-        if ((f & FrameFields.Keys) != 0)
-        {
-            int n = reader.UInt16();
-            for (int i = 0; i < n; i++)
-            {
-                int code = reader.UInt16();
-                int key = code & 0x7FFF;
-                if (key <= 0 || key >= keys.Length) throw new ReplayException($"a frame names key code {key}, which no key has");
-                keys[key] = (code & 0x8000) != 0;
-            }
-        }
-        if ((f & FrameFields.Pointer) != 0)
-        {
-            pointer = new Vector2(reader.Single(), reader.Single());
-            pointerHeld = reader.Byte() != 0;
-        }
-        scroll = (f & FrameFields.Scroll) != 0 ? reader.Single() : 0f;
-        if ((f & FrameFields.Gamepad) != 0) ReplayRecorder.ReadPad(reader, pad);
-        if ((f & FrameFields.Touches) != 0)
-        {
-            touches.Clear();
-            int n = reader.UInt16();
-            for (int i = 0; i < n; i++)
-                touches.Add(new Touch(reader.Int32(), (TouchPhase)reader.Byte(), new Vector2(reader.Single(), reader.Single()),
-                    new Vector2(reader.Single(), reader.Single()), reader.Int32()));
-        }
-        if ((f & FrameFields.Focus) != 0) HasFocus = reader.Byte() != 0;
-        var more = (f & FrameFields.Extended) != 0 ? (MoreFrameFields)reader.Byte() : MoreFrameFields.None;
-        if ((more & MoreFrameFields.Screen) != 0)
-        {
-            ScreenSize = new Vector2(reader.Single(), reader.Single());
-            if (host.Backend is HeadlessBackend headless) headless.ScreenSize = ScreenSize;
-        }
-        if ((more & MoreFrameFields.UiActions) != 0)
-        {
-            int n = reader.UInt16();
-            for (int i = 0; i < n; i++)
-                Perform(new UiAction((UiActionKind)reader.Byte(), reader.Text(), reader.Single(), reader.Single(), reader.Single()));
-        }
+        if (IsFinished) return now.Delta;
+        var screen = now.Screen;
+        now.Read(reader, actions);
+        if (now.Screen != screen && now.Screen.X > 0 && now.Screen.Y > 0) host.Backend.TrySetScreenSize(now.Screen);
+        foreach (var a in actions) Perform(a);
+        actions.Clear();
         FrameIndex++;
-        return delta;
+        SecondsPlayed += now.Delta;
+        return now.Delta;
+    }
+
+    /// <summary>
+    /// Walks every recorded frame once, as playing would, so a file whose frames name no key, hold
+    /// a reading no device gives, or end early is refused before its scene loads, not part-way.
+    /// </summary>
+    internal static void Check(ReplayData data)
+    {
+        var readings = FrameReadings.AtStart(data);
+        var reader = new ByteReader(data.Frames);
+        var actions = new List<UiAction>();
+        for (int i = 0; i < data.FrameCount; i++)
+        {
+            try { readings.Read(reader, actions); }
+            catch (ReplayException e) { throw new ReplayException($"damaged: frame {i + 1} of {data.FrameCount}: {e.Message}"); }
+            actions.Clear();
+        }
+        if (!reader.AtEnd) throw new ReplayException($"damaged: bytes follow the last of its {data.FrameCount} frames");
     }
 
     /// <summary>This frame's recorded readings, in place of the backend's.</summary>
     internal void Feed(InputState input)
     {
         input.ReleaseAllKeys();
-        for (int i = 1; i < keys.Length; i++) if (keys[i]) input.SetKey((KeyCode)i, true);
+        for (int i = 1; i < now.Keys.Length; i++) if (now.Keys[i]) input.SetKey((KeyCode)i, true);
         if (ViewerCameraHeld) input.SetKey(ViewerCameraKey, true);
         // A window of another size than the recording's: the pointer keeps its place relative to the screen.
         var live = host.Backend.ScreenSize;
         var scale = ScreenSize.X > 0 && ScreenSize.Y > 0 && live != ScreenSize ? live / ScreenSize : Vector2.One;
-        input.PointerPosition = pointer * scale;
-        input.PointerHeld = pointerHeld;
-        input.ScrollDelta = scroll;
-        input.SetTouches(touches);
-        input.Gamepad.CopyFrom(pad);
+        input.PointerPosition = now.Pointer * scale;
+        input.PointerHeld = now.PointerHeld;
+        input.ScrollDelta = now.Scroll;
+        input.SetTouches(now.Touches);
+        input.Gamepad.CopyFrom(now.Pad);
     }
 
     void Perform(UiAction a)

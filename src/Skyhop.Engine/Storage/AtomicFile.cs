@@ -11,8 +11,36 @@ namespace Skyhop.Engine.Storage;
 
 public static class AtomicFile
 {
-    /// <summary>The temporary file a write of <paramref name="path"/> goes through.</summary>
-    public static string TemporaryPath(string path) => path + ".tmp";
+    /// <summary>Ending of every temporary file a write goes through.</summary>
+    public const string TemporaryExtension = ".tmp";
+
+    static int temporaries;
+
+    /// <summary>
+    /// A temporary file for a write of <paramref name="path"/>, named after this process and a count
+    /// of its own: two programs writing one file never truncate each other's half-written copy.
+    /// </summary>
+    public static string TemporaryPath(string path) =>
+        string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref temporaries)}{TemporaryExtension}");
+
+    /// <summary>
+    /// Removes temporary files in <paramref name="folder"/> left by writes that never finished (a
+    /// kill, a power cut). Only for a folder this process alone writes; returns how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*" + TemporaryExtension))
+            {
+                try { File.Delete(file); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
 
     /// <summary>Replaces the file's content whole. Throws <see cref="IOException"/> or
     /// <see cref="UnauthorizedAccessException"/> when it cannot; the old file is then untouched.

@@ -3,8 +3,9 @@
 // stick sensitivity, invert pitch, the colour-blind palette, the interface size and whether the
 // ghost of the best landing flies. Changes are
 // written atomically on the host's flush (every few seconds and at exit). A file that cannot be
-// read in full is copied aside, every value that can be read is kept, and the log names what was
-// dropped; values out of range count as unreadable.
+// read in full is copied aside, every value that can be read is kept (entry by entry, as the saved
+// settings are: a key given twice, a broken or cut-short file cost only what is bad), and the log
+// names what was dropped; values out of range count as unreadable.
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -21,7 +22,7 @@ public sealed class DesktopPreferences
     public const int MinWindowSide = 320, MaxWindowSide = 16384;
 
     public const string SetAsideTag = "unreadable";
-    const long MaxBytes = 256 * 1024;
+    const int MaxBytes = 256 * 1024;
 
     string? path;
     readonly SaveQueue saves = new(background: false);
@@ -35,7 +36,7 @@ public sealed class DesktopPreferences
     public int WindowHeight { get; set; } = 720;
     public float StickSensitivity { get; set; } = 1f;
     public bool InvertPitch { get; set; }
-    public bool ColourBlind { get; set; }
+    public bool ColorBlind { get; set; }
     public float UiScale { get; set; } = 1f;
 
     /// <summary>Whether the ghost of the best landing flies beside the plane.</summary>
@@ -92,7 +93,7 @@ public sealed class DesktopPreferences
     {
         foreach (var action in bindings.Actions)
         {
-            if (!storedBindings.TryGetValue(action.Id, out var saved)) continue;
+            if (!storedBindings.ContainsKey(action.Id)) continue;
             for (int slot = 0; slot < ActionBindings.Slots; slot++)
             {
                 bindings.BindKey(action.Id, slot, KeyCode.None);
@@ -137,7 +138,31 @@ public sealed class DesktopPreferences
     public void DetachFromDisk()
     {
         Flush();
+        detachedPath ??= path;
         path = null;
+    }
+
+    string? detachedPath;
+
+    /// <summary>Every value in its file form, to be put back by <see cref="Restore"/>.</summary>
+    public string Snapshot() => ToJson();
+
+    /// <summary>Puts back the values of a <see cref="Snapshot"/> (after a replay a player watched), marking no change.</summary>
+    public void Restore(string snapshot)
+    {
+        int drops = dropped.Count;
+        storedBindings.Clear();
+        ReadValues(JsonEntries.Read(System.Text.Encoding.UTF8.GetBytes(snapshot), dropped));
+        dropped.RemoveRange(drops, dropped.Count - drops);
+        Version++;
+    }
+
+    /// <summary>Writes to the file again from now on; changes made while detached are written at the next flush.</summary>
+    public void ReattachToDisk()
+    {
+        if (detachedPath == null) return;
+        path = detachedPath;
+        detachedPath = null;
     }
 
     /// <summary>Writes the file if anything changed since the last write.</summary>
@@ -163,7 +188,7 @@ public sealed class DesktopPreferences
             ["windowHeight"] = WindowHeight,
             ["stickSensitivity"] = StickSensitivity,
             ["invertPitch"] = InvertPitch,
-            ["colourBlind"] = ColourBlind,
+            ["colourBlind"] = ColorBlind,
             ["uiScale"] = UiScale,
             ["ghost"] = Ghost,
         };
@@ -181,20 +206,11 @@ public sealed class DesktopPreferences
     void Load(DateTime now)
     {
         if (path == null || !File.Exists(path)) return;
-        var read = AtomicFile.Read(path, MaxBytes);
+        var read = JsonEntries.ReadStart(path, MaxBytes, out var cut);
         if (!read.Exists) return;
-        JsonObject? root = null;
+        if (cut != null) dropped.Add(cut);
         if (!read.Succeeded) dropped.Add($"everything ({read.Error})");
-        else
-        {
-            try
-            {
-                root = JsonNode.Parse(read.Content) as JsonObject;
-                if (root == null) dropped.Add("everything (the top level is not an object)");
-            }
-            catch (JsonException e) { dropped.Add($"everything ({e.Message})"); }
-        }
-        if (root != null) ReadValues(root);
+        else ReadValues(JsonEntries.Read(read.Content, dropped));
         if (dropped.Count == 0) return;
         var aside = AtomicFile.SetAside(path, SetAsideTag, now, move: !read.Succeeded, out var asideError);
         Log.Warning($"Preferences in {path} could not be read in full; dropped {string.Join(", ", dropped)}. " +
@@ -203,7 +219,7 @@ public sealed class DesktopPreferences
         dirty = true;
     }
 
-    void ReadValues(JsonObject root)
+    void ReadValues(Dictionary<string, JsonElement> root)
     {
         MusicVolume = Number(root, "musicVolume", 0f, 1f, MusicVolume);
         EffectsVolume = Number(root, "effectsVolume", 0f, 1f, EffectsVolume);
@@ -212,47 +228,56 @@ public sealed class DesktopPreferences
         WindowHeight = (int)Number(root, "windowHeight", MinWindowSide * 9 / 16, MaxWindowSide, WindowHeight, whole: true);
         StickSensitivity = Number(root, "stickSensitivity", MinSensitivity, MaxSensitivity, StickSensitivity);
         InvertPitch = Flag(root, "invertPitch", InvertPitch);
-        ColourBlind = Flag(root, "colourBlind", ColourBlind);
+        ColorBlind = Flag(root, "colourBlind", ColorBlind);
         UiScale = Number(root, "uiScale", MinUiScale, MaxUiScale, UiScale);
         Ghost = Flag(root, "ghost", Ghost);
-        if (!root.TryGetPropertyValue("bindings", out var node) || node == null) return;
-        if (node is not JsonObject binds) { dropped.Add("bindings (not an object)"); return; }
-        foreach (var (id, value) in binds)
+        if (!root.TryGetValue("bindings", out var binds) || binds.ValueKind == JsonValueKind.Null) return;
+        if (binds.ValueKind != JsonValueKind.Object) { dropped.Add("bindings (not an object)"); return; }
+        foreach (var entry in binds.EnumerateObject())
         {
-            if (value is JsonObject b && Names(b, "keys") is { } keys && Names(b, "pads") is { } pads) storedBindings[id] = (keys, pads);
+            var id = JsonEntries.Short(entry.Name);
+            if (storedBindings.Remove(entry.Name)) dropped.Add($"an earlier bindings of {id} (given twice; the last is kept)");
+            if (entry.Value.ValueKind == JsonValueKind.Object && Names(entry.Value, "keys") is { } keys && Names(entry.Value, "pads") is { } pads)
+                storedBindings[entry.Name] = (keys, pads);
             else dropped.Add($"bindings of {id}");
         }
     }
 
-    float Number(JsonObject root, string key, float min, float max, float fallback, bool whole = false)
+    float Number(Dictionary<string, JsonElement> root, string key, float min, float max, float fallback, bool whole = false)
     {
-        if (!root.TryGetPropertyValue(key, out var node) || node == null) return fallback;
-        if (node is JsonValue v && v.TryGetValue<double>(out var d) && !double.IsNaN(d) && d >= min && d <= max && (!whole || d == Math.Floor(d)))
+        if (!root.TryGetValue(key, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && !double.IsNaN(d) && d >= min && d <= max && (!whole || d == Math.Floor(d)))
             return (float)d;
-        dropped.Add($"{key} ({node.ToJsonString()})");
+        dropped.Add($"{key} ({JsonEntries.Short(v.GetRawText())})");
         return fallback;
     }
 
-    bool Flag(JsonObject root, string key, bool fallback)
+    bool Flag(Dictionary<string, JsonElement> root, string key, bool fallback)
     {
-        if (!root.TryGetPropertyValue(key, out var node) || node == null) return fallback;
-        if (node is JsonValue v && v.TryGetValue<bool>(out var b)) return b;
-        dropped.Add($"{key} ({node.ToJsonString()})");
+        if (!root.TryGetValue(key, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        dropped.Add($"{key} ({JsonEntries.Short(v.GetRawText())})");
         return fallback;
     }
 
-    static string[]? Names(JsonObject b, string key)
+    static string[]? Names(JsonElement b, string key)
     {
-        if (!b.TryGetPropertyValue(key, out var node) || node is not JsonArray list || list.Count > ActionBindings.Slots) return null;
-        var names = new string[list.Count];
-        for (int i = 0; i < list.Count; i++)
+        // The last of a key given twice, as at the top level.
+        JsonElement list = default;
+        bool found = false;
+        foreach (var p in b.EnumerateObject())
+            if (p.NameEquals(key)) { list = p.Value; found = true; }
+        if (!found || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() > ActionBindings.Slots) return null;
+        var names = new string[list.GetArrayLength()];
+        int i = 0;
+        foreach (var item in list.EnumerateArray())
         {
-            if (list[i] is not JsonValue v || !v.TryGetValue<string>(out var s)) return null;
-            names[i] = s;
+            if (item.ValueKind != JsonValueKind.String) return null;
+            names[i++] = item.GetString()!;
         }
         return names;
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"music {MusicVolume:0.##}, effects {EffectsVolume:0.##}, UI {UiScale:0.##}, sensitivity {StickSensitivity:0.##}, invert {InvertPitch}, colour-blind {ColourBlind}, ghost {Ghost}");
+        $"music {MusicVolume:0.##}, effects {EffectsVolume:0.##}, UI {UiScale:0.##}, sensitivity {StickSensitivity:0.##}, invert {InvertPitch}, colour-blind {ColorBlind}, ghost {Ghost}");
 }

@@ -4,6 +4,8 @@
 // listed until a later write of it succeeds: the host shows the player a warning while any is, and
 // a headless run ends with a failure. The log says so once when a file starts failing (and why) and
 // once when it is written again, not at every save.
+// A write may name what to do once it is made or has failed (a file that must follow another only
+// once that one is whole); it runs on the worker. Nothing that goes wrong on the worker ends it.
 // A queue made without a worker writes on the calling thread (tools, tests, in-memory stores).
 using Skyhop.Engine.Core;
 
@@ -15,6 +17,7 @@ public sealed class SaveQueue : IDisposable
     // Paths in the order their first waiting write arrived; the newest content of each.
     readonly List<string> order = new();
     readonly Dictionary<string, Func<byte[]>> waiting = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<Action<bool>>> afterwards = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> failing = new(StringComparer.Ordinal);
     readonly Thread? worker;
     int writing;
@@ -43,9 +46,11 @@ public sealed class SaveQueue : IDisposable
 
     /// <summary>
     /// Replaces the file with what <paramref name="render"/> returns. It runs later on the worker,
-    /// so it must read only a snapshot the caller no longer changes.
+    /// so it must read only a snapshot the caller no longer changes. <paramref name="then"/> is told
+    /// whether the file was written (a newer write of the same file that replaced this one tells it
+    /// its own outcome).
     /// </summary>
-    public void Write(string path, Func<byte[]> render)
+    public void Write(string path, Func<byte[]> render, Action<bool>? then = null)
     {
         ArgumentNullException.ThrowIfNull(render);
         lock (gate)
@@ -54,12 +59,18 @@ public sealed class SaveQueue : IDisposable
             {
                 if (!waiting.ContainsKey(path)) order.Add(path);
                 waiting[path] = render;
+                if (then != null)
+                {
+                    if (!afterwards.TryGetValue(path, out var list)) afterwards[path] = list = new List<Action<bool>>();
+                    list.Add(then);
+                }
                 Monitor.PulseAll(gate);
                 return;
             }
         }
         // No worker, or it has stopped at exit: a save asked for this late is still made.
-        WriteOne(path, render);
+        bool written = WriteOne(path, render);
+        then?.Invoke(written);
     }
 
     /// <summary>Returns once every write asked for so far has been made (or has failed).</summary>
@@ -85,6 +96,7 @@ public sealed class SaveQueue : IDisposable
         {
             string path;
             Func<byte[]> render;
+            List<Action<bool>>? then;
             lock (gate)
             {
                 while (order.Count == 0 && !stopping) Monitor.Wait(gate);
@@ -93,9 +105,19 @@ public sealed class SaveQueue : IDisposable
                 order.RemoveAt(0);
                 render = waiting[path];
                 waiting.Remove(path);
+                afterwards.Remove(path, out then);
                 writing++;
             }
-            try { WriteOne(path, render); }
+            try
+            {
+                bool written = WriteOne(path, render);
+                foreach (var next in then ?? []) next(written);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // What follows a write is the caller's code; its fault must not end every later save.
+                Log.Error($"After saving {path}: {e.GetType().Name}: {e.Message}");
+            }
             finally
             {
                 lock (gate) { writing--; Monitor.PulseAll(gate); }
@@ -103,7 +125,7 @@ public sealed class SaveQueue : IDisposable
         }
     }
 
-    void WriteOne(string path, Func<byte[]> render)
+    bool WriteOne(string path, Func<byte[]> render)
     {
         string? error = null;
         try
@@ -132,6 +154,7 @@ public sealed class SaveQueue : IDisposable
             Log.Error($"Could not save {path}: {error}. Progress is not being saved until this is mended; the game goes on.");
         else if (error == null && wasFailing)
             Log.Info($"Saved {path} again.");
+        return error == null;
     }
 
     /// <summary>Makes every waiting write, then stops the worker.</summary>

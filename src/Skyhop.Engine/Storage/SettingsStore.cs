@@ -68,7 +68,19 @@ public sealed class SettingsStore
     public void DetachFromDisk()
     {
         Flush();
+        detachedPath ??= path;
         path = null;
+    }
+
+    string? detachedPath;
+
+    /// <summary>Writes to the file again, with the values as they are now (a rewound flight goes on from its replayed part).</summary>
+    public void ReattachToDisk()
+    {
+        if (detachedPath == null) return;
+        path = detachedPath;
+        detachedPath = null;
+        dirty = true;
     }
 
     /// <summary>Replaces every value (a replay restoring the saves its flight started with).</summary>
@@ -101,9 +113,9 @@ public sealed class SettingsStore
 
     // NOTE: a lambda that captures a local allocates its closure where the local's scope opens, so
     // written inside Flush it cost every call, the common one with nothing to save too.
-    void Queue(string file, KeyValuePair<string, object>[] snapshot) => saves.Write(file, () => Serialise(snapshot));
+    void Queue(string file, KeyValuePair<string, object>[] snapshot) => saves.Write(file, () => Serialize(snapshot));
 
-    internal static byte[] Serialise(KeyValuePair<string, object>[] pairs)
+    internal static byte[] Serialize(KeyValuePair<string, object>[] pairs)
     {
         Array.Sort(pairs, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         using var buffer = new MemoryStream();

@@ -72,19 +72,38 @@ public sealed class FlightTrack
         return bytes;
     }
 
+    // A sample's bytes: a position and a rotation, seven floats.
+    const int SampleBytes = 28;
+
+    // Limits for a track read from a file: a sample a millisecond at the finest, a minute at the
+    // coarsest, a day of flight, and poses within a world far larger than any level.
+    const float MinSampleSeconds = 0.001f, MaxSampleSeconds = 60f, MaxCoordinate = 1e6f;
+    const int MaxSamples = 24 * 60 * 60 * 10;
+
     /// <summary>The track in <paramref name="bytes"/>; null when they do not hold one.</summary>
-    public static FlightTrack? Decode(byte[] bytes)
+    public static FlightTrack? Decode(byte[] bytes) => Decode(bytes, out _);
+
+    /// <summary>The track in <paramref name="bytes"/>; null, with <paramref name="why"/>, when they do not hold one.</summary>
+    public static FlightTrack? Decode(byte[] bytes, out string? why)
     {
-        if (bytes.Length < 8) return null;
+        why = null;
+        if (bytes.Length < 8) { why = "is cut short"; return null; }
         float sample = BinaryPrimitives.ReadSingleLittleEndian(bytes);
         int count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-        if (count < 0 || bytes.Length != 8 + count * 28 || !(sample > 0f)) return null;
+        if (!(sample >= MinSampleSeconds && sample <= MaxSampleSeconds)) { why = $"samples every {sample} s"; return null; }
+        // Checked in 64 bits before anything is made: a count whose size overflows must not pass.
+        if (count < 0 || count > MaxSamples || bytes.Length != 8L + (long)count * SampleBytes) { why = $"claims {count} samples in {bytes.Length} bytes"; return null; }
         var track = new FlightTrack(count) { SampleSeconds = sample };
+        Span<float> v = stackalloc float[7];
         for (int i = 0; i < count; i++)
         {
-            int at = 8 + i * 28;
-            float F(int k) => BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(at + k * 4));
-            track.Add(new Vector3(F(0), F(1), F(2)), new Quaternion(F(3), F(4), F(5), F(6)));
+            int at = 8 + i * SampleBytes;
+            for (int k = 0; k < 7; k++) v[k] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(at + k * 4));
+            var rotation = new Quaternion(v[3], v[4], v[5], v[6]);
+            float length = rotation.Length();
+            if (!(MathF.Abs(v[0]) <= MaxCoordinate && MathF.Abs(v[1]) <= MaxCoordinate && MathF.Abs(v[2]) <= MaxCoordinate) || !(MathF.Abs(length - 1f) < 0.01f))
+            { why = $"holds a pose no plane can have at sample {i}"; return null; }
+            track.Add(new Vector3(v[0], v[1], v[2]), rotation);
         }
         return track;
     }

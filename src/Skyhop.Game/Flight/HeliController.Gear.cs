@@ -4,7 +4,6 @@
 using System.Globalization;
 using System.Numerics;
 using Skyhop.Engine.Animation;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Hangar;
@@ -274,7 +273,7 @@ public partial class HeliController
     {
         switch_cam();
         FallUnderGravity();
-        MoveAlongNose(3f * isPlane_Exspeed * Time.DeltaTime);
+        MoveAlongNose(StallCreep * isPlane_Exspeed * Time.DeltaTime);
     }
 
     public void planecontroller_destroy()

@@ -1,7 +1,10 @@
 // Where a player's replays live: replays/ in the data folder holds the last flights (the oldest
 // go beyond RecentCount) and one best landing per level and plane, which the ghost flies. Names
 // say what each file is, so the folder reads well when a player opens it. Files are written whole
-// through the save queue, off the frame; one that cannot be written is shown to the player.
+// through the save queue, off the frame; one that cannot be written is shown to the player. A best
+// landing and its touchdown card are kept as a pair: the replay goes to a staging name first, the
+// card follows once it is whole, and the replay takes its place only once the card is written too,
+// so a disk that fills up between the two never leaves a card without its landing or the reverse.
 using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Replay;
@@ -36,11 +39,49 @@ public sealed class ReplayLibrary(string dataDirectory, SaveQueue? saves = null)
         return path;
     }
 
-    public string SaveBest(ReplayData flight, int plane)
+    /// <summary>Keeps a flight in place of the one kept at <paramref name="path"/> (the same flight, flown on after a rewind).</summary>
+    public string SaveAgain(ReplayData flight, string path)
     {
-        var path = BestPath(flight.SceneIndex, plane);
         Write(path, flight);
         return path;
+    }
+
+    /// <summary>The ending of a best landing written but not yet put in place.</summary>
+    public const string StagedExtension = ".new";
+
+    /// <summary>
+    /// Keeps the flight as the best landing of its level and plane. With <paramref name="alongside"/>
+    /// (which writes what goes with it and reports whether that was written) the replay is put in
+    /// place only when both were; otherwise the old best landing stays.
+    /// </summary>
+    public string SaveBest(ReplayData flight, int plane, Action<Action<bool>>? alongside = null)
+    {
+        var path = BestPath(flight.SceneIndex, plane);
+        var staged = path + StagedExtension;
+        Write(staged, flight, written =>
+        {
+            if (!written) return;
+            if (alongside == null) PutInPlace(staged, path);
+            else alongside(done => { if (done) PutInPlace(staged, path); else Discard(staged); });
+        });
+        return path;
+    }
+
+    static void PutInPlace(string staged, string path)
+    {
+        // A rename within the folder needs no room on the disk.
+        try { File.Move(staged, path, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Best landing {staged} could not be put in place: {e.Message}");
+            Discard(staged);
+        }
+    }
+
+    static void Discard(string staged)
+    {
+        try { File.Delete(staged); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The best landing of a level and plane, or null when there is none or it cannot be read.</summary>
@@ -71,11 +112,11 @@ public sealed class ReplayLibrary(string dataDirectory, SaveQueue? saves = null)
         }
     }
 
-    void Write(string path, ReplayData flight)
+    void Write(string path, ReplayData flight, Action<bool>? then = null)
     {
         try { Directory.CreateDirectory(Folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The replays folder {Folder} cannot be made: {e.Message}"); }
         // The recording is finished and no longer changes, so the worker may encode it.
-        saves.Write(path, () => ReplayFile.Encode(flight));
+        saves.Write(path, () => ReplayFile.Encode(flight), then);
     }
 }

@@ -25,7 +25,7 @@ public sealed class ClipCacheTests : IDisposable
     static void AssertSameClip(AudioClip expected, AudioClip? actual)
     {
         Assert.NotNull(actual);
-        Assert.Equal(expected.Name, actual!.Name);
+        Assert.Equal(expected.Name, actual.Name);
         Assert.Equal(expected.SampleRate, actual.SampleRate);
         Assert.Equal(expected.Channels, actual.Channels);
         // Bit for bit, so -0 and 0 (equal as numbers) still count as different.

@@ -85,7 +85,7 @@ public class ScriptParserTests
         Assert.Equal(KeyCode.PageDown, c[2].Key);
         Assert.Equal(("Canvas/Big Stick", -40f, 25.5f, 0.5f), (c[3].Path, c[3].Dx, c[3].Dy, c[3].Seconds));
         Assert.Equal(0.75f, c[4].Value);
-        Assert.Equal(("Plane", "landing_Gear_btn_down", (int?)3), (c[5].Path, c[5].Operation, c[5].Argument));
+        Assert.Equal(("Plane", "landing_Gear_btn_down", 3), (c[5].Path, c[5].Operation, c[5].Argument));
         Assert.Equal(2f, c[6].Seconds);
         Assert.Equal(ConditionKind.Text, c[6].Condition!.Kind);
         Assert.Equal("Level # 1 ", c[6].Condition!.Expected.Text);

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Tests.Support;

@@ -36,7 +36,7 @@ public sealed class DesktopPreferencesTests : IDisposable
         var prefs = new DesktopPreferences(dir, () => Noon);
         prefs.MusicVolume = 0.25f;
         prefs.UiScale = 1.5f;
-        prefs.ColourBlind = true;
+        prefs.ColorBlind = true;
         prefs.InvertPitch = true;
         prefs.Ghost = false;
         prefs.WindowWidth = 1024;
@@ -53,7 +53,7 @@ public sealed class DesktopPreferencesTests : IDisposable
         Assert.Empty(again.Dropped);
         Assert.Equal(0.25f, again.MusicVolume);
         Assert.Equal(1.5f, again.UiScale);
-        Assert.True(again.ColourBlind && again.InvertPitch);
+        Assert.True(again.ColorBlind && again.InvertPitch);
         Assert.False(again.Ghost);
         Assert.Equal((1024, 576), (again.WindowWidth, again.WindowHeight));
         var reloaded = Bindings();
@@ -97,7 +97,7 @@ public sealed class DesktopPreferencesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"musicVolume\": 0.5, \"uiScale\": ", "everything")]
+    [InlineData("{ \"musicVolume\": 0.5, \"uiScale\": ", "whatever follows byte")]
     [InlineData("[1, 2]", "everything")]
     [InlineData("{ \"musicVolume\": 0.5, \"uiScale\": 3, \"invertPitch\": \"yes\" }", "uiScale")]
     [InlineData("{ \"musicVolume\": 0.5, \"ghost\": \"off\" }", "ghost")]

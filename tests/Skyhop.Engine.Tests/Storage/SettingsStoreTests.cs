@@ -96,6 +96,24 @@ public sealed class SettingsStoreTests() : DataFolderTest(create: false)
     }
 
     [Fact]
+    public void TemporaryNames_AreThisProcesssOwn_SoAnotherWritersLeftoverNeitherBlocksNorIsTaken()
+    {
+        // Another program writing the same file (or one that died mid-write) left its temporary copy at the fixed name.
+        Directory.CreateDirectory(Path.Combine(dir, SettingsStore.FileName + ".tmp"));
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName + ".999999-1.tmp"), "{\"k\": 1, \"torn");
+        var first = AtomicFile.TemporaryPath(Path.Combine(dir, SettingsStore.FileName));
+        var second = AtomicFile.TemporaryPath(Path.Combine(dir, SettingsStore.FileName));
+        Assert.NotEqual(first, second);
+        Assert.Contains($".{Environment.ProcessId}-", first, StringComparison.Ordinal);
+
+        var store = new SettingsStore(dir);
+        store.SetInt("k", 3);
+        store.Flush();
+        Assert.Equal(3, new SettingsStore(dir).GetInt("k"));
+        Assert.Equal(1, AtomicFile.RemoveLeftovers(dir));
+    }
+
+    [Fact]
     public void AStaleTemporaryFile_FromACrashMidWrite_DoesNotReplaceTheSavedValues()
     {
         var store = new SettingsStore(dir);
@@ -230,7 +248,7 @@ public sealed class SettingsRecoveryTests : DataFolderTest
 
 public sealed class SaveFailureTests : DataFolderTest
 {
-    public static TheoryData<string> Blockers => new() { "settings-is-a-folder", "temporary-is-a-folder", "folder-under-a-file" };
+    public static TheoryData<string> Blockers => new() { "settings-is-a-folder", "folder-under-a-file" };
 
     // Makes the data folder unwritable in one of the ways a player's machine can; returns the data folder.
     string Block(string how)
@@ -239,9 +257,6 @@ public sealed class SaveFailureTests : DataFolderTest
         {
             case "settings-is-a-folder":
                 Directory.CreateDirectory(Path.Combine(dir, SettingsStore.FileName));
-                return dir;
-            case "temporary-is-a-folder":
-                Directory.CreateDirectory(AtomicFile.TemporaryPath(Path.Combine(dir, SettingsStore.FileName)));
                 return dir;
             default:
                 File.WriteAllText(Path.Combine(dir, "file"), "");
