@@ -31,7 +31,7 @@ internal static class Synth
         }
     }
 
-    public static void LowPass(float[] b, float cutoff)
+    public static void LowPass(Span<float> b, float cutoff)
     {
         float a = OnePoleCoefficient(cutoff), y = 0f;
         for (int i = 0; i < b.Length; i++) { y += a * (b[i] - y); b[i] = y; }
@@ -167,7 +167,7 @@ internal static class Synth
     /// Folds the part past <paramref name="loopFrames"/> back onto the start, so notes ringing over
     /// the loop point continue into the next pass instead of being cut off.
     /// </summary>
-    public static float[] FoldTail(float[] b, int loopFrames)
+    public static float[] FoldTail(ReadOnlySpan<float> b, int loopFrames)
     {
         var loop = new float[loopFrames];
         for (int i = 0; i < b.Length; i++) loop[i % loopFrames] += b[i];

@@ -110,7 +110,8 @@ public sealed class World
         {
             c.EnabledCalled = true;
             Call(c, ComponentStep.Enable);
-            if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            // A flag, not a search of the list: a scene of many objects made this quadratic.
+            if (!c.Started && !c.StartQueued) { c.StartQueued = true; pendingStart.Add(c); }
         }
     }
 
@@ -136,6 +137,7 @@ public sealed class World
         {
             var batch = pendingStart.ToArray();
             pendingStart.Clear();
+            foreach (var c in batch) c.StartQueued = false;
             foreach (var c in batch)
             {
                 if (c.Started || c.Destroyed || !c.IsActiveAndEnabled) continue;
@@ -310,7 +312,7 @@ public sealed class World
             live[c.RegistryIndex] = null;
             holes++;
         }
-        pendingStart.Remove(c);
+        if (c.StartQueued) { c.StartQueued = false; pendingStart.Remove(c); }
     }
 
     /// <summary>

@@ -171,9 +171,11 @@ public sealed class DesktopPreferences
         if (!dirty) return;
         dirty = false;
         if (path == null) return;
-        var bytes = System.Text.Encoding.UTF8.GetBytes(ToJson());
-        saves.Write(path, () => bytes);
+        Queue(path, System.Text.Encoding.UTF8.GetBytes(ToJson()));
     }
+
+    // Apart from Flush, whose early returns would otherwise pay for the closure too (see SettingsStore.Queue).
+    void Queue(string file, byte[] bytes) => saves.Write(file, () => bytes);
 
     string ToJson()
     {

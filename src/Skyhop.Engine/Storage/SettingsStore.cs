@@ -108,9 +108,12 @@ public sealed class SettingsStore
         if (!dirty || path == null) { dirty = false; return; }
         dirty = false;
         // The worker serialises a copy; the frame only copies the few pairs.
-        var snapshot = values.ToArray();
-        saves.Write(path, () => Serialize(snapshot));
+        Queue(path, values.ToArray());
     }
+
+    // NOTE: a lambda that captures a local allocates its closure where the local's scope opens, so
+    // written inside Flush it cost every call, the common one with nothing to save too.
+    void Queue(string file, KeyValuePair<string, object>[] snapshot) => saves.Write(file, () => Serialize(snapshot));
 
     internal static byte[] Serialize(KeyValuePair<string, object>[] pairs)
     {
