@@ -380,10 +380,11 @@ public sealed partial class FlightHud
         for (int i = 0; i < grades.Count; i++)
             Label(Element(Help, "Grade" + i, TopLeft, new Vector2(starsX, tops[1] + 26f + i * 32f), new Vector2(column, 30f)), grades[i], 13f, Color.White, TextAlignment.Left).Wrap = true;
         Label(Element(Help, "Mouse", BottomLeft, new Vector2(20f, -14f), new Vector2(column, 60f)), HelpOverlay.MouseLine, 13f, Theme.Muted, TextAlignment.Left).Wrap = true;
-        var close = Button(Help, "Close", BottomRight, new Vector2(-20f, -16f), new Vector2(150f, 40f), "CLOSE", new Color(0.2f, 0.34f, 0.62f, 0.95f));
-        close.Object.GetComponentInChildren<Text>()!.FontSize = 18f;
-        foreach (var o in new[] { Help.Find("Mouse")!, close.Object })
-            o.GetComponent<Engine.UI.UiElement>()!.Pivot = o == close.Object ? BottomRight : BottomLeft;
+        Help.Find("Mouse")!.GetComponent<Engine.UI.UiElement>()!.Pivot = BottomLeft;
+        // In the title band's right end, clear of both columns.
+        var close = Button(head, "Close", Right, new Vector2(-6f, 0f), new Vector2(110f, 30f), "CLOSE", new Color(0.1f, 0.18f, 0.36f, 1f));
+        close.Object.GetComponentInChildren<Text>()!.FontSize = 16f;
+        close.Object.GetComponent<Engine.UI.UiElement>()!.Pivot = Right;
         // F1 works the panel's own close while it is up, since the panel stills every key outside it.
         Key(close.Object, KeyCode.F1);
         close.OnClick.Bind(HelpPanel, nameof(HelpOverlay.toggleHelp));

@@ -156,7 +156,9 @@ public class ScreenLayoutTests
                 break;
         }
         t.Frames(2);
-        var problems = ScreenAudit.EverySize(t, (p, at) => ScreenAudit.Check(t.Host, p, at, new[] { Find(t, root) }, ShownDialogs(t)));
+        // The dialogs on their canvas keep apart, and so do the pieces of the one audited.
+        var apart = ShownDialogs(t).Concat(Find(t, root).Children.Select(c => (c.Path, c))).ToList();
+        var problems = ScreenAudit.EverySize(t, (p, at) => ScreenAudit.Check(t.Host, p, at, new[] { Find(t, root) }, apart));
         Assert.True(problems.Count == 0, $"{screen}:\n" + string.Join("\n", problems));
     }
 
