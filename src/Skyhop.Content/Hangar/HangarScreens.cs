@@ -180,7 +180,8 @@ public sealed class HangarScreens
         float viewWidth = CardWidth * CarouselSlots;
         Carousel = Element(Panel, "Carousel", new Vector2(0.5f, 1f), new Vector2(60f, -16f), new Vector2(viewWidth, CarouselHeight));
         Carousel.GetComponent<UiElement>()!.Pivot = new Vector2(0.5f, 1f);
-        HudWidgets.Panel(Carousel, Theme.Shade, Theme.Corner);
+        // Solid: it lies across the edge of the menu's shade, which showed through as a seam.
+        HudWidgets.Panel(Carousel, Theme.PanelCard, Theme.Corner);
         float pad = CardWidth * (CarouselSlots - 1f) * 0.5f;
         var content = Element(Carousel, "Content", TopLeft, Vector2.Zero, new Vector2(viewWidth + CardWidth * (PlaneCount - 1), CarouselHeight));
         var items = new List<UiElement?>();

@@ -67,6 +67,7 @@ public sealed partial class MissionScreens
         m.BuildDialogs(scene);
         m.BuildBriefing(level);
         m.BuildSettings();
+        m.BuildRewind();
         m.BuildHint(flightScreen);
         m.BuildLoader(scene);
         return m;
@@ -80,7 +81,11 @@ public sealed partial class MissionScreens
         const float m = FlightHud.Margin;
         var cash = Element(Overlay, "LifeCash", TopLeft, new Vector2(m, 56f), new Vector2(220f, 32f));
         Panel(cash, PanelColor, 10f);
-        LifeCash = Label(Fill(cash, "Text", 6f), CashCaption, 19f, Accent, Engine.UI.TextAlignment.Left);
+        // The label is the life cash (what the level fees are paid from), not the wallet's cash: the tag says so.
+        var tag = Element(cash, "Tag", TopLeft, new Vector2(4f, 4f), new Vector2(50f, 24f));
+        Panel(tag, GoodColor, 8f);
+        Label(tag, "LIFE", 15f, Color.White);
+        LifeCash = Label(Element(cash, "Text", TopLeft, new Vector2(60f, 0f), new Vector2(154f, 32f)), CashCaption, 19f, Accent, Engine.UI.TextAlignment.Left);
 
         Timer = Element(Overlay, "Timer", TopLeft, new Vector2(m, 96f), new Vector2(220f, 34f));
         Panel(Timer, PanelColor, 10f);
@@ -168,6 +173,7 @@ public sealed partial class MissionScreens
         Label(Element(FuelAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Your tank is almost empty. Watch a video for half a tank?", 22f, Color.White).Wrap = true;
         DialogButtonObject(FuelAlert, "Refuel", 0, "REFUEL", GoodColor);
         DialogButton(FuelAlert, "Close", 1, "NO THANKS", PlainColor, nameof(Game_Manager.close_fuel_bonus));
+        CentreTwoButtons(FuelAlert);
 
         FuelCountdown = Element(Dialogs, "FuelCountdown", Centre, Vector2.Zero, new Vector2(200f, 200f));
         Panel(FuelCountdown, DialogColor, 100f);
@@ -181,6 +187,7 @@ public sealed partial class MissionScreens
         // The refund's grant comes after its video; the button itself only clicks.
         DialogButton(CashAlert, "Refund", 0, "REFUND", GoodColor, nameof(Game_Manager.Bonus_health));
         CashAlertClose = DialogButtonObject(CashAlert, "Close", 1, "NO THANKS", PlainColor).GetComponent<Button>()!;
+        CentreTwoButtons(CashAlert);
         // The alert takes the failed dialog's place while it is up, and the back key means no thanks.
         Failed.AddComponent<Modal>();
         CashAlert.AddComponent<Modal>(m => m.Back = CashAlertClose);
@@ -217,6 +224,14 @@ public sealed partial class MissionScreens
         var pos = slot < 0 ? new Vector2(0f, -110f) : new Vector2((slot - 1) * 180f, -24f);
         var size = slot < 0 ? new Vector2(240f, 54f) : new Vector2(164f, 60f);
         return Button(dialog, name, new Vector2(0.5f, 1f), pos, size, caption, color).Object;
+    }
+
+    /// <summary>A dialog of two buttons has them either side of its middle, not in the first two of three slots.</summary>
+    static void CentreTwoButtons(SceneObject dialog)
+    {
+        foreach (var o in dialog.Children)
+            if (o.GetComponent<Button>() != null && o.GetComponent<UiElement>() is { } e)
+                e.AnchoredPosition = new Vector2(e.AnchoredPosition.X + 90f, e.AnchoredPosition.Y);
     }
 
     void DialogButton(SceneObject dialog, string name, int slot, string caption, Color color, string operation)

@@ -6,7 +6,8 @@
 //   PreferencesPanel  the desktop settings, over the settings panel while open
 //   QuitDialog     the Exit button's plain dialog; QuitDialogue the back key's animated one
 //   StorePanel     the plane store, its dialogs and the wallet (Hangar/HangarScreens.cs)
-//   LevelsPanel    six levels, locks, the fee, the typed mission text, Start and Back
+//   LevelsPanel    six levels with their stars and completion, locks, the fee, the typed mission text, Start and Back
+//   LogbookPanel   the totals, the best landings and the kept flights with WATCH (MenuScene.Logbook.cs)
 //   VideoPanel, TempLoading, LoadingPanel, ShareNotice  overlays above the panels
 // beside it the "SliderMgr" loader with its progress bar, the sound player with the menu music,
 // the audio settings and the banner.
@@ -73,8 +74,10 @@ public sealed partial class MenuScene
         m.BuildPreferences();
         m.BuildQuitDialogs();
         m.BuildLevels();
+        m.BuildLevelProgress();
         Hangar.HangarScreens.Build(m);
         m.BuildPreferencesPanel();
+        m.BuildLogbook();
         m.BuildOverlays();
         Hangar.HangarScreens.BindVideoLock(m);
         m.BuildLoader();

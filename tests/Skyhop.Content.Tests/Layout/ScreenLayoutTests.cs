@@ -56,7 +56,7 @@ public class ScreenLayoutTests
             case "preferences controls":
                 menu.setting();
                 t.Seconds(1f);
-                var prefs = t.Host.World.FindAnyOfType<Settings.PreferencesScreen>()!;
+                var prefs = Find(t, "Main_Menu/PreferencesPanel").GetComponent<Settings.PreferencesScreen>()!;
                 prefs.open();
                 if (screen.EndsWith("controls")) prefs.showControls();
                 t.Seconds(1f);

@@ -15,7 +15,6 @@ namespace Skyhop.Content.Tests.Replays;
 
 public sealed class TouchdownCardTests
 {
-    const float Ground = HeliController.GroundHeight + TouchdownMonitor.ContactMargin;
     static readonly Runway Strip = LevelCatalogue.CoastalAirstrip.TargetRunway;
 
     [Theory]
@@ -28,14 +27,13 @@ public sealed class TouchdownCardTests
     {
         using var t = ReplayRun.GameHost(plane);
         t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
-        var track = new List<Vector3>();
-        var held = new List<bool>();
+        var track = new List<TrackFrame>();
         var runner = new ScriptRunner(t.Host);
         runner.FrameRan += () =>
         {
             var player = t.Host.Scenes.FindWithTag("Player");
-            track.Add(player?.Transform.Position ?? track[^1]);
-            held.Add(player?.GetComponent<HeliController>()?.GroundHeld ?? false);
+            track.Add(new TrackFrame(player?.Transform.Position ?? track[^1].Position,
+                player?.GetComponent<HeliController>()?.GroundHeld ?? false, t.Host.Time.DeltaTime));
         };
         var result = runner.RunFile(Path.Combine(FlightScriptRun.ScriptFolder(), script));
         Assert.True(result.Succeeded, result.Describe(script));
@@ -45,31 +43,9 @@ public sealed class TouchdownCardTests
         Assert.Equal(stars, card.Stars);
         Assert.Equal(bounces, card.Bounces);
         Assert.Equal(crashed, card.Crashed);
-
-        // The first frame after the climb-out on which the ground hold caught the plane, and the
-        // descent over the frame before it: the plane's own sink onto the ground.
-        int climbed = track.FindIndex(p => p.Y > Ground + TouchdownMonitor.FlownHeight);
-        int k = held.FindIndex(climbed, h => h);
-        var contact = track[k];
-        Assert.Equal(HeliController.GroundHeight, contact.Y);
-        float sink = (track[k - 2].Y - track[k - 1].Y) * 60f;
-        Assert.True(sink > 0f, $"the plane was not descending before the touchdown ({sink})");
-        Near(card.VerticalSpeed, sink, "sink rate");
-        Near(card.CentrelineOffset, MathF.Abs(contact.X - Strip.Centre.X), "centreline");
-        Near(card.PastThreshold, contact.Z - (Strip.Centre.Z - Strip.Length / 2f), "past threshold");
-        int hops = 0, off = 0;
-        for (int i = k + 1; i < track.Count; i++)
-        {
-            off = held[i] ? 0 : off + 1;
-            if (off == (int)(TouchdownMonitor.BounceSeconds * 60f) + 1) hops++;
-        }
-        Assert.Equal(hops, card.Bounces);
-        if (!crashed)
-        {
-            // At rest the plane stands where the track ends.
-            var rest = track[^1];
-            Near(card.RollOut, new Vector2(rest.X - contact.X, rest.Z - contact.Z).Length(), "roll-out");
-        }
+        var fromTrack = TrajectoryCard.From(track, Strip);
+        Assert.Equal(HeliController.GroundHeight, track[fromTrack.Contact].Position.Y);
+        fromTrack.Matches(card);
 
         // The card beside the end dialog shows these same figures.
         Assert.True(t.Scene.FindPath("DialogCanvas/TouchdownCard")!.IsShown);
@@ -83,10 +59,6 @@ public sealed class TouchdownCardTests
             Assert.Equal(i < stars ? TouchdownCardTheme.StarLit : TouchdownCardTheme.StarEmpty,
                 t.Scene.FindPath($"DialogCanvas/TouchdownCard/Star{i}")!.GetComponent<Text>()!.Color);
     }
-
-    static void Near(float shown, float fromTrack, string what) =>
-        Assert.True(MathF.Abs(shown - fromTrack) <= MathF.Max(0.05f * MathF.Abs(fromTrack), 0.01f),
-            $"{what}: the card shows {shown}, the trajectory gives {fromTrack}");
 
     [Theory]
     [InlineData(0.75f, 5f, 0, 3)]
@@ -126,12 +98,13 @@ public sealed class TouchdownCardTests
     }
 
     [Fact]
-    public void TheHelp_PrintsTheGradeTable()
+    public void TheHelp_SaysTheGradeTableInWords()
     {
-        var help = HelpOverlay.HelpText(new Engine.Input.ActionBindings());
-        foreach (var limit in TouchdownGrades.Table)
-            Assert.Contains(limit.Name, help);
-        Assert.Contains("Good / fair up to: sink rate 0.76 / 1.5 m/s, off the centreline 6 / 15 m, bounces 0 / 1", help);
-        Assert.Contains("over 4 m/s a crash landing", help);
+        var lines = TouchdownGrades.Describe();
+        Assert.Equal(4, lines.Count);
+        Assert.Equal("★★★  sinking 0.76 m/s or less, within 6 m of the centre line, no bounce", lines[0]);
+        Assert.Equal("★★  sinking 1.5 m/s or less, within 15 m of the centre line, at most 1 bounce", lines[1]);
+        Assert.StartsWith("★  ", lines[2]);
+        Assert.Equal("Sinking over 2 m/s is a firm landing, over 4 m/s a crash.", lines[3]);
     }
 }
