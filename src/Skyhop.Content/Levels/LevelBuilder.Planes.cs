@@ -231,7 +231,7 @@ public static partial class LevelBuilder
         tilt.Object.AddComponent<CamController>();
 
         crash = ViewCamera(rig, "CrashCam", new Vector3(12f, 8f, -18f), Vector3.Zero);
-        crash.Object.AddComponent<EndShot>(e => { e.subject = plane.Transform; e.shake = CrashShake; });
+        crash.Object.AddComponent<EndShot>(e => { e.subject = plane.Transform; e.distance = 36f; e.height = 10f; e.shake = CrashShake; });
         landing = ViewCamera(rig, "LandingCam", new Vector3(16f, 2.5f, 14f), new Vector3(0f, 0.5f, 0f));
         // In front of the stopped plane and off to its side, a little above it: the plane is seen
         // whole against the runway, with the dialog beside it rather than over it.
