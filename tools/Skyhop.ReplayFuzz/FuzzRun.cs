@@ -11,7 +11,8 @@ namespace Skyhop.ReplayFuzz;
 
 public enum FuzzMode { Replay, BestLanding }
 
-public sealed record FuzzResult(Mutation Case, FuzzMode Mode, int ExitCode, string[] ErrorLines, double Seconds, long PeakKilobytes, string? Fault);
+/// <param name="LogErrors">Lines of the run's log file at the error level, or carrying a stack trace.</param>
+public sealed record FuzzResult(Mutation Case, FuzzMode Mode, int ExitCode, string[] ErrorLines, string[] LogErrors, double Seconds, long PeakKilobytes, string? Fault);
 
 public sealed class FuzzRun(string skyhopDll, string workFolder)
 {
@@ -72,16 +73,23 @@ public sealed class FuzzRun(string skyhopDll, string workFolder)
             args = ["--headless", "--no-ads", "--scene", "2", "--plane", "0", "--frames", "240", "--data-dir", data];
         }
         var (code, errors, seconds, peak) = Start(args, Path.Combine(folder, "time"));
-        var result = new FuzzResult(c, mode, code, errors, seconds, peak, null);
+        // The log file holds what the terminal does not show (debug lines, the whole of an error).
+        var logFile = Path.Combine(data, "skyhop.log");
+        var logErrors = File.Exists(logFile)
+            ? File.ReadAllLines(logFile).Where(l => l.Contains(" Error ", StringComparison.Ordinal) || IsStackLine(l)).ToArray()
+            : [];
+        var result = new FuzzResult(c, mode, code, errors, logErrors, seconds, peak, null);
         result = result with { Fault = Judge(result) };
         if (result.Fault == null) Directory.Delete(folder, recursive: true);
         return result;
     }
 
+    static bool IsStackLine(string l) => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.TrimStart().StartsWith("at ", StringComparison.Ordinal);
+
     static string? Judge(FuzzResult r)
     {
-        if (r.ErrorLines.Any(l => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.TrimStart().StartsWith("at ", StringComparison.Ordinal)))
-            return "a stack trace";
+        if (r.ErrorLines.Any(IsStackLine)) return "a stack trace";
+        if (r.LogErrors.Length > 0) return $"an error in the log: {r.LogErrors[0]}";
         if (r.ExitCode is 134 or 137 or < 0) return $"ended by a signal (exit {r.ExitCode})";
         if (r.Seconds > MaxSeconds) return $"took {r.Seconds:F1} s";
         if (r.PeakKilobytes > MaxMegabytes * 1024) return $"used {r.PeakKilobytes / 1024} MB";

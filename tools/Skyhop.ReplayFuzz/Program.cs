@@ -1,7 +1,7 @@
 // Feeds altered replays and best-landing files to the program and checks that each is refused in
 // one line or played, never crashes, stays under five seconds and 400 MB (see FuzzRun).
 //
-//   dotnet run -c Release --project tools/Skyhop.ReplayFuzz -- [--replays N] [--best M] [--seed S] [--jobs J]
+//   dotnet run -c Release --project tools/Skyhop.ReplayFuzz -- [--replays N] [--best M] [--seed S] [--jobs J] [--program DLL]
 //   dotnet run -c Release --project tools/Skyhop.ReplayFuzz -- --spots FILE     (where a file's counts and lengths sit)
 //
 // The good file is a flight of level 1 flown by scripts/flights/level1.txt. Exit 0 when no run failed.
@@ -20,7 +20,9 @@ if (Array.IndexOf(args, "--spots") is var at and >= 0 && at + 1 < args.Length)
 
 int replays = Option("--replays", 1000), best = Option("--best", 200), seed = Option("--seed", 1);
 var work = Directory.CreateTempSubdirectory("skyhop-replayfuzz-").FullName;
-var run = new FuzzRun(Path.Combine(AppContext.BaseDirectory, "skyhop.dll"), work) { Jobs = Option("--jobs", Math.Clamp(Environment.ProcessorCount / 2, 1, 6)) };
+// --program runs another build's skyhop.dll (the same files against an older build, say).
+var program = Array.IndexOf(args, "--program") is var p and >= 0 && p + 1 < args.Length ? Path.GetFullPath(args[p + 1]) : Path.Combine(AppContext.BaseDirectory, "skyhop.dll");
+var run = new FuzzRun(program, work) { Jobs = Option("--jobs", Math.Clamp(Environment.ProcessorCount / 2, 1, 6)) };
 var script = Path.GetFullPath(Path.Combine(FindRepository(), "scripts", "flights", "level1.txt"));
 var good = run.RecordFlight(script);
 Console.WriteLine($"replayfuzz: a {good.Length}-byte flight of level 1, seed {seed}, {run.Jobs} at a time");

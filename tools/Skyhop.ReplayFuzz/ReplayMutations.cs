@@ -17,15 +17,15 @@ public static class ReplayMutations
     static readonly int[] Values = [0, 1, 1 << 20, int.MaxValue, -1, int.MinValue];
 
     /// <summary>
-    /// <paramref name="count"/> altered copies of <paramref name="good"/>: first every count and
-    /// length at every value in <see cref="Values"/>, then the ghost's track, then truncations, then
+    /// <paramref name="count"/> altered copies of <paramref name="good"/>: first the ghost's track,
+    /// then every count and length at every value in <see cref="Values"/>, then truncations, then
     /// random byte flips until there are enough.
     /// </summary>
     public static IEnumerable<Mutation> Make(byte[] good, int count, int seed)
     {
         var random = new Random(seed);
         int made = 0;
-        foreach (var m in Fields(good).Concat(Track(good)).Concat(Truncations(good, random)))
+        foreach (var m in Track(good).Concat(Fields(good)).Concat(Truncations(good, random)))
         {
             if (made++ >= count) yield break;
             yield return m;
@@ -57,8 +57,8 @@ public static class ReplayMutations
         int at = good.AsSpan().IndexOf(track);
         if (at < 0) yield break;
         int samples = BinaryPrimitives.ReadInt32LittleEndian(track.AsSpan(4));
-        // count × 28 wraps round 2^32 to the same size as the real count.
-        int overflowing = (int)((samples * 28L + (1L << 32)) / 28);
+        // 28 × 2^30 is 7 × 2^32, so in 32 bits this count's size wraps round to the real count's.
+        int overflowing = samples + (1 << 30);
         foreach (var v in Values.Append(overflowing).Append(samples + 1))
             yield return Patched(good, at + 4, v, Invariant($"track sample count = {v}"));
         foreach (var s in new[] { 0f, -1f, float.NaN, float.PositiveInfinity, 1e-30f, 1e30f })

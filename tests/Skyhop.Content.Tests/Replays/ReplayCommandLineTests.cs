@@ -217,8 +217,8 @@ public sealed class ReplayCommandLineTests : IClassFixture<ReplayCommandLineTest
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, how switch
         {
-            // count × 28 comes round 2^32 to what the attachment really holds.
-            "a sample count whose size overflows" => Track(best, track, (int)((samples * 28L + (1L << 32)) / 28)),
+            // 28 × 2^30 is 7 × 2^32: in 32 bits the size comes round to what the attachment really holds.
+            "a sample count whose size overflows" => Track(best, track, samples + (1 << 30)),
             "two billion samples" => Track(best, track, int.MaxValue),
             "an attachment 2 GB long" => Spot(best, "length of the attachment", int.MaxValue),
             "a checksum that does not match" => Flip(best, best.Length - 2),
