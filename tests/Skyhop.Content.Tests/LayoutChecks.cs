@@ -6,7 +6,7 @@ namespace Skyhop.Content.Tests;
 
 public static class LayoutChecks
 {
-    public static readonly Vector2[] Screens = { new(1280, 720), new(1920, 1080), new(1024, 576) };
+    public static readonly Vector2[] Screens = { new(1280, 720), new(1920, 1080), new(1024, 576), new(2560, 1080) };
     public static readonly float[] Scales = { 0.75f, 1f, 1.5f };
 
     /// <summary>Half a pixel of slack for rounding.</summary>

@@ -89,41 +89,44 @@ public sealed class HangarScreens
         var s = Store;
         Panel = menu.AnimatedPanel("StorePanel", Menu_Manager.StoreClip, Centre, Vector2.Zero, new Vector2(1280f, 720f), card: false);
         Panel.GetComponent<UiElement>()!.Stretch();
-        var heading = MenuScene.Heading(Panel, "HANGAR", 18f, 400f);
+        // The title shares the row under the banner with the wallet bar; the card fills the room
+        // between that row and the carousel.
+        float top = MenuScene.TopRow;
+        var heading = MenuScene.Heading(Panel, "HANGAR", top, 400f);
         heading.Alignment = TextAlignment.Left;
-        heading.Object.GetComponent<UiElement>()!.SetAnchor(TopLeft, TopLeft, new Vector2(44f, 18f), new Vector2(400f, 52f));
+        heading.Object.GetComponent<UiElement>()!.SetAnchor(TopLeft, TopLeft, new Vector2(44f, top), new Vector2(400f, 52f));
 
-        var card = Element(Panel, "PlaneCard", TopLeft, new Vector2(40f, 86f), new Vector2(470f, 446f));
+        var card = Element(Panel, "PlaneCard", TopLeft, new Vector2(40f, top + 58f), new Vector2(470f, 404f));
         HudWidgets.Panel(card, Theme.Card, Theme.Corner);
-        var name = Label(Element(card, "PlaneName", TopLeft, new Vector2(24f, 16f), new Vector2(420f, 44f)), names[0], 36f, Theme.Accent, TextAlignment.Left);
+        var name = Label(Element(card, "PlaneName", TopLeft, new Vector2(24f, 12f), new Vector2(420f, 44f)), names[0], 36f, Theme.Accent, TextAlignment.Left);
 
-        s.price_container = Element(card, "Price", TopLeft, new Vector2(24f, 66f), new Vector2(420f, 36f));
+        s.price_container = Element(card, "Price", TopLeft, new Vector2(24f, 60f), new Vector2(420f, 36f));
         Label(Element(s.price_container, "Caption", TopLeft, Vector2.Zero, new Vector2(120f, 36f)), "PRICE", Theme.SmallSize, Theme.Muted, TextAlignment.Left);
         s.plane_Price = Label(Element(s.price_container, "Value", TopLeft, new Vector2(100f, 0f), new Vector2(300f, 36f)), "0", 30f, Theme.Ink, TextAlignment.Left);
-        s.owned = Element(card, "Owned", TopLeft, new Vector2(24f, 66f), new Vector2(150f, 36f));
+        s.owned = Element(card, "Owned", TopLeft, new Vector2(24f, 60f), new Vector2(150f, 36f));
         HudWidgets.Panel(s.owned, Theme.Good, 10f);
         Caption(s.owned, "OWNED", 22f, Theme.Ink);
 
         for (int k = 0; k < 4; k++)
         {
-            var row = Element(card, "Bar" + k, TopLeft, new Vector2(24f, 118f + k * 46f), new Vector2(420f, 36f));
+            var row = Element(card, "Bar" + k, TopLeft, new Vector2(24f, 104f + k * 40f), new Vector2(420f, 36f));
             Label(Element(row, "Caption", TopLeft, Vector2.Zero, new Vector2(120f, 36f)), BarCaptions[k], Theme.SmallSize, Theme.Muted, TextAlignment.Left);
             s.Accessories_slider[k] = Bar(row);
             s.Accessories_percent[k] = Label(Element(row, "Percent", TopRight, Vector2.Zero, new Vector2(70f, 36f)), "", Theme.SmallSize, Theme.Ink, TextAlignment.Right).Object;
         }
 
-        var yours = Element(card, "YourCash", TopLeft, new Vector2(24f, 306f), new Vector2(420f, 30f));
+        var yours = Element(card, "YourCash", TopLeft, new Vector2(24f, 268f), new Vector2(420f, 30f));
         Label(Element(yours, "Caption", TopLeft, Vector2.Zero, new Vector2(160f, 30f)), "YOUR CASH", Theme.SmallSize, Theme.Muted, TextAlignment.Left);
         cash[0] = Label(Element(yours, "Value", TopLeft, new Vector2(160f, 0f), new Vector2(120f, 30f)), "0", 22f, Theme.Accent, TextAlignment.Left);
         Label(Element(yours, "LifeCaption", TopLeft, new Vector2(270f, 0f), new Vector2(80f, 30f)), "LIFE", Theme.SmallSize, Theme.Muted, TextAlignment.Left);
         s.life_cash_Store = Label(Element(yours, "Life", TopRight, Vector2.Zero, new Vector2(100f, 30f)), "0", 22f, Theme.Accent, TextAlignment.Right);
 
         var bottom = new Vector2(0f, 1f);
-        s.Buybtn = StoreButton(card, "Buy", bottom, new Vector2(24f, -24f), new Vector2(200f, 64f), "BUY", Theme.Go, nameof(Store_Manager.buy_plane)).Object;
-        var free = Button(card, "Free", bottom, new Vector2(238f, -24f), new Vector2(208f, 64f), "FREE ▶ VIDEO", Theme.Plain);
+        s.Buybtn = StoreButton(card, "Buy", bottom, new Vector2(24f, -20f), new Vector2(200f, 64f), "BUY", Theme.Go, nameof(Store_Manager.buy_plane)).Object;
+        var free = Button(card, "Free", bottom, new Vector2(238f, -20f), new Vector2(208f, 64f), "FREE ▶ VIDEO", Theme.Plain);
         RewardControls.Bind(free, RewardManager.FreePlane);
         s.freeaeroo = free.Object;
-        s.select_to_level = StoreButton(card, "ChooseLevel", bottom, new Vector2(24f, -24f), new Vector2(422f, 64f), "CHOOSE LEVEL", Theme.Go, nameof(Store_Manager.select_level_dialogue)).Object;
+        s.select_to_level = StoreButton(card, "ChooseLevel", bottom, new Vector2(24f, -20f), new Vector2(422f, 64f), "CHOOSE LEVEL", Theme.Go, nameof(Store_Manager.select_level_dialogue)).Object;
         foreach (var o in new[] { s.Buybtn, s.freeaeroo, s.select_to_level }) o.GetComponent<UiElement>()!.Pivot = bottom;
 
         s.previous = Arrow("Previous", new Vector2(560f, 300f), "◀", nameof(Store_Manager.Previous_player), Engine.Input.KeyCode.LeftArrow);
@@ -177,7 +180,8 @@ public sealed class HangarScreens
         float viewWidth = CardWidth * CarouselSlots;
         Carousel = Element(Panel, "Carousel", new Vector2(0.5f, 1f), new Vector2(60f, -16f), new Vector2(viewWidth, CarouselHeight));
         Carousel.GetComponent<UiElement>()!.Pivot = new Vector2(0.5f, 1f);
-        HudWidgets.Panel(Carousel, Theme.Shade, Theme.Corner);
+        // Solid: it lies across the edge of the menu's shade, which showed through as a seam.
+        HudWidgets.Panel(Carousel, Theme.PanelCard, Theme.Corner);
         float pad = CardWidth * (CarouselSlots - 1f) * 0.5f;
         var content = Element(Carousel, "Content", TopLeft, Vector2.Zero, new Vector2(viewWidth + CardWidth * (PlaneCount - 1), CarouselHeight));
         var items = new List<UiElement?>();
@@ -224,7 +228,8 @@ public sealed class HangarScreens
 
     void BuildWalletBar()
     {
-        var bar = Element(menu.Root, "WalletBar", TopRight, new Vector2(-24f, 18f), new Vector2(560f, 52f));
+        // In the row under the banner: the banner always lies across the top of the menu.
+        var bar = Element(menu.Root, "WalletBar", TopRight, new Vector2(-24f, MenuScene.TopRow), new Vector2(560f, 52f));
         HudWidgets.Panel(bar, Theme.Card, 26f);
         Label(Element(bar, "CashCaption", TopLeft, new Vector2(20f, 0f), new Vector2(70f, 52f)), "CASH", Theme.SmallSize, Theme.Muted, TextAlignment.Left);
         // The wallet's own label: were it one of the store's three, the store would stop correcting
@@ -246,7 +251,8 @@ public sealed class HangarScreens
 
     void BuildCashAlert()
     {
-        CashAlert = Element(menu.Root, "CashAlert", Top, new Vector2(0f, 90f), new Vector2(460f, 64f));
+        // Over the plane on its stand, where the eye is when BUY is pressed, clear of the card's figures.
+        CashAlert = Element(menu.Root, "CashAlert", TopLeft, new Vector2(672f, 200f), new Vector2(460f, 64f));
         HudWidgets.Panel(CashAlert, Theme.Bad, 32f);
         var text = Caption(CashAlert, Store_Manager.NotEnoughCash, 28f, Theme.Ink);
         Store.alert_cash = CashAlert;
@@ -264,6 +270,8 @@ public sealed class HangarScreens
         var d = Element(shade, "Card", Centre, Vector2.Zero, size);
         HudWidgets.Panel(d, Theme.Card, Theme.Corner);
         MenuScene.Heading(d, title, 24f, size.X - 40f);
+        // The dialog owns the back key (its CLOSE) and every press while it is up.
+        shade.AddComponent<Modal>(m => m.Back = null);
         shade.SetActive(false);
         return shade;
     }
@@ -285,8 +293,9 @@ public sealed class HangarScreens
         }
         // Only while the dialog is up does a watched video pay a life offer.
         LifeDialog.AddComponent<RewardEarnedRelay>(r => r.OnRewardEarned.Add(new UiBinding(offer, nameof(LifeBundleOffer.grant_chosen))));
-        StoreButton(card, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -24f), Theme.SmallButton, "CLOSE", Theme.Quiet, nameof(Store_Manager.close_ad_life_dialogue))
-            .Object.GetComponent<UiElement>()!.Pivot = new Vector2(0.5f, 1f);
+        var close = StoreButton(card, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -24f), Theme.SmallButton, "CLOSE", Theme.Quiet, nameof(Store_Manager.close_ad_life_dialogue));
+        close.Object.GetComponent<UiElement>()!.Pivot = new Vector2(0.5f, 1f);
+        LifeDialog.GetComponent<Modal>()!.Back = close;
         Store.ad_life_dialogue = LifeDialog;
         menu.Manager.ad_life_dialogue = LifeDialog;
     }
@@ -324,6 +333,7 @@ public sealed class HangarScreens
         var close = Button(card, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -20f), Theme.SmallButton, "CLOSE", Theme.Quiet);
         close.Object.GetComponent<UiElement>()!.Pivot = new Vector2(0.5f, 1f);
         close.OnClick.Bind(panelSwitch, nameof(PanelSwitch.close_panel));
+        Ladder.GetComponent<Modal>()!.Back = close;
         menu.Manager.RewardStorePanel = Ladder;
     }
 

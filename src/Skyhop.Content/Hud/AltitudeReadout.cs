@@ -1,5 +1,5 @@
-// Shows the flying plane's height above the runways' level ("ALT 34 m"), rebuilt only when the
-// shown number changes.
+// Shows the flying plane's height above the runways' level in metres on the world scale
+// ("ALT 34 m"), rebuilt only when the shown number changes.
 using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
@@ -12,9 +12,9 @@ public sealed class AltitudeReadout : Component
     public HeliController? plane;
     int shown = int.MinValue;
 
-    /// <summary>The plane's height in whole units above where it stands on its gear, never below 0.</summary>
+    /// <summary>The plane's height in whole metres above where it stands on its gear, never below 0.</summary>
     public static int AltitudeOf(HeliController plane) =>
-        Math.Max(0, (int)MathF.Round(plane.Transform.Position.Y - HeliController.GroundHeight));
+        Math.Max(0, (int)MathF.Round(WorldScale.Metres(plane.Transform.Position.Y - HeliController.GroundHeight)));
 
     protected override void OnUpdate()
     {

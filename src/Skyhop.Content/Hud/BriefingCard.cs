@@ -10,6 +10,9 @@ public sealed class BriefingCard : Component
     public SceneObject? card;
     public Slider? throttle;
 
+    /// <summary>Dialogs that send the card away when they open: it never lies over or under one.</summary>
+    public SceneObject?[] dialogs = Array.Empty<SceneObject?>();
+
     float throttleAtStart = float.NaN;
 
     public bool IsShown => card is { IsShown: true };
@@ -20,7 +23,13 @@ public sealed class BriefingCard : Component
     {
         if (card is not { ActiveSelf: true }) return;
         bool moved = throttle != null && !float.IsNaN(throttleAtStart) && MathF.Abs(throttle.Value - throttleAtStart) > 1e-4f;
-        if (moved || Host.Input.AnyKeyDown) dismiss();
+        if (moved || Host.Input.AnyKeyDown || AnyDialogShown()) dismiss();
+    }
+
+    bool AnyDialogShown()
+    {
+        foreach (var d in dialogs) if (d is { IsShown: true }) return true;
+        return false;
     }
 
     public void dismiss()

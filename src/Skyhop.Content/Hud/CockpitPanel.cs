@@ -27,6 +27,9 @@ public sealed class CockpitPanel : Component
     static readonly Color Sky = new(0.25f, 0.5f, 0.85f, 1f);
     static readonly Color Ground = new(0.5f, 0.34f, 0.18f, 1f);
 
+    /// <summary>km/h at the end of the airspeed needle's sweep, for a light plane.</summary>
+    public const float SpeedSweepKmh = 400f;
+
     readonly Cached speedText = new("{0:000}"), altText = new("{0} m"), headingText = new("{0:000}°");
 
     /// <summary>Whether the flying plane looks through its cockpit camera now.</summary>
@@ -57,10 +60,10 @@ public sealed class CockpitPanel : Component
         var attitudeAt = speedAt + new Vector2(gauge + 10f * u, 0f);
         var altitudeAt = attitudeAt + new Vector2(gauge + 10f * u, 0f);
 
-        // Airspeed: the HUD's number and a needle over the same 0 … 400 sweep.
-        float shown = plane.displayV / 1.5f;
+        // Airspeed: the HUD's number and a needle over a 0 … 400 km/h sweep, five times that for a jet.
+        float shown = plane.GroundSpeedKmh;
         Dial(draw, speedAt, gauge, u);
-        float sweep = Math.Clamp(shown / 400f, 0f, 1f);
+        float sweep = Math.Clamp(shown / (SpeedSweepKmh * plane.isPlane_Exspeed), 0f, 1f);
         Needle(draw, speedAt, gauge * 0.42f, 225f - sweep * 270f, u);
         Label(draw, speedText.For((int)MathF.Round(shown)), speedAt + new Vector2(-16f * u, 12f * u), 15f * u);
         Label(draw, "KM/H", speedAt + new Vector2(-13f * u, 28f * u), 10f * u);
@@ -75,7 +78,7 @@ public sealed class CockpitPanel : Component
         draw.DrawRect(Rect.FromCenter(attitudeAt + new Vector2(0f, shift + gauge * 0.13f), new Vector2(w, gauge * 0.26f)), Ground, bank, new Vector2(0.5f, 0.5f));
         draw.DrawRect(Rect.FromCenter(attitudeAt, new Vector2(gauge * 0.5f, 3f * u)), HudWidgets.Accent);
 
-        // Altitude: the HUD's number, and a needle going round once every 100 units.
+        // Altitude: the HUD's number, and a needle going round once every 100 m.
         int altitude = AltitudeReadout.AltitudeOf(plane);
         Dial(draw, altitudeAt, gauge, u);
         Needle(draw, altitudeAt, gauge * 0.42f, 90f - altitude % 100 * 3.6f, u);

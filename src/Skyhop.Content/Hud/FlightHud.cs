@@ -17,6 +17,7 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
+using Skyhop.Game.Mission;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Frontend;
 using static Skyhop.Content.Hud.HudWidgets;
@@ -154,7 +155,8 @@ public sealed partial class FlightHud
         Panel(track, new Color(0.2f, 0.22f, 0.26f, 0.95f), 8f);
         var fill = Fill(track, "Fill");
         Panel(fill, new Color(0.95f, 0.55f, 0.15f, 0.95f), 8f);
-        var handle = Element(track, "Handle", Centre, Vector2.Zero, new Vector2(58f, 20f));
+        // The slider stretches its handle across the track, so the size is what it adds to the track's width: 58 wide in all.
+        var handle = Element(track, "Handle", Centre, Vector2.Zero, new Vector2(58f - 36f, 20f));
         Panel(handle, Color.White, 6f);
         Throttle = track.AddComponent<Slider>(s =>
         {
@@ -168,6 +170,9 @@ public sealed partial class FlightHud
         Key(track, KeyCode.PageDown, KeyBindingMode.SliderStep, -0.1f);
         root.AddComponent<ThrottleInput>(t => t.throttle = Throttle);
     }
+
+    /// <summary>The caption beside the speedometer's own reading, which drives the dial's needle.</summary>
+    public const string DialReadingCaption = "DIAL";
 
     /// <summary>Height of the plate above the speedometer's dial, in reference pixels.</summary>
     public const float ReadingHeight = 50f;
@@ -192,7 +197,9 @@ public sealed partial class FlightHud
         // The controller's km/h figure leads: it reads the same at every frame rate.
         SpeedNumber = Label(Pinned(plate, "SpeedNumber", new Vector2(1f, 0f), new Vector2(8f, 2f), new Vector2(70f, 28f)), "000", 26f, Color.White, TextAlignment.Right);
         Label(Pinned(plate, "Unit", new Vector2(0f, 0f), new Vector2(12f, 10f), new Vector2(44f, 18f)), "KM/H", 13f, Accent, TextAlignment.Left);
-        SpeedometerReading = Label(Pinned(plate, "Text", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(100f, 16f)), "0.000", 14f, new Color(1f, 1f, 1f, 0.7f));
+        // The dial's own reading is a per-frame figure, not a speed in km/h: its caption says so.
+        SpeedometerReading = Label(Pinned(plate, "Text", new Vector2(0f, 0f), new Vector2(2f, 32f), new Vector2(60f, 16f)), "0.000", 14f, new Color(1f, 1f, 1f, 0.7f), TextAlignment.Left);
+        Label(Pinned(plate, "Caption", new Vector2(1f, 0f), new Vector2(-2f, 33f), new Vector2(56f, 14f)), DialReadingCaption, 10f, Accent, TextAlignment.Right);
     }
 
     /// <summary>An element hung from the top middle of <paramref name="parent"/> by its own <paramref name="pivot"/>.</summary>
@@ -332,18 +339,63 @@ public sealed partial class FlightHud
         Caption(AltitudeAlert, "ALTITUDE TOO HIGH", 24f, Color.White);
     }
 
+    /// <summary>The help panel's size: two columns of controls under the title and the goal, the stars below.</summary>
+    public static readonly Vector2 HelpSize = new(760f, 430f);
+
     void BuildHelp(SceneObject root)
     {
         var button = Button(root, "HelpButton", TopLeft, new Vector2(Margin, Margin), new Vector2(104f, 36f), "F1 HELP", PanelColor);
         button.Object.GetComponentInChildren<Text>()!.FontSize = 18f;
         Key(button.Object, KeyCode.F1);
-        // In the middle column, below the fuel gauge's row and above the stick: it covers none of the controls it explains.
-        Help = Element(root, "HelpOverlay", Top, new Vector2(0f, 56f), new Vector2(MiddleWidth, 264f));
-        Panel(Help, new Color(0.05f, 0.06f, 0.09f, 0.92f), 16f);
-        var text = Label(Fill(Help, "Text", 14f), "", 15f, Color.White, TextAlignment.Left);
-        text.Wrap = true;
+        // Over the middle of the view: the game stands still while it is up.
+        Help = Element(root, "HelpOverlay", Centre, Vector2.Zero, HelpSize);
+        Panel(Help, new Color(0.05f, 0.06f, 0.09f, 0.96f), 16f);
+        var head = Element(Help, "Title", Top, new Vector2(0f, 12f), new Vector2(HelpSize.X - 24f, 40f));
+        Panel(head, new Color(0.2f, 0.34f, 0.62f, 0.95f), 12f);
+        Label(head, HelpOverlay.Title, 26f, Color.White);
+        Label(Element(Help, "Goal", TopLeft, new Vector2(20f, 60f), new Vector2(HelpSize.X - 40f, 44f)), HelpOverlay.Goal, 16f, Color.White, TextAlignment.TopLeft).Wrap = true;
+        HelpPanel = root.AddComponent<HelpOverlay>(o => o.panel = Help);
+        float column = (HelpSize.X - 60f) / 2f;
+        var tops = new[] { 112f, 112f };
+        for (int g = 0; g < HelpOverlay.Groups.Length; g++)
+        {
+            var (heading, rows) = HelpOverlay.Groups[g];
+            int side = g < 2 ? 0 : 1;
+            float x = 20f + side * (column + 20f);
+            HelpHeading(Help, "Group" + g, heading, x, tops[side], column);
+            tops[side] += 26f;
+            for (int r = 0; r < rows.Length; r++)
+            {
+                var line = Element(Help, $"Group{g}Row{r}", TopLeft, new Vector2(x, tops[side]), new Vector2(column, 24f));
+                Label(Element(line, "Label", TopLeft, Vector2.Zero, new Vector2(column * 0.46f, 24f)), rows[r].Label, 15f, Theme.Muted, TextAlignment.Left);
+                var keys = Label(Element(line, "Keys", TopRight, Vector2.Zero, new Vector2(column * 0.54f, 24f)), "", 15f, Accent, TextAlignment.Right);
+                HelpPanel.keys.Add((rows[r], keys));
+                tops[side] += 26f;
+            }
+            tops[side] += 8f;
+        }
+        // The stars under the last group of the right column, one line a grade.
+        float starsX = 20f + column + 20f;
+        HelpHeading(Help, "Stars", "TOUCHDOWN STARS", starsX, tops[1], column);
+        var grades = TouchdownGrades.Describe();
+        for (int i = 0; i < grades.Count; i++)
+            Label(Element(Help, "Grade" + i, TopLeft, new Vector2(starsX, tops[1] + 26f + i * 32f), new Vector2(column, 30f)), grades[i], 13f, Color.White, TextAlignment.Left).Wrap = true;
+        Label(Element(Help, "Mouse", BottomLeft, new Vector2(20f, -14f), new Vector2(column, 60f)), HelpOverlay.MouseLine, 13f, Theme.Muted, TextAlignment.Left).Wrap = true;
+        var close = Button(Help, "Close", BottomRight, new Vector2(-20f, -16f), new Vector2(150f, 40f), "CLOSE", new Color(0.2f, 0.34f, 0.62f, 0.95f));
+        close.Object.GetComponentInChildren<Text>()!.FontSize = 18f;
+        foreach (var o in new[] { Help.Find("Mouse")!, close.Object })
+            o.GetComponent<Engine.UI.UiElement>()!.Pivot = o == close.Object ? BottomRight : BottomLeft;
+        // F1 works the panel's own close while it is up, since the panel stills every key outside it.
+        Key(close.Object, KeyCode.F1);
+        close.OnClick.Bind(HelpPanel, nameof(HelpOverlay.toggleHelp));
+        Help.AddComponent<Modal>(m => m.Back = close);
         Help.SetActive(false);
-        HelpPanel = root.AddComponent<HelpOverlay>(o => { o.panel = Help; o.text = text; });
         button.OnClick.Bind(HelpPanel, nameof(HelpOverlay.toggleHelp));
+    }
+
+    static void HelpHeading(SceneObject help, string name, string text, float x, float y, float width)
+    {
+        var o = Element(help, name, TopLeft, new Vector2(x, y), new Vector2(width, 22f));
+        Label(o, text, 14f, Accent, TextAlignment.Left);
     }
 }

@@ -10,6 +10,9 @@ public static class Theme
     public static readonly Color Night = Color.FromHex(0x0B1424);
     public static readonly Color MenuSky = Color.FromHex(0x7FAEE8);
     public static readonly Color Card = new(0.06f, 0.09f, 0.15f, 0.9f);
+
+    /// <summary>The menu's large panels: solid, since they lie across the edge of the shade down the left side, which showed through as a seam.</summary>
+    public static readonly Color PanelCard = Card.WithAlpha(1f);
     public static readonly Color CardEdge = new(1f, 1f, 1f, 0.08f);
     public static readonly Color Shade = new(0.02f, 0.04f, 0.08f, 0.62f);
     public static readonly Color Ink = Color.White;

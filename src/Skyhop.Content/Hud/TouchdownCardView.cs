@@ -17,6 +17,8 @@ public sealed class TouchdownCardView : Component
     /// <summary>Reference pixels between the dialog's side and the card.</summary>
     public const float Gap = 16f;
 
+    public const float Width = 300f;
+
     public TouchdownMonitor? monitor;
     public SceneObject? card;
     public SceneObject?[] dialogs = Array.Empty<SceneObject?>();
@@ -27,11 +29,15 @@ public sealed class TouchdownCardView : Component
 
     TouchdownCard? shown;
 
-    /// <summary>Builds the hidden card on <paramref name="canvas"/> to the right of dialogs <paramref name="dialogWidth"/> wide, centred.</summary>
+    /// <summary>How far a dialog moves left while the card stands beside it, so that the pair is centred.</summary>
+    float dialogShift;
+
+    /// <summary>Builds the hidden card on <paramref name="canvas"/> to the right of dialogs <paramref name="dialogWidth"/> wide, the pair centred.</summary>
     public static TouchdownCardView Build(SceneObject canvas, float dialogWidth, TouchdownMonitor monitor, params SceneObject[] dialogs)
     {
-        var size = new Vector2(300f, 330f);
-        var card = Element(canvas, "TouchdownCard", Centre, new Vector2(dialogWidth * 0.5f + Gap + size.X * 0.5f, 0f), size);
+        var size = new Vector2(Width, 330f);
+        float shift = (Gap + size.X) * 0.5f;
+        var card = Element(canvas, "TouchdownCard", Centre, new Vector2(dialogWidth * 0.5f + Gap + size.X * 0.5f - shift, 0f), size);
         Panel(card, TouchdownCardTheme.Background, 18f);
         var head = Element(card, "Title", Top, new Vector2(0f, 12f), new Vector2(size.X - 24f, 36f));
         Panel(head, TouchdownCardTheme.Band, 10f);
@@ -42,6 +48,7 @@ public sealed class TouchdownCardView : Component
             v.monitor = monitor;
             v.card = card;
             v.dialogs = dialogs;
+            v.dialogShift = shift;
         });
         for (int i = 0; i < 3; i++)
             view.stars[i] = Label(Element(card, "Star" + i, Top, new Vector2((i - 1) * 56f, 54f), new Vector2(56f, 56f)), "★", 48f, TouchdownCardTheme.StarEmpty);
@@ -60,7 +67,12 @@ public sealed class TouchdownCardView : Component
     {
         var current = monitor?.Card;
         bool show = current != null && AnyDialogShown();
-        if (card != null && card.ActiveSelf != show) card.SetActive(show);
+        if (card != null && card.ActiveSelf != show)
+        {
+            card.SetActive(show);
+            foreach (var d in dialogs)
+                if (d?.GetComponent<UiElement>() is { } e) e.AnchoredPosition = new Vector2(show ? -dialogShift : 0f, e.AnchoredPosition.Y);
+        }
         if (show && !ReferenceEquals(current, shown)) Fill(current!);
     }
 
@@ -76,7 +88,9 @@ public sealed class TouchdownCardView : Component
         int n = c.Stars;
         for (int i = 0; i < stars.Length; i++)
             if (stars[i] is { } s) s.Color = i < n ? TouchdownCardTheme.StarLit : TouchdownCardTheme.StarEmpty;
-        if (verdict != null) verdict.Value = c.Crashed ? "The landing ended in a crash" : n == 3 ? "Textbook landing" : n == 2 ? "A fair landing" : "A rough landing";
+        if (verdict != null)
+            verdict.Value = c.Crashed ? "The landing ended in a crash"
+                : (n == 3 ? "Textbook landing" : n == 2 ? "A fair landing" : "A rough landing") + ": " + TouchdownGrades.SinkWord(c);
         int i2 = 0;
         foreach (var (label, value) in c.Lines())
         {

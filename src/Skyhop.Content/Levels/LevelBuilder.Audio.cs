@@ -33,8 +33,9 @@ public static partial class LevelBuilder
             a.Volume = MusicVolume;
         });
         var plane = s.Controllers[SelectedPlane()];
+        var voice = s.EngineVoices[SelectedPlane()];
         player.awakeAudioSources = new AudioSource?[] { music };
-        player.PlaneAudioSources = new AudioSource?[] { plane.engineAudio };
+        player.PlaneAudioSources = new AudioSource?[] { plane.engineAudio, voice.roar, voice.wind };
         player.FlyAudioSources = new AudioSource?[] { plane.plane_fly };
     }
 }

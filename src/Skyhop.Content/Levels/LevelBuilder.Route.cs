@@ -33,8 +33,9 @@ public static partial class LevelBuilder
             var cp = root.AddChild("Checkpoint" + i);
             cp.Transform.Position = points[i];
             cp.Transform.Rotation = MathUtil.LookRotation(new Vector3(facing.X, 0f, facing.Z), Vector3.UnitY);
-            cp.AddComponent<MeshRenderer>(r => { r.Mesh = ring; r.Material = RingMaterial; });
+            var band = cp.AddComponent<MeshRenderer>(r => { r.Mesh = ring; r.Material = RingMaterial; });
             var marker = cp.AddChild("Marker");
+            cp.AddComponent<PassedRing>(p => { p.marker = marker; p.ring = band; });
             marker.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(RingRadius * 1.7f, RingRadius * 1.7f, 5f); });
             marker.AddComponent<SpriteRenderer>(r =>
             {

@@ -5,6 +5,7 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
+using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Mission;
@@ -40,6 +41,7 @@ public sealed class LevelScene
     public SmoothFollowCSharp Follow = null!;
     public readonly SceneObject[] Planes = new SceneObject[Models.PlaneModels.Count];
     public readonly HeliController[] Controllers = new HeliController[Models.PlaneModels.Count];
+    public readonly EngineVoice[] EngineVoices = new EngineVoice[Models.PlaneModels.Count];
 
     public Follow_Checkpoints Route = null!;
     public SceneObject[] Checkpoints = [];

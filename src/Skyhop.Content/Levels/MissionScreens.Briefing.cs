@@ -26,7 +26,11 @@ public sealed partial class MissionScreens
         goal.Wrap = true;
         Label(Element(Briefing, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(w - 24f, 20f)), "Open the throttle or press any key to fly", 13f, Accent);
         var button = Briefing.AddComponent<Button>();
-        BriefingCard = Briefing.AddComponent<BriefingCard>(c => c.card = Briefing);
+        BriefingCard = Briefing.AddComponent<BriefingCard>(c =>
+        {
+            c.card = Briefing;
+            c.dialogs = new[] { Pause, Complete, Failed, FuelAlert, FuelCountdown, CashAlert };
+        });
         button.OnClick.Bind(BriefingCard, nameof(Hud.BriefingCard.dismiss));
         if (level == null) Briefing.SetActive(false);
     }

@@ -25,6 +25,9 @@ public sealed partial class MissionScreens
     public const string SliderManagerName = "SliderMgr";
     public const float DialogWidth = 580f;
 
+    /// <summary>What the dialog canvas must keep on screen: an end dialog with the touchdown card beside it, and a margin.</summary>
+    public static readonly Vector2 DialogArea = new(DialogWidth + Hud.TouchdownCardView.Gap + Hud.TouchdownCardView.Width + 48f, 560f);
+
     static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 0.94f);
     static readonly Color GoodColor = Palette.Of(ColourRole.Good, colourBlind: false);
     static readonly Color BadColor = Palette.Of(ColourRole.Bad, colourBlind: false);
@@ -64,6 +67,7 @@ public sealed partial class MissionScreens
         m.BuildDialogs(scene);
         m.BuildBriefing(level);
         m.BuildSettings();
+        m.BuildRewind();
         m.BuildHint(flightScreen);
         m.BuildLoader(scene);
         return m;
@@ -77,7 +81,11 @@ public sealed partial class MissionScreens
         const float m = FlightHud.Margin;
         var cash = Element(Overlay, "LifeCash", TopLeft, new Vector2(m, 56f), new Vector2(220f, 32f));
         Panel(cash, PanelColor, 10f);
-        LifeCash = Label(Fill(cash, "Text", 6f), CashCaption, 19f, Accent, Engine.UI.TextAlignment.Left);
+        // The label is the life cash (what the level fees are paid from), not the wallet's cash: the tag says so.
+        var tag = Element(cash, "Tag", TopLeft, new Vector2(4f, 4f), new Vector2(50f, 24f));
+        Panel(tag, GoodColor, 8f);
+        Label(tag, "LIFE", 15f, Color.White);
+        LifeCash = Label(Element(cash, "Text", TopLeft, new Vector2(60f, 0f), new Vector2(154f, 32f)), CashCaption, 19f, Accent, Engine.UI.TextAlignment.Left);
 
         Timer = Element(Overlay, "Timer", TopLeft, new Vector2(m, 96f), new Vector2(220f, 34f));
         Panel(Timer, PanelColor, 10f);
@@ -119,7 +127,8 @@ public sealed partial class MissionScreens
     void BuildDialogs(Scene scene)
     {
         Dialogs = scene.CreateObject("DialogCanvas");
-        Dialogs.AddComponent<Canvas>(c => c.SortOrder = 10);
+        // A larger interface grows the dialogs only while an end dialog and its touchdown card still fit side by side.
+        Dialogs.AddComponent<Canvas>(c => { c.SortOrder = 10; c.MinimumSize = DialogArea; });
 
         Pause = Dialog("PauseDialog", "PAUSED", PlainColor);
         // NOTE: the mission writes its scene's build index into LevelNumber, one more than the level's
@@ -161,9 +170,10 @@ public sealed partial class MissionScreens
         Hud.DialogKeys.Bind(Failed.Find("Restart")!, (Engine.Input.KeyCode.R, "R"), (Engine.Input.KeyCode.Return, "ENTER"));
 
         FuelAlert = Dialog("FuelAlert", "LOW FUEL", BadColor);
-        Label(Element(FuelAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Your tank is almost empty. Watch a video for half a tank?", 22f, Color.White);
+        Label(Element(FuelAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Your tank is almost empty. Watch a video for half a tank?", 22f, Color.White).Wrap = true;
         DialogButtonObject(FuelAlert, "Refuel", 0, "REFUEL", GoodColor);
         DialogButton(FuelAlert, "Close", 1, "NO THANKS", PlainColor, nameof(Game_Manager.close_fuel_bonus));
+        CentreTwoButtons(FuelAlert);
 
         FuelCountdown = Element(Dialogs, "FuelCountdown", Centre, Vector2.Zero, new Vector2(200f, 200f));
         Panel(FuelCountdown, DialogColor, 100f);
@@ -173,9 +183,14 @@ public sealed partial class MissionScreens
 
         CashAlert = Dialog("CashAlert", "LIFE CASH", GoodColor);
         CashAlertText = Label(Element(CashAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 90f)), "Get your level fee back and try again.", 22f, Color.White);
+        CashAlertText.Wrap = true;
         // The refund's grant comes after its video; the button itself only clicks.
         DialogButton(CashAlert, "Refund", 0, "REFUND", GoodColor, nameof(Game_Manager.Bonus_health));
         CashAlertClose = DialogButtonObject(CashAlert, "Close", 1, "NO THANKS", PlainColor).GetComponent<Button>()!;
+        CentreTwoButtons(CashAlert);
+        // The alert takes the failed dialog's place while it is up, and the back key means no thanks.
+        Failed.AddComponent<Modal>();
+        CashAlert.AddComponent<Modal>(m => m.Back = CashAlertClose);
 
         Loading = Element(Dialogs, "Loading", TopLeft, Vector2.Zero, new Vector2(1280f, 720f));
         Loading.GetComponent<UiElement>()!.Stretch();
@@ -209,6 +224,14 @@ public sealed partial class MissionScreens
         var pos = slot < 0 ? new Vector2(0f, -110f) : new Vector2((slot - 1) * 180f, -24f);
         var size = slot < 0 ? new Vector2(240f, 54f) : new Vector2(164f, 60f);
         return Button(dialog, name, new Vector2(0.5f, 1f), pos, size, caption, color).Object;
+    }
+
+    /// <summary>A dialog of two buttons has them either side of its middle, not in the first two of three slots.</summary>
+    static void CentreTwoButtons(SceneObject dialog)
+    {
+        foreach (var o in dialog.Children)
+            if (o.GetComponent<Button>() != null && o.GetComponent<UiElement>() is { } e)
+                e.AnchoredPosition = new Vector2(e.AnchoredPosition.X + 90f, e.AnchoredPosition.Y);
     }
 
     void DialogButton(SceneObject dialog, string name, int slot, string caption, Color color, string operation)

@@ -24,7 +24,8 @@ public sealed partial class MenuScene
 
     void BuildLevels()
     {
-        Levels = AnimatedPanel("LevelsPanel", Menu_Manager.LevelsClip, Centre, new Vector2(0f, 24f), LevelsSize);
+        // Below the row of the wallet bar, which stays up over the list.
+        Levels = AnimatedPanel("LevelsPanel", Menu_Manager.LevelsClip, Top, new Vector2(0f, TopRow + 60f), LevelsSize);
         Heading(Levels, "SELECT LEVEL", 18f, LevelsSize.X - 40f);
         var m = Manager;
 
@@ -108,5 +109,12 @@ public sealed partial class MenuScene
         HudWidgets.Panel(disabled, Theme.Quiet, 12f);
         Caption(disabled, "PICK A LEVEL", Theme.ButtonTextSize, Theme.Muted);
         m.start_disable = disabled;
+        card.AddComponent<LevelCardPicture>(v => { v.number = m.level_Number_Text; v.pictures = m.plane_images.Select(p => p?.GetComponent<Image>()).ToArray(); });
+        Levels.AddComponent<LevelHighlight>(h => { h.start = m.start; h.selected = m.levels_buttons; h.unselected = m.levels_disable_buttons; });
+        // Fast enough to read as it appears: the longest mission is typed in under three seconds.
+        m.letterPause = LetterPause;
     }
+
+    /// <summary>Seconds between two letters of a mission text, after the frame each letter waits.</summary>
+    public const float LetterPause = 0f;
 }

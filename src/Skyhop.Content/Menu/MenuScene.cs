@@ -6,7 +6,8 @@
 //   PreferencesPanel  the desktop settings, over the settings panel while open
 //   QuitDialog     the Exit button's plain dialog; QuitDialogue the back key's animated one
 //   StorePanel     the plane store, its dialogs and the wallet (Hangar/HangarScreens.cs)
-//   LevelsPanel    six levels, locks, the fee, the typed mission text, Start and Back
+//   LevelsPanel    six levels with their stars and completion, locks, the fee, the typed mission text, Start and Back
+//   LogbookPanel   the totals, the best landings and the kept flights with WATCH (MenuScene.Logbook.cs)
 //   VideoPanel, TempLoading, LoadingPanel, ShareNotice  overlays above the panels
 // beside it the "SliderMgr" loader with its progress bar, the sound player with the menu music,
 // the audio settings and the banner.
@@ -42,6 +43,12 @@ public sealed partial class MenuScene
     /// </summary>
     public static readonly Vector2 LayoutArea = Canvas.DefaultReferenceSize;
 
+    /// <summary>
+    /// Where the menu's top row (the wallet bar, the screens' titles) begins: under the advert
+    /// banner, which the advertising service lays across the top at the same reference scale.
+    /// </summary>
+    public const float TopRow = AdsManager.BannerHeight + 8f;
+
     public static SceneDefinition Definition => SceneDefinition.InOnePiece(SceneName, scene => Build(scene));
 
     public Scene Scene = null!;
@@ -67,8 +74,10 @@ public sealed partial class MenuScene
         m.BuildPreferences();
         m.BuildQuitDialogs();
         m.BuildLevels();
+        m.BuildLevelProgress();
         Hangar.HangarScreens.Build(m);
         m.BuildPreferencesPanel();
+        m.BuildLogbook();
         m.BuildOverlays();
         Hangar.HangarScreens.BindVideoLock(m);
         m.BuildLoader();
@@ -129,7 +138,7 @@ public sealed partial class MenuScene
     internal SceneObject AnimatedPanel(string name, string clip, Vector2 anchor, Vector2 position, Vector2 size, bool card = true)
     {
         var o = Element(Root, name, anchor, position, size);
-        if (card) HudWidgets.Panel(o, Theme.Card, Theme.Corner);
+        if (card) HudWidgets.Panel(o, Theme.PanelCard, Theme.Corner);
         var open = new AnimationClip(clip, PanelClipSeconds)
             .Key("", AnimatedProperty.LocalScale, 0f, new Vector3(0.01f, 0.01f, 1f))
             .Key("", AnimatedProperty.LocalScale, PanelClipSeconds * 0.7f, new Vector3(1.04f, 1.04f, 1f))

@@ -20,12 +20,20 @@ public static class Posters
     public static Sprite LoadingPicture(int i) => Get(2 + i * 2, 720, 300);
     public static Sprite Promotion(int art) => Get(art, 236, 134);
 
+    /// <summary>Level <paramref name="number"/>'s own picture, painted from its land and route.</summary>
+    public static Sprite LevelMap(int number) =>
+        made.GetOrAdd((-number, LevelMapSize.Width, LevelMapSize.Height), key => new Lazy<Sprite>(() =>
+            new Sprite($"level_map_{number}", Menu.LevelMap.Paint(Levels.LevelCatalogue.All[number - 1], key.Width, key.Height)))).Value;
+
+    public static readonly (int Width, int Height) LevelMapSize = (300, 100);
+
     /// <summary>Paints every picture the splash and the menu show (safe on any thread).</summary>
     public static void Prepare()
     {
         Splash();
         for (int i = 0; i < Models.PlaneModels.Count; i++) PlaneCard(i);
         for (int i = 0; i < LevelPictureCount; i++) LevelPicture(i);
+        for (int n = 1; n <= Levels.LevelCatalogue.All.Count; n++) LevelMap(n);
         for (int i = 0; i < LoadingPictureCount; i++) LoadingPicture(i);
         foreach (var page in MenuScene.PromotedPages) Promotion(page.Art);
     }

@@ -88,7 +88,9 @@ public static class SoundCatalogue
         {
             int n = plane;
             yield return ($"engine_{n}", () => Sounds.EngineHum(n));
+            yield return ($"engine_full_{n}", () => Sounds.EngineRoar(n));
         }
+        yield return ("wind", Sounds.Wind);
         yield return ("MenuMusic", Sounds.MenuMusic);
         yield return ("FlightMusic", Sounds.FlightMusic);
     }
@@ -141,6 +143,13 @@ public static class SoundCatalogue
     public static AudioClip EngineHum(int planeNumber) =>
         Shared($"engine_{planeNumber}", () => Sounds.EngineHum(planeNumber))!;
 
+    /// <summary>The full-power layer of plane 0 … 6's engine (shared).</summary>
+    public static AudioClip EngineRoar(int planeNumber) =>
+        Shared($"engine_full_{planeNumber}", () => Sounds.EngineRoar(planeNumber))!;
+
+    /// <summary>The wind of flight (shared).</summary>
+    public static AudioClip Wind() => Shared("wind", Sounds.Wind)!;
+
     public static AudioClip MenuMusic() => Shared("MenuMusic", Sounds.MenuMusic)!;
 
     public static AudioClip FlightMusic() => Shared("FlightMusic", Sounds.FlightMusic)!;
@@ -174,7 +183,9 @@ public static class SoundCatalogue
         {
             int n = plane;
             work.Add(() => EngineHum(n));
+            work.Add(() => EngineRoar(n));
         }
+        work.Add(() => Wind());
         foreach (var (slot, make, recorded) in slots) work.Add(() => Shared(slot, make, keep: !recorded));
         // One clip at a time per worker, so the short ones do not queue behind the music.
         var each = Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering);
@@ -187,7 +198,10 @@ public static class SoundCatalogue
         var path = Path.Combine(AppContext.BaseDirectory, VoiceFolder, name + ".wav");
         try
         {
-            return AudioClip.FromWav(path);
+            var line = Synth.AtMixRate(AudioClip.FromWav(path));
+            // Every recorded line is a voice the player must hear over the music, the alerts too.
+            line.DucksMusic = true;
+            return line;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

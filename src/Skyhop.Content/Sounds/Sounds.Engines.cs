@@ -1,6 +1,9 @@
-// Engine hums of the seven planes: seamless loops meant to be played looping on one source and
-// bent with its pitch as the throttle moves. Every tone completes a whole number of cycles in the
-// loop and the noise is cross-faded over the loop point, so the repeat cannot be heard as a click.
+// Engine sounds of the seven planes, in two layers each, and the wind: seamless loops meant to be
+// played looping. The hum is the engine ticking over, dark and soft; the roar is the same engine
+// at full power, at the same firing rate (so the two blend into one engine as the throttle fades
+// from one to the other) with more and stronger harmonics, the propeller's or the intake's rush
+// and, for turbines, a louder whine. Every tone completes a whole number of cycles in the loop and
+// the noise is cross-faded over the loop point, so the repeat cannot be heard as a click.
 using Skyhop.Engine.Audio;
 using static Skyhop.Content.Sounds.Synth;
 
@@ -29,16 +32,52 @@ public static partial class Sounds
         new(48f, 4, 0.85f, 0f, 0.05f, 3500f, 0.8f, 2350f, 0.08f, 0f),   // 6: jet
     };
 
-    /// <summary>The looping engine sound of plane 0 … 6 (2 s loop, pitch 1 = cruising throttle).</summary>
-    public static AudioClip EngineHum(int planeNumber)
+    /// <summary>The looping engine sound of plane 0 … 6 ticking over (2 s loop, pitch 1 = cruising throttle).</summary>
+    public static AudioClip EngineHum(int planeNumber) => EngineLayer(planeNumber, full: false);
+
+    /// <summary>The same engine at full power (2 s loop): brighter and rougher, to be faded in over the hum.</summary>
+    public static AudioClip EngineRoar(int planeNumber) => EngineLayer(planeNumber, full: true);
+
+    public const float WindLoopSeconds = 3f;
+
+    /// <summary>Air rushing past the airframe (3 s loop): low, broad noise that swells and falls in slow gusts.</summary>
+    public static AudioClip Wind()
+    {
+        int n = Frames(WindLoopSeconds), fade = Frames(0.5f);
+        float gust = 1f / WindLoopSeconds;
+        var b = Noise(n + fade, 307);
+        BandPass(b, t => 650f + 250f * MathF.Sin(Tau * gust * t), 0.6f);
+        Roll(b, 2500f);
+        b = CrossfadeLoop(b, n, fade);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            b[i] *= 0.8f + 0.2f * MathF.Sin(Tau * 2f * gust * t + 1f);
+        }
+        return AudioClip.FromSamples("wind", Normalize(b, EnginePeak), Rate);
+    }
+
+    static AudioClip EngineLayer(int planeNumber, bool full)
     {
         if (planeNumber is < 0 or >= PlaneCount)
             throw new ArgumentOutOfRangeException(nameof(planeNumber), planeNumber, "Planes are numbered 0 … 6.");
         var e = engines[planeNumber];
+        // A turbine at full power is its intake's rush and its whine; a piston engine grows harmonics.
+        bool turbine = e.Whine > 0f;
+        if (full)
+            e = e with
+            {
+                Harmonics = e.Harmonics + (turbine ? 0 : 12),
+                Tilt = turbine ? e.Tilt : MathF.Min(0.92f, e.Tilt + 0.14f),
+                Rough = e.Rough * 1.4f,
+                NoiseCutoff = e.NoiseCutoff * 2.5f,
+                NoiseLevel = e.NoiseLevel * (turbine ? 2.4f : 1.8f),
+                WhineLevel = e.WhineLevel * (turbine ? 3f : 2.2f),
+            };
         int n = Frames(EngineLoopSeconds);
         int fade = Frames(0.25f);
 
-        var noise = Noise(n + fade, 101 + planeNumber);
+        var noise = Noise(n + fade, (full ? 151 : 101) + planeNumber);
         LowPass(noise, e.NoiseCutoff);
         LowPass(noise, e.NoiseCutoff * 1.5f);
         noise = CrossfadeLoop(noise, n, fade);
@@ -66,7 +105,9 @@ public static partial class Sounds
             if (whine > 0f) s += e.WhineLevel * (MathF.Sin(Tau * whine * t) + 0.3f * MathF.Sin(Tau * 2f * whine * t));
             b[i] = s;
         }
-        return AudioClip.FromSamples($"engine_{planeNumber}", Normalize(b, EnginePeak), Rate);
+        // The harmonics of the fast engines reach past 10 kHz; the top is rolled off like the effects'.
+        RollLoop(b, full ? 7000f : 4000f);
+        return AudioClip.FromSamples(full ? $"engine_full_{planeNumber}" : $"engine_{planeNumber}", Normalize(b, EnginePeak), Rate);
     }
 
     // Rounded so the tone fits the loop a whole number of times.

@@ -1,6 +1,7 @@
 // The game's sound effects, made in code: each function returns a fresh mono clip at 44.1 kHz,
 // the same samples on every call. Peaks stay below full scale so several effects can overlap
-// under the mixer's soft clipper without distorting.
+// under the mixer's soft clipper without distorting. Every noise in them is filtered into the band
+// of what it stands for, and every effect rolls off steeply above 7.5 kHz.
 using Skyhop.Engine.Audio;
 using static Skyhop.Content.Sounds.Synth;
 
@@ -185,5 +186,9 @@ public static partial class Sounds
         }
     }
 
-    static AudioClip Clip(string name, float[] samples) => AudioClip.FromSamples(name, samples, Rate);
+    /// <summary>Where every effect's top rolls off: a sound shaped in the band it belongs to, never a hiss up to the limit of hearing.</summary>
+    public const float EffectTop = 7500f;
+
+    static AudioClip Clip(string name, float[] samples) =>
+        AudioClip.FromSamples(name, Normalize(Edges(Roll(samples, EffectTop), 0f), EffectPeak), Rate);
 }

@@ -57,6 +57,71 @@ internal static class Synth
         }
     }
 
+    /// <summary>
+    /// Low-passes in place with two second-order (Butterworth) sections, 24 dB an octave: what lies an
+    /// octave above <paramref name="cutoff"/> is 24 dB down, so filtered noise has a top, not a flat hiss.
+    /// </summary>
+    public static float[] Roll(float[] b, float cutoff)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float w = MathF.Tan(MathF.PI * MathF.Min(cutoff, Rate * 0.45f) / Rate);
+            float k = 1f / (1f + MathF.Sqrt(2f) * w + w * w);
+            float a0 = w * w * k, a1 = 2f * a0, b1 = 2f * (w * w - 1f) * k, b2 = (1f - MathF.Sqrt(2f) * w + w * w) * k;
+            float x1 = 0f, x2 = 0f, y1 = 0f, y2 = 0f;
+            for (int i = 0; i < b.Length; i++)
+            {
+                float x = b[i];
+                float y = a0 * x + a1 * x1 + a0 * x2 - b1 * y1 - b2 * y2;
+                x2 = x1; x1 = x; y2 = y1; y1 = y;
+                b[i] = y;
+            }
+        }
+        return b;
+    }
+
+    /// <summary>Rolls off the top of a loop as it sounds played round and round: the filter has run
+    /// through the loop once before the samples it keeps, so the loop point stays seamless.</summary>
+    public static float[] RollLoop(float[] loop, float cutoff)
+    {
+        var twice = new float[loop.Length * 2];
+        loop.CopyTo(twice, 0);
+        loop.CopyTo(twice, loop.Length);
+        Array.Copy(Roll(twice, cutoff), loop.Length, loop, 0, loop.Length);
+        return loop;
+    }
+
+    /// <summary>
+    /// A recorded clip at the mixer's rate, mono: the voice lines are kept at 22 kHz, and the mixer's
+    /// linear interpolation would leave a mirror image of each word above 11 kHz, a faint hiss. Made
+    /// here once instead, with the images rolled off.
+    /// </summary>
+    public static Engine.Audio.AudioClip AtMixRate(Engine.Audio.AudioClip clip)
+    {
+        if (clip.SampleRate == Rate && clip.Channels == 1) return clip;
+        int frames = clip.FrameCount, channels = clip.Channels;
+        var mono = new float[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            float sum = 0f;
+            for (int c = 0; c < channels; c++) sum += clip.Samples[i * channels + c];
+            mono[i] = sum / channels;
+        }
+        int n = (int)((long)frames * Rate / clip.SampleRate);
+        var b = new float[n];
+        double step = (double)clip.SampleRate / Rate;
+        for (int i = 0; i < n; i++)
+        {
+            double at = i * step;
+            int a = (int)at;
+            float frac = (float)(at - a);
+            float s0 = mono[Math.Min(a, frames - 1)], s1 = mono[Math.Min(a + 1, frames - 1)];
+            b[i] = s0 + (s1 - s0) * frac;
+        }
+        if (clip.SampleRate < Rate) Roll(b, MathF.Min(7000f, clip.SampleRate * 0.32f));
+        return Engine.Audio.AudioClip.FromSamples(clip.Name, b, Rate);
+    }
+
     static float OnePoleCoefficient(float cutoff) =>
         1f - MathF.Exp(-Tau * Math.Clamp(cutoff, 1f, Rate / 2f) / Rate);
 

@@ -1,7 +1,8 @@
 // Runways: a slab of asphalt standing a little proud of the levelled ground, its markings painted
 // into one texture (threshold bars, centre-line dashes, edge lines, touchdown and aiming blocks),
-// so no marking is a separate surface that could flicker against the tarmac. The tarmac is solid:
-// a box collider tagged "Runway" whose top is the surface carries a plane on its gear.
+// so no marking is a separate surface that could flicker against the tarmac. The slab is solid
+// ground like the terrain around it ("Environment"): a plane on its gear is held at the ground
+// height by its controller, clear of it, so only a plane that comes down with its gear up meets it.
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
@@ -27,7 +28,7 @@ public static class Runways
     public static SceneObject Build(SceneObject parent, string name, Vector3 centre, float heading, float length, float width)
     {
         var o = parent.AddChild(name);
-        o.Tag = collisionDetect.RunwayTag;
+        o.Tag = collisionDetect.EnvironmentTag;
         o.Transform.LocalPosition = new Vector3(centre.X, 0f, centre.Z);
         o.Transform.LocalEulerAngles = new Vector3(0f, heading, 0f);
         o.AddComponent<MeshRenderer>(r =>
@@ -35,7 +36,6 @@ public static class Runways
             r.Mesh = Mesh(length, width);
             r.Material = new Material(Color.White, Markings((int)MathF.Round(length))) { Name = "runway" };
         });
-        // One box against the gear's ball: about the cheapest pair the physics solves.
         o.AddComponent<BoxCollider>(b =>
         {
             b.Size = new Vector3(width, SlabDepth, length);

@@ -8,6 +8,8 @@ public sealed class CommandLineOptions
 {
     public bool Headless { get; set; }
     public bool Help { get; set; }
+    /// <summary>Print the version and stop.</summary>
+    public bool Version { get; set; }
     public bool Timedemo { get; set; }
     /// <summary>Headless random play over the levels (see Soak).</summary>
     public bool Soak { get; set; }

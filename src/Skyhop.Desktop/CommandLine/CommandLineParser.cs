@@ -34,6 +34,7 @@ public static class CommandLineParser
           --no-ghost           no ghost flies the level's best landing this run, whatever the setting
           --replay FILE        play a recorded flight back (in the window: Space pause, Up/Down speed,
                                C camera, F12 picture, Esc quit); a damaged or mismatched file exits with 2
+          --version            print the program's version
           --help               show this text
 
         Exit codes: 0 success, 1 a script line, the benchmark or the run failed, 2 a bad command line.
@@ -80,6 +81,7 @@ public static class CommandLineParser
             {
                 case "--headless": NoValue(); o.Headless = true; break;
                 case "--help": NoValue(); o.Help = true; break;
+                case "--version": NoValue(); o.Version = true; break;
                 case "--timedemo": NoValue(); o.Timedemo = true; break;
                 case "--soak": NoValue(); o.Soak = true; break;
                 case "--no-ads": NoValue(); o.Ads = AdsMode.None; break;

@@ -31,6 +31,11 @@ public static class GameRun
             output.WriteLine(CommandLineParser.Usage);
             return Success;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"skyhop {ProgramVersion.Text}");
+            return Success;
+        }
         return Run(options, content, windowBackend, output);
     }
 
@@ -140,6 +145,8 @@ public static class GameRun
         if (o.Timedemo) h.Settings[LaunchSettings.Timedemo] = "true";
         if (o.Soak) h.Settings[LaunchSettings.Soak] = "true";
         if (o.NoGhost) h.Settings[LaunchSettings.Ghost] = LaunchSettings.Off;
+        if (Environment.GetEnvironmentVariable("SKYHOP_SOUND_TRACE") is { Length: > 0 } trace)
+            h.Settings[LaunchSettings.SoundTrace] = Path.GetFullPath(trace);
         return h;
     }
 

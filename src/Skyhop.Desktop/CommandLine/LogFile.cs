@@ -19,6 +19,9 @@ public sealed class LogFile : IDisposable
         this.path = path;
         this.writer = writer;
         sink = Write;
+        // Written before the sink is attached, so no line from another thread can come first: a
+        // report's log always says which build wrote it.
+        Write(LogLevel.Info, ProgramVersion.Banner);
         Log.AddSink(sink);
     }
 

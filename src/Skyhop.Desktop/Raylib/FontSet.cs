@@ -1,5 +1,6 @@
-// The UI's typeface: DejaVu Sans found through fontconfig or at its usual paths, loaded at two
-// sizes so both small labels and big titles stay sharp; the library's built-in font otherwise.
+// The UI's typeface: DejaVu Sans beside the program, else found through fontconfig or at its usual
+// paths, loaded at two sizes so both small labels and big titles stay sharp; the library's built-in
+// font otherwise.
 using System.Diagnostics;
 using System.Numerics;
 using Skyhop.Engine.Core;
@@ -80,8 +81,12 @@ internal sealed unsafe class FontSet : IDisposable
         utf8[n] = 0;
     }
 
+    /// <summary>A release carries its own copy (tools/make-release.sh), so a machine without the font, Windows above all, shows the same letters.</summary>
+    public static string BundledFile => System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
+
     static string? FindFont(string family)
     {
+        if (File.Exists(BundledFile)) return BundledFile;
         try
         {
             using var p = Process.Start(new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", family })

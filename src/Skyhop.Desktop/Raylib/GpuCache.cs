@@ -15,79 +15,109 @@ internal sealed unsafe class GpuCache : IDisposable
 {
     const int EvictAfterFrames = 1800;
 
-    sealed class MeshEntry
+    // One kind of resource: an entry per engine object, made again when the object's version moved on
+    // (refresh gets the copy made before, default the first time) and released when not drawn for a while.
+    sealed class Kind<TSource, TGpu>(Func<TSource, int> version, Func<TSource, TGpu, TGpu> refresh, Action<TGpu> release)
+        where TSource : class
     {
-        public int Version;
-        public RlMesh[] Parts = Array.Empty<RlMesh>();
-        public int LastUsed;
+        sealed class Entry
+        {
+            public int Version;
+            public TGpu Gpu = default!;
+            public int LastUsed;
+        }
+
+        readonly Dictionary<TSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
+        readonly List<TSource> stale = new();
+
+        public int Uploads { get; private set; }
+        public int Count => entries.Count;
+
+        public TGpu Get(TSource source, int frame)
+        {
+            int v = version(source);
+            if (!entries.TryGetValue(source, out var e))
+            {
+                e = new Entry { Version = v - 1 };
+                entries.Add(source, e);
+            }
+            if (e.Version != v)
+            {
+                e.Gpu = refresh(source, e.Gpu);
+                e.Version = v;
+                Uploads++;
+            }
+            e.LastUsed = frame;
+            return e.Gpu;
+        }
+
+        public void Evict(int frame)
+        {
+            stale.Clear();
+            foreach (var (source, e) in entries)
+                if (frame - e.LastUsed > EvictAfterFrames) stale.Add(source);
+            foreach (var source in stale)
+            {
+                release(entries[source].Gpu);
+                entries.Remove(source);
+            }
+        }
+
+        public void Clear()
+        {
+            foreach (var e in entries.Values) release(e.Gpu);
+            entries.Clear();
+        }
     }
 
-    sealed class TextureEntry
-    {
-        public int Version;
-        public RlTexture Texture;
-        public int LastUsed;
-    }
-
-    readonly Dictionary<Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<Texture, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
-    readonly List<object> stale = new();
+    readonly Kind<Mesh, RlMesh[]> meshes = new(static m => m.Version, RefreshMesh, ReleaseMesh);
+    readonly Kind<Texture, RlTexture> textures = new(static t => t.Version, RefreshTexture, ReleaseTexture);
     int frame;
 
-    public int MeshUploads { get; private set; }
-    public int TextureUploads { get; private set; }
+    public int MeshUploads => meshes.Uploads;
+    public int TextureUploads => textures.Uploads;
     public int CachedMeshes => meshes.Count;
     public int CachedTextures => textures.Count;
 
     public void BeginFrame()
     {
         frame++;
-        if (frame % 120 == 0) Evict();
+        if (frame % 120 != 0) return;
+        meshes.Evict(frame);
+        textures.Evict(frame);
     }
 
     /// <summary>The uploaded parts of a mesh (more than one when it has over 65,535 vertices).</summary>
-    public RlMesh[] Get(Mesh mesh)
+    public RlMesh[] Get(Mesh mesh) => meshes.Get(mesh, frame);
+
+    public RlTexture Get(Texture texture) => textures.Get(texture, frame);
+
+    static RlMesh[] RefreshMesh(Mesh mesh, RlMesh[]? before)
     {
-        if (!meshes.TryGetValue(mesh, out var e))
-        {
-            e = new MeshEntry { Version = mesh.Version - 1 };
-            meshes.Add(mesh, e);
-        }
-        if (e.Version != mesh.Version)
-        {
-            foreach (var p in e.Parts) UnloadMesh(p);
-            e.Parts = Upload(mesh);
-            e.Version = mesh.Version;
-            MeshUploads++;
-        }
-        e.LastUsed = frame;
-        return e.Parts;
+        ReleaseMesh(before);
+        return Upload(mesh);
     }
 
-    public RlTexture Get(Texture texture)
+    static void ReleaseMesh(RlMesh[]? parts)
     {
-        if (!textures.TryGetValue(texture, out var e))
+        if (parts != null) foreach (var p in parts) UnloadMesh(p);
+    }
+
+    static RlTexture RefreshTexture(Texture texture, RlTexture before)
+    {
+        // Same size and no smaller copies: the pixels go into the texture already on the card.
+        if (before.Id != 0 && before.Width == texture.Width && before.Height == texture.Height && before.Mipmaps == 1)
         {
-            e = new TextureEntry { Version = texture.Version - 1 };
-            textures.Add(texture, e);
+            fixed (byte* p = texture.Pixels) UpdateTexture(before, p);
+            return before;
         }
-        if (e.Version != texture.Version)
-        {
-            bool sameSize = e.Texture.Id != 0 && e.Texture.Width == texture.Width && e.Texture.Height == texture.Height && e.Texture.Mipmaps == 1;
-            if (sameSize)
-            {
-                fixed (byte* p = texture.Pixels) UpdateTexture(e.Texture, p);
-            }
-            else
-            {
-                if (e.Texture.Id != 0) UnloadTexture(e.Texture);
-                e.Texture = Upload(texture);
-            }
-            e.Version = texture.Version;
-            TextureUploads++;
-        }
-        e.LastUsed = frame;
-        return e.Texture;
+        ReleaseTexture(before);
+        return Upload(texture);
+    }
+
+    static void ReleaseTexture(RlTexture t)
+    {
+        if (t.Id != 0) UnloadTexture(t);
     }
 
     static RlTexture Upload(Texture texture)
@@ -167,24 +197,8 @@ internal sealed unsafe class GpuCache : IDisposable
         return new Raylib_cs.Color(r, g, b, a);
     }
 
-    void Evict()
-    {
-        stale.Clear();
-        foreach (var (mesh, e) in meshes)
-            if (frame - e.LastUsed > EvictAfterFrames) stale.Add(mesh);
-        foreach (var (tex, e) in textures)
-            if (frame - e.LastUsed > EvictAfterFrames) stale.Add(tex);
-        foreach (var key in stale)
-        {
-            if (key is Mesh mesh) { foreach (var p in meshes[mesh].Parts) UnloadMesh(p); meshes.Remove(mesh); }
-            else if (key is Texture tex) { UnloadTexture(textures[tex].Texture); textures.Remove(tex); }
-        }
-    }
-
     public void Dispose()
     {
-        foreach (var e in meshes.Values) foreach (var p in e.Parts) UnloadMesh(p);
-        foreach (var e in textures.Values) if (e.Texture.Id != 0) UnloadTexture(e.Texture);
         meshes.Clear();
         textures.Clear();
     }

@@ -45,6 +45,7 @@ public sealed class RaylibBackend : IBackend
         DisplayCheck.WindowIsUp();
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         SetWindowMinSize(320, 180);
+        if (this.options.IconFile is { } icon) WindowIcon.Set(icon);
         // Escape belongs to the game (pause menus), not to closing the window.
         SetExitKey(Raylib_cs.KeyboardKey.Null);
         SetTargetFPS(this.options.TargetFps);
@@ -91,6 +92,7 @@ public sealed class RaylibBackend : IBackend
     {
         this.host = host;
         host.Ui.TextMeasurer = ui;
+        host.Platform.ClipboardWriter = SetClipboardText;
         // A host without a data folder has nothing remembered; the window keeps the size it was asked for.
         if (!options.RememberWindow || host.Preferences.FilePath == null) return;
         var prefs = host.Preferences;
@@ -98,7 +100,6 @@ public sealed class RaylibBackend : IBackend
             SetWindowSize(prefs.WindowWidth, prefs.WindowHeight);
         SyncFullScreen(prefs.FullScreen);
         Log.Info($"Window from the preferences: {prefs.WindowWidth}x{prefs.WindowHeight}{(prefs.FullScreen ? ", full screen" : "")}.");
-        host.Platform.ClipboardWriter = SetClipboardText;
     }
 
     public float BeginFrame()

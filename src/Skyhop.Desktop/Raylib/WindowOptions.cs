@@ -19,6 +19,9 @@ public sealed record WindowOptions(
     /// <summary>Open at the window size and full screen the player's preferences remember, and keep them up to date.</summary>
     public bool RememberWindow { get; init; } = true;
 
+    /// <summary>The PNG the window shows as its icon; null leaves the system's.</summary>
+    public string? IconFile { get; init; } = WindowIcon.DefaultFile;
+
     /// <summary>Open no audio device (tests, machines without sound).</summary>
     public bool NoAudio { get; init; }
 

@@ -21,6 +21,9 @@ public sealed class AudioClip
     /// <summary>The samples, interleaved by channel. NOTE: the clip owns this array; changing it changes what plays.</summary>
     public float[] Samples { get; }
 
+    /// <summary>While this clip is heard (a voice line, an alert), the mixer lowers the music under it.</summary>
+    public bool DucksMusic { get; set; }
+
     /// <summary>Samples per channel.</summary>
     public int FrameCount => Samples.Length / Channels;
 

@@ -1,7 +1,9 @@
 // The engine's own software mixer: every playing voice is resampled from its clip's rate (times its
 // pitch) with linear interpolation and summed into one interleaved stereo float stream at 44.1 kHz,
-// scaled by the master listener volume and passed through a soft clipper so the output stays
-// inside -1..1. Volume, mute and distance changes ramp over a few milliseconds instead of clicking.
+// scaled by the master listener volume and passed through a soft clipper whose ceiling lies 1 dB
+// under full scale, so the output never peaks above -1 dBFS. Volume, mute and distance changes ramp
+// over a few milliseconds instead of clicking. While a clip marked as ducking (a voice line, an
+// alert) is heard, the music channel is lowered under it, quickly down and slowly back up.
 //
 // Threads: the backends call Mix on the main thread once per frame (the headless host in its
 // present step, the window host whenever the device stream wants another buffer). Mix and every
@@ -27,7 +29,17 @@ public sealed class AudioMixer
     public const int MaxPooledVoices = 256;
 
     const int RampFrames = 256;
-    const float ClipKnee = 0.8f;
+    const float ClipKnee = 0.7f;
+
+    /// <summary>The loudest sample the mixer hands out: 1 dB under full scale.</summary>
+    public const float Ceiling = 0.891f;
+
+    /// <summary>The music's gain under a voice line or an alert: about -9 dB, kept under that by the ramps.</summary>
+    public const float DuckGain = 0.35f;
+
+    // Seconds the duck takes to go down (a word must not wait for it) and to come back up.
+    const float DuckAttack = 0.06f, DuckRelease = 0.45f;
+    float duck = 1f;
 
     readonly Lock gate = new();
     readonly Stack<Voice> pool = new();
@@ -66,7 +78,30 @@ public sealed class AudioMixer
 
     float musicVolume = 1f, effectsVolume = 1f;
 
-    float ChannelGain(AudioSource? owner) => owner is { Channel: AudioChannel.Music } ? musicVolume : effectsVolume;
+    float ChannelGain(AudioSource? owner) => owner is { Channel: AudioChannel.Music } ? musicVolume * duck : effectsVolume;
+
+    /// <summary>Stereo frames mixed (or moved on) since the mixer was made: where the output stream is, as a recording of it counts.</summary>
+    public long FramesMixed => Interlocked.Read(ref framesMixed);
+
+    long framesMixed;
+
+    /// <summary>The music's ducking factor right now: 1 when nothing ducks it, down to <see cref="DuckGain"/>.</summary>
+    public float MusicDuck => duck;
+
+    // Moves the duck toward its target for a block of frames; callers hold the lock.
+    void UpdateDuck(int frames)
+    {
+        bool ducking = false;
+        for (int i = 0; i < voiceCount && !ducking; i++)
+        {
+            var v = voices[i];
+            ducking = v.Clip is { DucksMusic: true } && !v.Paused && v.Volume * (v.Owner?.MixGain ?? v.PointGain) * ChannelGain(v.Owner) > 0f;
+        }
+        float target = ducking ? DuckGain : 1f;
+        float seconds = (float)frames / SampleRate;
+        float step = seconds / (ducking ? DuckAttack : DuckRelease) * (1f - DuckGain);
+        duck = duck > target ? MathF.Max(target, duck - step) : MathF.Min(target, duck + step);
+    }
 
     /// <summary>Voices playing or paused right now (sources, one-shots, clips at a point).</summary>
     public int Voices { get { lock (gate) return voiceCount; } }
@@ -107,6 +142,8 @@ public sealed class AudioMixer
         output.Clear();
         lock (gate)
         {
+            UpdateDuck(frames);
+            Interlocked.Add(ref framesMixed, frames);
             for (int i = 0; i < voiceCount;)
             {
                 if (Render(voices[i], output, frames)) i++;
@@ -151,6 +188,8 @@ public sealed class AudioMixer
         if (frames <= 0) return;
         lock (gate)
         {
+            UpdateDuck(frames);
+            Interlocked.Add(ref framesMixed, frames);
             for (int i = 0; i < voiceCount;)
             {
                 if (AdvanceVoice(voices[i], frames)) i++;
@@ -305,14 +344,14 @@ public sealed class AudioMixer
         return true;
     }
 
-    // Soft knee above 0.8: quiet mixes pass untouched, loud ones bend towards (never past) 1.
+    // Soft knee above 0.7: quiet mixes pass untouched, loud ones bend towards (never past) the ceiling.
     static float SoftClip(float x)
     {
         if (float.IsNaN(x)) return 0f;
         float a = MathF.Abs(x);
         if (a <= ClipKnee) return x;
-        float y = ClipKnee + (1f - ClipKnee) * MathF.Tanh((a - ClipKnee) / (1f - ClipKnee));
-        return MathF.CopySign(MathF.Min(y, 0.99999f), x);
+        float y = ClipKnee + (Ceiling - ClipKnee) * MathF.Tanh((a - ClipKnee) / (Ceiling - ClipKnee));
+        return MathF.CopySign(MathF.Min(y, Ceiling), x);
     }
 
     // ---- Voices (callers hold the lock unless stated) ----

@@ -162,11 +162,7 @@ public sealed partial class ScriptRunner
     void SetKey(KeyCode key, bool down)
     {
         if (down) heldKeys.Add(key); else heldKeys.Remove(key);
-        if (host.Backend is HeadlessBackend headless)
-        {
-            if (down) headless.Hold(key); else headless.Release(key);
-        }
-        else host.Input.SetScriptedKey(key, down);
+        if (!host.Backend.TrySetHeldKey(key, down)) host.Input.SetScriptedKey(key, down);
     }
 
     void ReleaseHeldKeys()

@@ -116,6 +116,7 @@ public sealed class EngineHost : IDisposable
         Replays.Capture(realDelta, Input);
         Ui.ProcessInput();
         Input.Resolve();
+        Ui.RouteBackKey(Input);
         NotifyFocus();
         long tInput = System.Diagnostics.Stopwatch.GetTimestamp();
 

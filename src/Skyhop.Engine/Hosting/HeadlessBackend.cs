@@ -74,5 +74,17 @@ public sealed class HeadlessBackend : IBackend
 
     public bool Screenshot(string path) => false;
 
+    public bool TrySetHeldKey(KeyCode key, bool down)
+    {
+        if (down) Hold(key); else Release(key);
+        return true;
+    }
+
+    public bool TrySetScreenSize(Vector2 size)
+    {
+        ScreenSize = size;
+        return true;
+    }
+
     public void Dispose() { }
 }

@@ -1,6 +1,7 @@
 // The small contract every backend keeps: how long the last frame took, input, window size,
-// focus, drawing, audio output and screenshots. The headless backend and the window backend
-// are the two implementations.
+// focus, drawing, audio output and screenshots, and what a script or a replay may set on it. The
+// headless backend and the window backend are the two implementations; callers ask a backend what
+// it can do rather than which one it is.
 using System.Numerics;
 using Skyhop.Engine.Input;
 
@@ -33,4 +34,11 @@ public interface IBackend : IDisposable
 
     /// <summary>Saves what the window shows as PNG; false when there is no window.</summary>
     bool Screenshot(string path);
+
+    /// <summary>Reports a key as held or released from the next frame on, as this backend's own input;
+    /// false when the keys are a player's (a window), so a script's keys go to the input state instead.</summary>
+    bool TrySetHeldKey(KeyCode key, bool down) => false;
+
+    /// <summary>Takes a recorded screen size as its own; false when the size is the window's.</summary>
+    bool TrySetScreenSize(Vector2 size) => false;
 }

@@ -27,6 +27,10 @@ public static class LaunchSettings
     /// <summary>"true" while the soak plays at random.</summary>
     public const string Soak = "soak";
 
+    /// <summary>A file that the flying plane's engine voice writes its throttle into, ten lines a second
+    /// (from SKYHOP_SOUND_TRACE; for the tool that measures the game's sound against the throttle).</summary>
+    public const string SoundTrace = "soundtrace";
+
     /// <summary>"true" while the benchmark flight runs.</summary>
     public const string Timedemo = "timedemo";
 }

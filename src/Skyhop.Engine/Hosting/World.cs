@@ -149,28 +149,42 @@ public sealed class World
 
     internal void RunUpdates()
     {
-        int count = updaters.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = updaters[i];
-            if (!c.Started || !c.EnabledCalled || c.Destroyed) continue;
-            try { c.OnUpdate(); }
-            catch (Exception e) { Report(c, "per-frame step", e); }
-        }
+        RunFrameStep(updaters, FrameSteps.Update, null);
         FlushDestroys();
     }
 
     internal void RunLateUpdates()
     {
-        int count = lateUpdaters.Count;
+        RunFrameStep(lateUpdaters, FrameSteps.LateUpdate, null);
+        FlushDestroys();
+    }
+
+    /// <summary>Components that draw immediate-mode content, for the renderer.</summary>
+    internal void RunDrawImmediate(Rendering.ImmediateDraw draw) => RunFrameStep(drawers, FrameSteps.DrawImmediate, draw);
+
+    // Walks a step's list as long as it was when the step began (components created during it wait for
+    // the next frame). Drawing starts with the enable step; the other two wait for the start step.
+    void RunFrameStep(List<Component> list, FrameSteps step, Rendering.ImmediateDraw? draw)
+    {
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = lateUpdaters[i];
-            if (!c.Started || !c.EnabledCalled || c.Destroyed) continue;
-            try { c.OnLateUpdate(); }
-            catch (Exception e) { Report(c, "late step", e); }
+            var c = list[i];
+            if (!c.EnabledCalled || c.Destroyed || (!c.Started && step != FrameSteps.DrawImmediate)) continue;
+            try
+            {
+                switch (step)
+                {
+                    case FrameSteps.Update: c.OnUpdate(); break;
+                    case FrameSteps.LateUpdate: c.OnLateUpdate(); break;
+                    default: c.OnDrawImmediate(draw!); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Report(c, step switch { FrameSteps.Update => "per-frame step", FrameSteps.LateUpdate => "late step", _ => "drawing step" }, e);
+            }
         }
-        FlushDestroys();
     }
 
     /// <summary>Runs an action on a component's behalf (a physics report, a UI event), logging what it throws.</summary>
@@ -225,19 +239,6 @@ public sealed class World
     {
         var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
         return m != null && m.DeclaringType != typeof(Component);
-    }
-
-    /// <summary>Components that draw immediate-mode content, for the renderer.</summary>
-    internal void RunDrawImmediate(Rendering.ImmediateDraw draw)
-    {
-        int count = drawers.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = drawers[i];
-            if (!c.EnabledCalled || c.Destroyed) continue;
-            try { c.OnDrawImmediate(draw); }
-            catch (Exception e) { Report(c, "drawing step", e); }
-        }
     }
 
     // ---- Destruction ----

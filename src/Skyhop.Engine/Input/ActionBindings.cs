@@ -3,6 +3,8 @@
 // and names that action, so the player sees the conflict instead of losing a control silently.
 // InputState reads the map each frame: a bound key held counts as the action's canonical key held,
 // and a canonical key that is no longer bound to its action stops counting as itself.
+using BoundSlots = (Skyhop.Engine.Input.KeyCode[] Keys, Skyhop.Engine.Input.PadInput[] Pads);
+
 namespace Skyhop.Engine.Input;
 
 public sealed class ActionBindings
@@ -10,7 +12,7 @@ public sealed class ActionBindings
     public const int Slots = 2;
 
     readonly List<InputAction> actions = new();
-    readonly Dictionary<string, (KeyCode[] Keys, PadInput[] Pads)> bound = new(StringComparer.Ordinal);
+    readonly Dictionary<string, BoundSlots> bound = new(StringComparer.Ordinal);
 
     /// <summary>Goes up on every change, so views and the saved file know when to refresh.</summary>
     public int Version { get; private set; }
@@ -38,40 +40,35 @@ public sealed class ActionBindings
     public IReadOnlyList<PadInput> Pads(string id) => bound.TryGetValue(id, out var b) ? b.Pads : Array.Empty<PadInput>();
 
     /// <summary>The action holding <paramref name="key"/>, or null.</summary>
-    public InputAction? HolderOf(KeyCode key)
-    {
-        if (key == KeyCode.None) return null;
-        foreach (var a in actions)
-            if (Array.IndexOf(bound[a.Id].Keys, key) >= 0) return a;
-        return null;
-    }
+    public InputAction? HolderOf(KeyCode key) => Holder(key, KeysOf);
 
-    public InputAction? HolderOf(PadInput pad)
-    {
-        if (pad == PadInput.None) return null;
-        foreach (var a in actions)
-            if (Array.IndexOf(bound[a.Id].Pads, pad) >= 0) return a;
-        return null;
-    }
+    public InputAction? HolderOf(PadInput pad) => Holder(pad, PadsOf);
 
     /// <summary>Puts <paramref name="key"/> in a key slot of an action (None empties it). Null when done, else the action that already holds the key.</summary>
-    public InputAction? BindKey(string id, int slot, KeyCode key)
+    public InputAction? BindKey(string id, int slot, KeyCode key) => Bind(id, slot, key, KeysOf);
+
+    /// <summary>Puts a pad input in a pad slot of an action (None empties it). Null when done, else the action that already holds it.</summary>
+    public InputAction? BindPad(string id, int slot, PadInput pad) => Bind(id, slot, pad, PadsOf);
+
+    static readonly Func<BoundSlots, KeyCode[]> KeysOf = static b => b.Keys;
+    static readonly Func<BoundSlots, PadInput[]> PadsOf = static b => b.Pads;
+
+    // Keys and pad inputs follow one rule; None (0 in both) is held by nobody.
+    InputAction? Holder<T>(T control, Func<BoundSlots, T[]> slotsOf) where T : struct, Enum
     {
-        var b = Slot(id, slot);
-        var holder = HolderOf(key);
-        if (holder != null && !(holder.Id == id && b.Keys[slot] == key)) return holder;
-        b.Keys[slot] = key;
-        Version++;
+        if (EqualityComparer<T>.Default.Equals(control, default)) return null;
+        foreach (var a in actions)
+            if (Array.IndexOf(slotsOf(bound[a.Id]), control) >= 0) return a;
         return null;
     }
 
-    /// <summary>Puts a pad input in a pad slot of an action (None empties it). Null when done, else the action that already holds it.</summary>
-    public InputAction? BindPad(string id, int slot, PadInput pad)
+    // Putting a slot's own control back in it is no conflict; any other holder refuses the binding.
+    InputAction? Bind<T>(string id, int slot, T control, Func<BoundSlots, T[]> slotsOf) where T : struct, Enum
     {
-        var b = Slot(id, slot);
-        var holder = HolderOf(pad);
-        if (holder != null && !(holder.Id == id && b.Pads[slot] == pad)) return holder;
-        b.Pads[slot] = pad;
+        var slots = slotsOf(Slot(id, slot));
+        var holder = Holder(control, slotsOf);
+        if (holder != null && !(holder.Id == id && EqualityComparer<T>.Default.Equals(slots[slot], control))) return holder;
+        slots[slot] = control;
         Version++;
         return null;
     }
@@ -84,7 +81,7 @@ public sealed class ActionBindings
         return false;
     }
 
-    (KeyCode[] Keys, PadInput[] Pads) Slot(string id, int slot)
+    BoundSlots Slot(string id, int slot)
     {
         if (!bound.TryGetValue(id, out var b)) throw new ArgumentException($"No action '{id}'.", nameof(id));
         if (slot < 0 || slot >= Slots) throw new ArgumentOutOfRangeException(nameof(slot), slot, $"Slots are 0 … {Slots - 1}.");

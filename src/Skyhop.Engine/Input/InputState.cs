@@ -21,6 +21,8 @@ public sealed class InputState
     readonly bool[] mapped = new bool[KeySlots];
     readonly bool[] mappedKeysOnly = new bool[KeySlots];
     readonly bool[] consumed = new bool[KeySlots];
+    readonly bool[] taken = new bool[KeySlots];
+    bool anyTaken;
     int consumedVersion = -1;
     bool mappedValid, mappedThisFrame;
     float[] leanDuty = Array.Empty<float>();
@@ -130,7 +132,15 @@ public sealed class InputState
     public bool GetKey(KeyCode key) => InRange(key) && held[(int)key];
     public bool GetKey(int code) => GetKey((KeyCode)code);
 
-    public bool GetKeyDown(KeyCode key) => InRange(key) && held[(int)key] && !heldLastFrame[(int)key];
+    public bool GetKeyDown(KeyCode key) => InRange(key) && held[(int)key] && !heldLastFrame[(int)key] && !(anyTaken && taken[(int)key]);
+
+    /// <summary>A press already answered this frame (by a modal overlay): nobody else sees it go down.</summary>
+    public void TakeKeyDown(KeyCode key)
+    {
+        if (!InRange(key)) return;
+        taken[(int)key] = true;
+        anyTaken = true;
+    }
     public bool GetKeyDown(int code) => GetKeyDown((KeyCode)code);
 
     public bool GetKeyUp(KeyCode key) => InRange(key) && !held[(int)key] && heldLastFrame[(int)key];
@@ -188,6 +198,7 @@ public sealed class InputState
     {
         Array.Copy(held, heldLastFrame, KeySlots);
         Combine(physical, scripted, rawLastFrame);
+        if (anyTaken) { Array.Clear(taken); anyTaken = false; }
         mappedValid = false;
         mappedThisFrame = false;
         Array.Clear(virtualHeld);

@@ -8,35 +8,28 @@ namespace Skyhop.Engine.Physics;
 /// A capsule around <see cref="Center"/>: <see cref="Height"/> is the whole length including both caps,
 /// along the local axis <see cref="Direction"/> (0 = x, 1 = y, 2 = z).
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PrimitiveCollider
 {
-    Vector3 center;
     float radius = 0.5f;
     float height = 2f;
     int direction = 1;
 
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; ShapeChanged(); }
-    }
-
     public float Radius
     {
         get => radius;
-        set { radius = value; ShapeChanged(); }
+        set => SetShape(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set { height = value; ShapeChanged(); }
+        set => SetShape(ref height, value);
     }
 
     public int Direction
     {
         get => direction;
-        set { direction = Math.Clamp(value, 0, 2); ShapeChanged(); }
+        set => SetShape(ref direction, Math.Clamp(value, 0, 2));
     }
 
     internal override Bounds LocalBounds
@@ -47,7 +40,7 @@ public sealed class CapsuleCollider : Collider
             float half = MathF.Max(MathF.Abs(height) * 0.5f, r);
             var extents = new Vector3(r);
             extents[direction] = half;
-            return new Bounds(center - extents, center + extents);
+            return new Bounds(Center - extents, Center + extents);
         }
     }
 
@@ -65,6 +58,6 @@ public sealed class CapsuleCollider : Collider
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        into.Add(placement.Place(new CapsuleShape(r, length), center, turn));
+        into.Add(placement.Place(new CapsuleShape(r, length), Center, turn));
     }
 }

@@ -91,4 +91,11 @@ public abstract class Collider : Core.Component
     {
         if (EnabledCalled && World != null) World.Enqueue(this);
     }
+
+    /// <summary>Sets a size or shape setting and rebuilds the shapes.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        ShapeChanged();
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Engine.Physics;
@@ -7,11 +6,10 @@ namespace Skyhop.Engine.Physics;
 /// <summary>
 /// Static ground from a grid of heights: vertex (x, z) sits at <see cref="Origin"/> + (x·CellSize,
 /// height, z·CellSize) in the object's frame, heights stored row by row (index z·CountX + x). Each cell
-/// is two triangles split from corner (x, z) to (x+1, z+1). Always a static body.
+/// is two triangles split from corner (x, z) to (x+1, z+1).
 /// </summary>
-public sealed class HeightfieldCollider : Collider
+public sealed class HeightfieldCollider : TriangleCollider
 {
-    readonly TriangleShapes triangles = new();
     float[] heights = Array.Empty<float>();
     Vector3[]? vertexCache;
     int[]? indexCache;
@@ -66,26 +64,12 @@ public sealed class HeightfieldCollider : Collider
         return true;
     }
 
-    /// <summary>
-    /// Starts making the physics triangles on a worker, at the object's present scale, so that joining
-    /// the physics world on the first step only adds them. A later change to the grid drops them.
-    /// </summary>
-    public void PrepareShapesInBackground()
-    {
-        if (CountX < 2) return;
-        if (vertexCache == null || indexCache == null) MakeGrid(out vertexCache, out indexCache);
-        triangles.PrepareInBackground(vertexCache, indexCache, Transform.LossyScale);
-    }
-
     void Changed()
     {
         vertexCache = null;
         indexCache = null;
-        triangles.Invalidate();
-        ShapeChanged();
+        TrianglesChanged();
     }
-
-    internal override bool CanRideOnBody => false;
 
     internal override Bounds LocalBounds
     {
@@ -98,11 +82,18 @@ public sealed class HeightfieldCollider : Collider
         }
     }
 
-    internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> into)
+    private protected override bool LocalTriangles(out Vector3[] vertices, out int[] indices)
     {
-        if (CountX < 2) return;
+        if (CountX < 2)
+        {
+            vertices = Array.Empty<Vector3>();
+            indices = Array.Empty<int>();
+            return false;
+        }
         if (vertexCache == null || indexCache == null) MakeGrid(out vertexCache, out indexCache);
-        triangles.Build(vertexCache, indexCache, placement, into);
+        vertices = vertexCache;
+        indices = indexCache;
+        return true;
     }
 
     void MakeGrid(out Vector3[] vertices, out int[] indices)

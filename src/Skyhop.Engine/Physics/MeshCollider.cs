@@ -1,17 +1,14 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Engine.Physics;
 
 /// <summary>
 /// Static triangles from a mesh or from vertex and index arrays (indices in threes, front faces clockwise
-/// seen from the front; bodies collide with the front side only). Always a static body, even below a
-/// Rigidbody.
+/// seen from the front; bodies collide with the front side only).
 /// </summary>
-public sealed class MeshCollider : Collider
+public sealed class MeshCollider : TriangleCollider
 {
-    readonly TriangleShapes triangles = new();
     Vector3[] vertices = Array.Empty<Vector3>();
     int[] indices = Array.Empty<int>();
     Mesh? mesh;
@@ -44,14 +41,15 @@ public sealed class MeshCollider : Collider
             localBounds = new Bounds(vertices[0], vertices[0]);
             foreach (var v in vertices) localBounds = localBounds.Encapsulate(v);
         }
-        triangles.Invalidate();
-        ShapeChanged();
+        TrianglesChanged();
     }
-
-    internal override bool CanRideOnBody => false;
 
     internal override Bounds LocalBounds => localBounds;
 
-    internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> into) =>
-        triangles.Build(vertices, indices, placement, into);
+    private protected override bool LocalTriangles(out Vector3[] vertexArray, out int[] indexArray)
+    {
+        vertexArray = vertices;
+        indexArray = indices;
+        return true;
+    }
 }

@@ -5,28 +5,21 @@ using Skyhop.Engine.Rendering;
 namespace Skyhop.Engine.Physics;
 
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Center"/>; uneven scale uses the largest axis.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PrimitiveCollider
 {
-    Vector3 center;
     float radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; ShapeChanged(); }
-    }
 
     public float Radius
     {
         get => radius;
-        set { radius = value; ShapeChanged(); }
+        set => SetShape(ref radius, value);
     }
 
-    internal override Bounds LocalBounds => Bounds.FromCenter(center, new Vector3(MathF.Abs(radius) * 2f));
+    internal override Bounds LocalBounds => Bounds.FromCenter(Center, new Vector3(MathF.Abs(radius) * 2f));
 
     internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> into)
     {
         float r = MathF.Max(MathF.Abs(radius) * placement.MaxScale, 1e-4f);
-        into.Add(placement.Place(new SphereShape(r), center, Quaternion.Identity));
+        into.Add(placement.Place(new SphereShape(r), Center, Quaternion.Identity));
     }
 }

@@ -8,6 +8,10 @@ namespace Skyhop.Engine.Rendering;
 
 public enum ParticleSpace { World, Local }
 
+/// <summary>Which directions particles leave along: a cone around the emitter's forward (+z), or a
+/// flat ring around it (in the emitter's x–y plane: a wave spreading over water, a dust ring).</summary>
+public enum ParticleShape { Cone, Ring }
+
 public struct Particle
 {
     /// <summary>In world space, or in the emitter's local frame for <see cref="ParticleSpace.Local"/>.</summary>
@@ -27,6 +31,7 @@ public sealed class ParticleEmitter : Component
     Particle[] pool = new Particle[256];
     int alive;
     float emitDebt;
+    float playedFor;
     uint rng = 0x9E3779B9u;
 
     /// <summary>Pool size; changing it drops the live particles.</summary>
@@ -48,6 +53,9 @@ public sealed class ParticleEmitter : Component
     public float LifetimeVariance { get; set; } = 0.2f;
 
     public float StartSpeed { get; set; } = 2f;
+
+    /// <summary>Particles are born up to this far out along their direction, so a burst starts as a body, not a point.</summary>
+    public float StartRadius { get; set; }
     public float StartSize { get; set; } = 0.5f;
 
     /// <summary>Half-angle in degrees of the cone around the object's forward (+z) that particles leave along.</summary>
@@ -66,6 +74,11 @@ public sealed class ParticleEmitter : Component
     public float Damping { get; set; }
 
     public ParticleSpace Space { get; set; } = ParticleSpace.World;
+
+    public ParticleShape Shape { get; set; } = ParticleShape.Cone;
+
+    /// <summary>Seconds the emitter keeps emitting at its rate after Play; 0 for as long as it plays.</summary>
+    public float Duration { get; set; }
 
     public Texture? Texture { get; set; }
 
@@ -86,6 +99,7 @@ public sealed class ParticleEmitter : Component
     public void Play()
     {
         IsPlaying = true;
+        playedFor = 0f;
         if (Burst > 0) Emit(Burst);
     }
 
@@ -105,13 +119,19 @@ public sealed class ParticleEmitter : Component
         for (int i = 0; i < count && alive < pool.Length; i++)
         {
             var local = new Vector3((Next() * 2f - 1f) * spread, (Next() * 2f - 1f) * spread, 1f);
-            if (SpreadAngle >= 180f) local = new Vector3(Next() * 2f - 1f, Next() * 2f - 1f, Next() * 2f - 1f);
+            if (Shape == ParticleShape.Ring)
+            {
+                float a = Next() * MathF.Tau;
+                // The spread lifts the ring off its plane, never below it.
+                local = new Vector3(MathF.Cos(a), MathF.Sin(a), Next() * spread);
+            }
+            else if (SpreadAngle >= 180f) local = new Vector3(Next() * 2f - 1f, Next() * 2f - 1f, Next() * 2f - 1f);
             if (local.LengthSquared() < 1e-8f) local = Vector3.UnitZ;
             var dir = Vector3.Transform(Vector3.Normalize(local), rot);
             float life = Lifetime * (1f + LifetimeVariance * (Next() * 2f - 1f));
             pool[alive++] = new Particle
             {
-                Position = origin,
+                Position = origin + dir * (StartRadius > 0f ? StartRadius * Next() : 0f),
                 Velocity = dir * StartSpeed,
                 Age = 0f,
                 Lifetime = life > 1e-4f ? life : 1e-4f,
@@ -152,6 +172,11 @@ public sealed class ParticleEmitter : Component
             i++;
         }
         if (!IsPlaying || Rate <= 0f) return;
+        if (Duration > 0f)
+        {
+            playedFor += dt;
+            if (playedFor > Duration) { IsPlaying = false; return; }
+        }
         emitDebt += Rate * dt;
         int n = (int)emitDebt;
         emitDebt -= n;

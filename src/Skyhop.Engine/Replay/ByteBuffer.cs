@@ -46,6 +46,8 @@ internal sealed class ByteReader(byte[] data)
 
     public bool AtEnd => at >= data.Length;
 
+    public int Position => at;
+
     ReadOnlySpan<byte> Take(int count)
     {
         if (at + count > data.Length) throw new ReplayException("the recorded frames end in the middle of a frame");

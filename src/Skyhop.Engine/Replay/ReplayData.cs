@@ -8,7 +8,7 @@ namespace Skyhop.Engine.Replay;
 
 public sealed class ReplayData
 {
-    /// <summary>Which build of the game recorded it; another build may simulate differently.</summary>
+    /// <summary>Which build of the game recorded it (the game's version and build ids); another build may simulate differently.</summary>
     public string GameVersion { get; set; } = "";
     public int SceneIndex { get; set; }
     public string SceneName { get; set; } = "";

@@ -191,6 +191,10 @@ public sealed class Scheduler
                     seq.Stack.Push(nested);
                     seq.ResumeAfterFrame = -1;
                     continue;
+                // No time to wait is no wait: a pace set to zero (a typewriter's) runs at the frame's pace, not half of it.
+                case Wait.GameSecondsWait { Duration: <= 0f }:
+                    seq.ResumeAfterFrame = -1;
+                    continue;
                 case Wait.GameSecondsWait w:
                     seq.ResumeAfterFrame = -1;
                     seq.ResumeAtGameTime = time.Time + w.Duration;

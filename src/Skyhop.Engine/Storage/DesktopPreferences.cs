@@ -138,7 +138,31 @@ public sealed class DesktopPreferences
     public void DetachFromDisk()
     {
         Flush();
+        detachedPath ??= path;
         path = null;
+    }
+
+    string? detachedPath;
+
+    /// <summary>Every value in its file form, to be put back by <see cref="Restore"/>.</summary>
+    public string Snapshot() => ToJson();
+
+    /// <summary>Puts back the values of a <see cref="Snapshot"/> (after a replay a player watched), marking no change.</summary>
+    public void Restore(string snapshot)
+    {
+        int drops = dropped.Count;
+        storedBindings.Clear();
+        ReadValues(JsonEntries.Read(System.Text.Encoding.UTF8.GetBytes(snapshot), dropped));
+        dropped.RemoveRange(drops, dropped.Count - drops);
+        Version++;
+    }
+
+    /// <summary>Writes to the file again from now on; changes made while detached are written at the next flush.</summary>
+    public void ReattachToDisk()
+    {
+        if (detachedPath == null) return;
+        path = detachedPath;
+        detachedPath = null;
     }
 
     /// <summary>Writes the file if anything changed since the last write.</summary>

@@ -68,7 +68,19 @@ public sealed class SettingsStore
     public void DetachFromDisk()
     {
         Flush();
+        detachedPath ??= path;
         path = null;
+    }
+
+    string? detachedPath;
+
+    /// <summary>Writes to the file again, with the values as they are now (a rewound flight goes on from its replayed part).</summary>
+    public void ReattachToDisk()
+    {
+        if (detachedPath == null) return;
+        path = detachedPath;
+        detachedPath = null;
+        dirty = true;
     }
 
     /// <summary>Replaces every value (a replay restoring the saves its flight started with).</summary>

@@ -10,6 +10,7 @@ public sealed partial class UiSystem
         bindingScratch.Clear();
         bindingScratch.AddRange(keyBindings);
         double now = host.Time.RealTime;
+        var modal = modals.Count > 0 ? TopModal : null;
         foreach (var k in bindingScratch)
         {
             if (!k.IsActiveAndEnabled) continue;
@@ -18,7 +19,8 @@ public sealed partial class UiSystem
             // Whether the target can take the key costs a hit test; only a held key asks.
             bool usable = down && target is { IsUsable: true }
                 && (!k.OnlyWhenReachable || (target.Element is { } e && !IsCoveredNoRefresh(e)))
-                && (!k.OnlyWithoutFocus || Focused == null || k.Holding != null);
+                && (!k.OnlyWithoutFocus || Focused == null || k.Holding != null)
+                && (modal == null || target.Object.IsDescendantOf(modal.Object));
             if (down && !k.WasDown && usable)
             {
                 if (k.Mode == KeyBindingMode.SliderStep && target is Slider s)

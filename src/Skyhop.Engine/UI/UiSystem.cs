@@ -12,6 +12,8 @@
 // The renderer reads Canvases (in draw order, bottom first) and each canvas's Elements after
 // calling Refresh, plus Focused for the focus ring. It never changes UI state.
 //
+// While a modal overlay is up (Modal), presses on anything drawn below it land on the overlay.
+//
 // Limits: one pointer (the mouse, or the first finger); further fingers are ignored.
 using System.Numerics;
 using Skyhop.Engine.Hosting;
@@ -191,7 +193,7 @@ public sealed partial class UiSystem
                 var el = list[i];
                 if (el.IsDestroyed || !el.IsHitTarget) continue;
                 if (el.ClipRect is { } clip && !clip.Contains(p)) continue;
-                if (el.ScreenRect.Contains(p)) return el;
+                if (el.ScreenRect.Contains(p)) return BlockedByModal(el, out var catcher) ? catcher : el;
             }
         }
         return null;

@@ -274,7 +274,7 @@ public partial class HeliController
     {
         switch_cam();
         FallUnderGravity();
-        MoveAlongNose(3f * isPlane_Exspeed * Time.DeltaTime);
+        MoveAlongNose(StallCreep * isPlane_Exspeed * Time.DeltaTime);
     }
 
     public void planecontroller_destroy()

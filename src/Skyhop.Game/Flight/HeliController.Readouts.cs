@@ -14,12 +14,22 @@ public partial class HeliController
     /// <summary>Needle angle at standstill, in degrees; it turns back by half a display unit per unit.</summary>
     public const float NeedleRestAngle = 108f;
 
+    /// <summary>The needle's display units per unit of speed; the number shows them / <see cref="SpeedNumberDivisor"/>.</summary>
+    public const float DisplayPerSpeed = 280f, SpeedNumberDivisor = 1.5f;
+
     int shownSpeedNumber = int.MinValue;
+
+    /// <summary>
+    /// The speed along the nose in km/h on the world scale, which the speed number shows: for a light
+    /// plane exactly speed × 280 / 1.5; a fast plane's forward step, and so its number, is
+    /// <see cref="isPlane_Exspeed"/> times as long.
+    /// </summary>
+    public float GroundSpeedKmh => WorldScale.Kmh(speed * isPlane_Exspeed * StepPerSpeed);
 
     public void speedo()
     {
-        displayV = speed * 280f;
-        float number = displayV / 1.5f;
+        displayV = speed * DisplayPerSpeed;
+        float number = GroundSpeedKmh;
         // The "000" format rounds half away from zero; the text is only rebuilt when the shown
         // number changes, so a steady speed costs no allocation.
         int rounded = (int)MathF.Round(number, MidpointRounding.AwayFromZero);
@@ -78,7 +88,7 @@ public partial class HeliController
     {
         bool was = isBoost;
         isBoost = !was;
-        speedBoost = was ? 1.0f : 1.35f;
+        speedBoost = was ? BoostOffFactor : BoostOnFactor;
         x1Btn?.SetActive(was);
         xxBtn?.SetActive(!was);
     }

@@ -1,8 +1,9 @@
-// The flight controller of one plane. It flies without forces: every frame it eases a speed
+// The flight controller of one plane: its settings and scene references, creation, start and the
+// 0.1-s height tick. It flies without forces: every frame (HeliController.Step.cs) it eases a speed
 // toward the throttle, an attitude toward the stick state, and steps the plane along its own nose,
 // writing all of it straight into the transform. Physics gravity only takes over when the plane
-// stalls, is too slow over water, or runs out of fuel, and while it stands or rolls on its wheels.
-// Gear, brakes, the ground, touchdown and the mission limits live in the other parts of this class.
+// stalls, is too slow over water, or runs out of fuel; on the ground nothing carries the plane but
+// the ground hold. Gear, brakes, touchdown and the mission limits live in HeliController.Gear.cs.
 using System.Numerics;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Audio;
@@ -19,10 +20,7 @@ namespace Skyhop.Game.Flight;
 
 public partial class HeliController : Component
 {
-    public const float StallSpeed = 0.1f;
-    public const float StallHeight = 2.3f;
-    public const float GroundHeight = 2f;
-    public const float CeilingMargin = 0.001f;
+    /// <summary>The fall camera's element of <see cref="All_camera"/>.</summary>
     public const int FallCameraIndex = 4;
 
     public SceneObject? aircraft_obj;
@@ -132,144 +130,6 @@ public partial class HeliController : Component
         mov_status = false;
         CallLater(nameof(fly_set_false), 1f);
         alert_for_Altitude?.SetActive(false);
-    }
-
-    protected override void OnUpdate()
-    {
-        SyncWheelsWithGear();
-        if (Game_Manager.isFailed || mov_status || Game_Manager.end_fuel_once) return;
-        if (Game_Manager.instance is not { isPlaying: true }) return;
-        float dt = Time.DeltaTime;
-        var input = Host.Input;
-        var p = Aircraft_Handle.position;
-        UpdateWheelSupport();
-
-        float throttle = Throttle?.Value ?? 0f;
-        speed = isFly ? 0.4f : MathUtil.Lerp(speed, throttle * speedBoost, 0.2f * dt);
-
-        speedForSound = isBoost ? speed / 11.2f + 1.0f : speed / 7.9f + 0.95f;
-        if (player_numb == 1 && engineAudio != null)
-            engineAudio.Pitch = MathUtil.Lerp(engineAudio.Pitch, speedForSound, dt);
-
-        if (input.GetKey(KeyCode.UpArrow)) joyPos.Y = MathUtil.Lerp(joyPos.Y, 1.2f, dt);
-        if (input.GetKey(KeyCode.DownArrow)) joyPos.Y = MathUtil.Lerp(joyPos.Y, -1.2f, dt);
-        if (input.GetKey(KeyCode.LeftArrow)) joyPos.X = MathUtil.Lerp(joyPos.X, -1f, dt / 1.2f);
-        if (input.GetKey(KeyCode.RightArrow)) joyPos.X = MathUtil.Lerp(joyPos.X, 1f, dt / 1.2f);
-
-        if (isPlane_hitted)
-        {
-            joyPos.X = 0.1f;
-            isPlane_hitted = false;
-        }
-
-        if (speed > 0.6f && Height <= 3f) joyPos.Y = MathUtil.Lerp(joyPos.Y, p.Y, dt);
-        if (speed > StallSpeed)
-        {
-            joyPos.Y = MathUtil.Lerp(joyPos.Y, p.Y, dt);
-            joyPos.X = MathUtil.Lerp(joyPos.X, p.X / 1.9f, dt);
-        }
-
-        if (speed <= StallSpeed && Height > StallHeight)
-        {
-            FallUnderGravity();
-            MoveAlongNose(3f * isPlane_Exspeed * dt);
-            NoseDown(dt);
-            switch_cam();
-        }
-        if (speed <= StallSpeed && rayCast.isWater)
-        {
-            FallUnderGravity();
-            MoveAlongNose(20f * isPlane_Exspeed * dt);
-            NoseDown(dt);
-        }
-
-        float gain = speed < 0.3f ? bend_yAxis : bend_yAxis + 5;
-        rot.X = MathUtil.LerpAngle(rot.X, joyPos.Y * gain, dt);
-        MoveAlongNose(speed * isPlane_Exspeed * 10f * dt);
-        UpdateAirParticles();
-
-        if (heightVal > 2.2f) rot.Z = MathUtil.LerpAngle(rot.Z, joyPos.X * -25f, 2f * dt);
-        rot.Y = MathUtil.LerpAngle(rot.Y, rot.Y + joyPos.X * speed * 8f, 2f * dt);
-
-        LevelOnWheels(dt);
-        UpdateAngleMeter();
-        Transform.LocalEulerAngles = rot;
-        ClampHeight();
-        PushOnWheels(dt);
-        speedo();
-        UpdateBrakeAndBoost(dt);
-    }
-
-    float Height => Transform.Position.Y;
-
-    void FallUnderGravity()
-    {
-        // NOTE: before getComponent has run (the first 0.1 s) there is no body yet; the flag
-        // still goes up so the height clamps behave as for a falling plane.
-        if (rig != null) rig.UseGravity = true;
-        isGravity = true;
-    }
-
-    void MoveAlongNose(float distance)
-    {
-        if (OnWheels) MoveOnWheels(distance);
-        else Transform.Translate(new Vector3(0f, 0f, distance), Space.Self);
-    }
-
-    void NoseDown(float dt) => rot.X = MathUtil.LerpAngle(rot.X, (bend_yAxis + 5) * 1.2f, 2f * dt);
-
-    void UpdateAirParticles()
-    {
-        if (air_particles == null) return;
-        if (speed < 0.3f)
-        {
-            if (air_particles.ActiveSelf) air_particles.SetActive(false);
-            return;
-        }
-        float a = particles_activation_height - air_activation;
-        if (heightVal > a) air_particles.SetActive(true);
-        else if (heightVal < a) air_particles.SetActive(false);
-    }
-
-    void UpdateAngleMeter()
-    {
-        if (angleVal == null || aircraft_obj == null) return;
-        var t = angleVal.Transform;
-        var local = t.LocalPosition;
-        float qx = aircraft_obj.Transform.LocalRotation.X;
-        // NOTE: the UI lays out with y growing downwards, so the meter's upward travel for a
-        // nose-down attitude is a negative y here.
-        t.LocalPosition = new Vector3(local.X, -AngleMeterTravel * qx, local.Z);
-        t.LocalEulerAngles = new Vector3(0f, 0f, rot.Z);
-    }
-
-    /// <summary>Reference pixels the angle meter travels per unit of the plane's pitch quaternion x.</summary>
-    public const float AngleMeterTravel = 250f;
-
-    void ClampHeight()
-    {
-        var pos = Transform.Position;
-        if (pos.Y > GroundHeight || isGravity)
-        {
-            if (pos.Y >= transform_y_val) Transform.Position = pos with { Y = transform_y_val - CeilingMargin };
-        }
-        // A plane on wheel colliders stands on the runway itself (see the ground part of this class).
-        else if (isLandingGear && !rayCast.isWater && !HasWheels)
-            Transform.Position = pos with { Y = GroundHeight };
-    }
-
-    void UpdateBrakeAndBoost(float dt)
-    {
-        if (plane_activator.instance is { buttonHold: true })
-        {
-            speedBoost = 0f;
-            speed = MathUtil.Lerp(speed, 0f, dt);
-            btnHold?.SetActive(true);
-            return;
-        }
-        bool boostOff = x1Btn?.IsShown ?? !isBoost;
-        speedBoost = MathUtil.Lerp(speedBoost, boostOff ? 1.0f : 1.35f, 0.8f * dt);
-        btnHold?.SetActive(false);
     }
 
     public void getComponent() => rig = aircraft_obj?.GetComponent<Rigidbody>();

@@ -70,44 +70,27 @@ public class rotate_cam : Component
 
     bool Neutral => left && right && up && down;
 
-    public void call_left()
+    public void call_left() => RequestView(left, LeftClip, nameof(left_anim), nameof(set_true_other_l));
+    public void call_up() => RequestView(up, UpClip, nameof(up_anim), nameof(set_true_other_u));
+    public void call_right() => RequestView(right, RightClip, nameof(right_anim), nameof(set_true_other_r));
+    public void call_down() => RequestView(down, DownClip, nameof(down_anim), nameof(set_true_other_d));
+
+    // A cleared flag is the view on screen, or every view while a move runs: both ignore the request.
+    void RequestView(bool flag, string clip, string move, string arrived)
     {
-        if (!left) return;
-        if (StartFromNeutral(LeftClip, nameof(set_true_other_l))) return;
-        if (!up) reverse_up();
-        else if (!right) reverse_right();
-        else if (!down) reverse_down();
-        ThenMoveTo(LeftClip, nameof(left_anim), nameof(set_true_other_l));
+        if (!flag) return;
+        if (StartFromNeutral(clip, arrived)) return;
+        ReverseShownView();
+        ThenMoveTo(clip, move, arrived);
     }
 
-    public void call_up()
+    // The requested view's own flag is set, so the one cleared flag found here is the view shown.
+    void ReverseShownView()
     {
-        if (!up) return;
-        if (StartFromNeutral(UpClip, nameof(set_true_other_u))) return;
-        if (!left) reverse_left();
-        else if (!right) reverse_right();
-        else if (!down) reverse_down();
-        ThenMoveTo(UpClip, nameof(up_anim), nameof(set_true_other_u));
-    }
-
-    public void call_right()
-    {
-        if (!right) return;
-        if (StartFromNeutral(RightClip, nameof(set_true_other_r))) return;
-        if (!left) reverse_left();
-        else if (!up) reverse_up();
-        else if (!down) reverse_down();
-        ThenMoveTo(RightClip, nameof(right_anim), nameof(set_true_other_r));
-    }
-
-    public void call_down()
-    {
-        if (!down) return;
-        if (StartFromNeutral(DownClip, nameof(set_true_other_d))) return;
         if (!left) reverse_left();
         else if (!up) reverse_up();
         else if (!right) reverse_right();
-        ThenMoveTo(DownClip, nameof(down_anim), nameof(set_true_other_d));
+        else if (!down) reverse_down();
     }
 
     bool StartFromNeutral(string clip, string arrived)

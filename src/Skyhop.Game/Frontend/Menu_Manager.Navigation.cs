@@ -26,6 +26,7 @@ public partial class Menu_Manager
         static_plane?.SetActive(false);
         StoreCall("plane_price_refresh");
         CallLater(nameof(delay_play), 1f);
+        MenuTakesPresses(false);
         CallLater(nameof(activate_container_Slider), 2.01f);
         CallLater(nameof(activate_temploading), 1f);
         CallLater(nameof(deactivate_temploading), 3f);
@@ -40,6 +41,7 @@ public partial class Menu_Manager
         anim_played = false;
         CallLater(nameof(anim_played_set), StoreBackKeyPause);
         CallLater(nameof(delay_play), 1f);
+        MenuTakesPresses(false);
         bg_Store_Sprite?.SetActive(true);
         bg_Menu_Sprite?.SetActive(false);
         StoreCall("plane_price_refresh");
@@ -221,7 +223,15 @@ public partial class Menu_Manager
     public void delay_play()
     {
         menu?.SetActive(false);
+        MenuTakesPresses(true);
         store_obj?.SetActive(true);
+    }
+
+    // The main menu stays up for the second before the store takes its place; a press in that
+    // second (SETTINGS after PLAY) would open a panel that the store then joins.
+    void MenuTakesPresses(bool on)
+    {
+        if (menu?.GetComponent<Engine.UI.UiElement>() is { } e) e.Interactable = on;
     }
 
     public void activate_temploading() => temploading?.SetActive(true);

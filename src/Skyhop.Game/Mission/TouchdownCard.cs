@@ -1,24 +1,26 @@
 // The figures of one landing, from the first wheel contact to rest (or to the crash that ended
-// it), one world unit counted as one metre, with its grade. Also the best card's file form.
+// it), with its grade. Also the best card's file form: the figures are kept in world units, as the
+// file has always held them, and shown in metres through WorldScale.
 using System.Globalization;
+using Skyhop.Game.Flight;
 
 namespace Skyhop.Game.Mission;
 
 public sealed record TouchdownCard
 {
-    /// <summary>How fast the plane was sinking over the last frame before the wheels first touched (m/s).</summary>
+    /// <summary>How fast the plane was sinking over the last frame before the wheels first touched (world units a second).</summary>
     public float VerticalSpeed { get; init; }
 
-    /// <summary>Sideways distance of the first contact from the runway's centreline (m).</summary>
+    /// <summary>Sideways distance of the first contact from the runway's centreline (world units).</summary>
     public float CentrelineOffset { get; init; }
 
-    /// <summary>Distance of the first contact past the runway's threshold, the end the approach comes in over (m); negative when short.</summary>
+    /// <summary>Distance of the first contact past the runway's threshold, the end the approach comes in over (world units); negative when short.</summary>
     public float PastThreshold { get; init; }
 
     /// <summary>Times the wheels left the ground for longer than <see cref="TouchdownMonitor.BounceSeconds"/> after the first contact.</summary>
     public int Bounces { get; init; }
 
-    /// <summary>Ground distance from the first contact to where the plane came to rest or crashed (m).</summary>
+    /// <summary>Ground distance from the first contact to where the plane came to rest or crashed (world units).</summary>
     public float RollOut { get; init; }
 
     /// <summary>The landing ended in a crash rather than at rest.</summary>
@@ -40,10 +42,10 @@ public sealed record TouchdownCard
     public IEnumerable<(string Label, string Value)> Lines()
     {
         var c = CultureInfo.InvariantCulture;
-        yield return ("Sink rate", string.Create(c, $"{VerticalSpeed:0.00} m/s"));
-        yield return ("Centreline", string.Create(c, $"{CentrelineOffset:0.0} m"));
-        yield return ("Past threshold", string.Create(c, $"{PastThreshold:0} m"));
+        yield return ("Sink rate", string.Create(c, $"{WorldScale.Metres(VerticalSpeed):0.00} m/s"));
+        yield return ("Centreline", string.Create(c, $"{WorldScale.Metres(CentrelineOffset):0.0} m"));
+        yield return ("Past threshold", string.Create(c, $"{WorldScale.Metres(PastThreshold):0} m"));
         yield return ("Bounces", Bounces.ToString(c));
-        yield return ("Roll-out", string.Create(c, $"{RollOut:0} m"));
+        yield return ("Roll-out", string.Create(c, $"{WorldScale.Metres(RollOut):0} m"));
     }
 }

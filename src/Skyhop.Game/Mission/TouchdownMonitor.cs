@@ -1,11 +1,9 @@
-// Watches the flying plane from its first wheel contact on the target runway's level to rest and
-// makes the touchdown card: sink rate, distances from the centreline and past the threshold,
-// bounces and roll-out to where the plane stands. The wheels are on the ground while a wheel
-// collider is in contact (see HeliController.WheelsOnGround); a contact counts only after the plane
-// has flown, so a take-off run is not a landing. The physics finds a contact at the start of the step
-// after the one that brought the wheels down, so the touchdown is where the plane was a frame before
-// the contact shows, and the sink rate its descent over that frame. Reads the plane after its step;
-// changes nothing it watches.
+// Watches the flying plane from its first touchdown on the gear to rest and makes the touchdown
+// card from the flight itself: the touchdown is the first frame, after the plane has flown, on which
+// the controller's ground hold caught it (the wheels meet the ground at its ground height); the
+// sink rate is the plane's descent over the frame before, read from where its steps put it;
+// bounces and the roll-out come from the frames after. Nothing else moves the plane on the ground,
+// so a flight and its replay give the same card. Reads the plane after its step; changes nothing.
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Game.Flight;
@@ -18,7 +16,7 @@ public class TouchdownMonitor : Component
     /// <summary>Seconds the wheels must stay off the ground for a hop to count as a bounce.</summary>
     public const float BounceSeconds = 0.2f;
 
-    /// <summary>Height above the ground height within which the wheels of a plane without wheel colliders count as touching.</summary>
+    /// <summary>Height above the ground height within which a plane counts as on the ground for the readouts that predict it.</summary>
     public const float ContactMargin = 0.01f;
 
     /// <summary>Height above the ground height the plane must have climbed before a contact is a landing.</summary>
@@ -66,21 +64,20 @@ public class TouchdownMonitor : Component
         if (plane == null) return;
         float dt = Time.DeltaTime;
         var p = plane.Transform.Position;
-        float ground = HeliController.GroundHeight;
-        bool touching = plane.WheelsOnGround;
+        bool touching = plane.GroundHeld;
 
         if (dt > 0f)
         {
             switch (phase)
             {
                 case Phase.Waiting:
-                    if (p.Y > ground + FlownHeight) phase = Phase.Airborne;
+                    if (p.Y > HeliController.GroundHeight + FlownHeight) phase = Phase.Airborne;
                     break;
                 case Phase.Airborne:
-                    if (touching && plane.isLandingGear && havePrev)
+                    if (touching && havePrev)
                     {
                         verticalSpeed = MathF.Max(0f, prevDescent);
-                        contact = plane.HasWheels ? last : p;
+                        contact = p;
                         phase = Phase.Rolling;
                     }
                     break;
@@ -123,7 +120,7 @@ public class TouchdownMonitor : Component
             RollOut = roll.Length(),
             Crashed = crashed,
         };
-        Log.Info($"Touchdown: {Card.Stars} star(s), sink {Card.VerticalSpeed:F2} m/s, {Card.CentrelineOffset:F1} m off the centreline, {Card.Bounces} bounce(s){(crashed ? ", ended in a crash" : "")}.");
+        Log.Info($"Touchdown: {Card.Stars} star(s), {string.Join(", ", Card.Lines().Select(l => $"{l.Label.ToLowerInvariant()} {l.Value}"))}{(crashed ? ", ended in a crash" : "")}.");
         Finished?.Invoke(Card);
     }
 }

@@ -1,6 +1,5 @@
 // Turns the plane's first solid contact with terrain or water into a crash and a failed mission:
-// gravity on, a push, the crash effects, and a record of which kind of contact it was. A runway
-// carries a plane on its wheels; met with the gear up, it is a belly landing and crashes as terrain does.
+// gravity on, a push, the crash effects, and a record of which kind of contact it was.
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
@@ -33,7 +32,8 @@ public class collisionDetect : Component
     /// <summary>The plane's follow camera, switched off on a crash.</summary>
     public Component? sF;
 
-    public const string RunwayTag = "Runway";
+    public const string EnvironmentTag = "Environment";
+    public const string WaterTag = "Water";
 
     public const float TerrainPush = 3000f;
     public const float WaterPush = 5000f;
@@ -54,11 +54,9 @@ public class collisionDetect : Component
         if (planeCrash) return;
         // A contact before the body was taken still has to crash the plane physically.
         planeRgb ??= planeObj?.GetComponent<Rigidbody>();
-        if (tag == "Environment" || (tag == RunwayTag && !GearDown)) CrashIntoTerrain();
-        else if (tag == "Water") CrashIntoWater();
+        if (tag == EnvironmentTag) CrashIntoTerrain();
+        else if (tag == WaterTag) CrashIntoWater();
     }
-
-    bool GearDown => planeObj?.GetComponent<HeliController>() is { isLandingGear: true };
 
     void CrashIntoTerrain()
     {
@@ -70,12 +68,7 @@ public class collisionDetect : Component
         Host.Settings.SetInt(SavedKeys.Failed, 1);
         isWaterDetected = false;
         environment_collision = true;
-        if (planeRgb != null)
-        {
-            planeRgb.UseGravity = true;
-            // A plane on its wheels does not turn; a crash tumbles it.
-            planeRgb.Constraints = RigidbodyConstraints.None;
-        }
+        if (planeRgb != null) planeRgb.UseGravity = true;
         if (!explodeOnce) return;
         planeObj?.BroadcastMessage("planecontroller_destroy");
         explodeOnce = false;
@@ -100,11 +93,7 @@ public class collisionDetect : Component
         Game_Manager.isFailed = true;
         Host.Settings.SetInt(SavedKeys.Failed, 1);
         isWaterDetected = true;
-        if (planeRgb != null)
-        {
-            planeRgb.UseGravity = true;
-            planeRgb.Constraints = RigidbodyConstraints.None;
-        }
+        if (planeRgb != null) planeRgb.UseGravity = true;
         crash_push(WaterPush);
         Spawn(waterImpact, 0.3f);
         plane_Shadow?.SetActive(false);

@@ -44,7 +44,9 @@ public partial class AdsManager
     void BuildOverlays()
     {
         var canvasObject = new SceneObject("AdCanvas", Object);
-        canvasObject.AddComponent<Canvas>(c => c.SortOrder = CanvasSortOrder);
+        // The service lays its adverts out for the whole reference area, like the menu: a larger
+        // interface size does not grow the banner over the screens' own tops or cut its line short.
+        canvasObject.AddComponent<Canvas>(c => { c.SortOrder = CanvasSortOrder; c.MinimumSize = Canvas.DefaultReferenceSize; });
 
         BuildBanner(canvasObject);
         interstitial = BuildCard(canvasObject, "Interstitial", nameof(CloseInterstitial), "Close", withProgress: false);
@@ -53,7 +55,13 @@ public partial class AdsManager
         confirmation = BuildConfirmation(canvasObject);
         appOpen = BuildAppOpen(canvasObject);
         foreach (var o in new[] { interstitial, rewarded, bannerPromo, confirmation, appOpen })
+        {
+            // Every advert owns the back key and the pointer while it is up; the back key works its
+            // close control (the interstitial's only once it may be closed).
+            var back = o == confirmation ? o.Object.Find("Card/Decline")?.GetComponent<Button>() : o.Close;
+            o.Object.AddComponent<Modal>(m => m.Back = back);
             o.Object.SetActive(false);
+        }
     }
 
     void Show(Overlay overlay, HousePromotions.Promo? promo)
@@ -108,9 +116,8 @@ public partial class AdsManager
     void ShowBannerStrip(BannerView view)
     {
         bannerText!.Value = promos.BannerLine();
-        // In instant mode the banner exists and reports its size, but is not drawn, so scripted
-        // runs are not covered by it.
-        bannerStrip!.SetActive(Mode != AdvertMode.Instant);
+        // Drawn in every mode, so scripted runs meet the layout players see.
+        bannerStrip!.SetActive(true);
         var rect = bannerStrip.GetComponent<UiElement>()!.ScreenRect;
         view.PixelWidth = rect.Width;
         view.PixelHeight = rect.Height;
@@ -215,7 +222,7 @@ public partial class AdsManager
         var panel = Element(root, "Panel", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 230f));
         Picture(panel, i => { i.Color = new Color(0.03f, 0.08f, 0.18f, 0.82f); });
         var welcome = Element(panel.Object, "Welcome", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 28f), new Vector2(800f, 52f));
-        welcome.Object.AddComponent<Text>(t => { t.Value = "Welcome back, pilot!"; t.FontSize = 44f; t.Color = Color.White; t.Alignment = TextAlignment.Left; });
+        var greeting = welcome.Object.AddComponent<Text>(t => { t.Value = WelcomeBack; t.FontSize = 44f; t.Color = Color.White; t.Alignment = TextAlignment.Left; });
         var title = Element(panel.Object, "Title", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 92f), new Vector2(820f, 40f));
         var titleText = title.Object.AddComponent<Text>(t => { t.FontSize = 30f; t.Color = Accent; t.Alignment = TextAlignment.Left; });
         var body = Element(panel.Object, "Body", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 140f), new Vector2(820f, 64f));
@@ -225,7 +232,7 @@ public partial class AdsManager
         var tag = Element(root, "AdTag", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 16f), new Vector2(60f, 26f));
         Picture(tag, i => { i.Color = new Color(0f, 0f, 0f, 0.45f); i.CornerRadius = 6f; });
         Label(tag.Object, "Ad", 18f, Color.White);
-        return new Overlay { Object = root, Art = artImage, Title = titleText, Body = bodyText, Close = close, CloseLabel = label };
+        return new Overlay { Object = root, Art = artImage, Title = titleText, Body = bodyText, Close = close, CloseLabel = label, Status = greeting };
     }
 
     // A full-window layer that dims the game and takes every press meant for it.

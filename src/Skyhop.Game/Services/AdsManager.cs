@@ -81,9 +81,19 @@ public partial class AdsManager : Component
         if (Instance != null && RemoteFlags.Get(remoteFlag)) Instance.ShowInterstialAds();
     }
 
+    /// <summary>The app-open advert's greeting: a player who has been here before, or who comes back to the window.</summary>
+    public const string WelcomeBack = "Welcome back, pilot!";
+
+    /// <summary>The greeting of the very first app-open advert of the game's first run.</summary>
+    public const string WelcomeFirst = "Welcome to Skyhop, pilot!";
+
+    bool firstRun;
+
     protected override void OnCreate()
     {
         Instance = this;
+        // The privacy notice is saved as seen in the first run's splash, which comes after this.
+        firstRun = Host.Settings.GetInt(State.SavedKeys.PrivacyPolicy) == 0;
         BuildOverlays();
     }
 
@@ -121,7 +131,9 @@ public partial class AdsManager : Component
             AppOpenAdManager.Instance?.OnAdDismissed();
             return;
         }
-        Show(appOpen!, promos.Next());
+        appOpen!.Status!.Value = firstRun ? WelcomeFirst : WelcomeBack;
+        firstRun = false;
+        Show(appOpen, promos.Next());
     }
 
     /// <summary>The rewarded-video request: plays a video (after the confirmation panel when asked for).</summary>

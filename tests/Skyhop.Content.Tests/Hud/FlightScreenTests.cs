@@ -78,6 +78,24 @@ public class FlightScreenTests
     }
 
     [Fact]
+    public void TheBackKey_OverTheHelp_ClosesTheHelpOnly_AndTheMissionDoesNotPause()
+    {
+        using var t = new ContentTestHost();
+        var scene = t.LoadGame(2);
+        t.Seconds(1f);
+        Tap(t, KeyCode.F1);
+        Assert.True(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
+        Tap(t, KeyCode.Escape);
+        Assert.False(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
+        Assert.False(Game_Manager.isPause);
+        Assert.False(scene.FindPath("DialogCanvas/PauseDialog")!.IsShown);
+        Assert.Equal(1f, t.Host.Time.TimeScale);
+        // With the help gone, the same key pauses as always.
+        Tap(t, KeyCode.Escape);
+        Assert.True(Game_Manager.isPause);
+    }
+
+    [Fact]
     public void F1_PausesTheGameWhileTheHelpShows_AndTheHelpNamesTheRoundKeys()
     {
         using var t = new ContentTestHost();
@@ -87,12 +105,15 @@ public class FlightScreenTests
         Tap(t, KeyCode.F1);
         Assert.True(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
         Assert.Equal(0f, t.Host.Time.TimeScale);
-        var text = scene.FindPath("Canvas/HelpOverlay/Text")!.GetComponent<Text>()!.Value;
-        Assert.Contains("Gear G / V", text);
-        Assert.Contains("Pause Esc", text);
-        Assert.Contains("Full screen F11", text);
-        Assert.Contains("RESTART", text);
-        Assert.Contains(HelpOverlay.Goal, text);
+        string Says(string path) => scene.FindPath("Canvas/HelpOverlay/" + path)!.GetComponent<Text>()!.Value;
+        Assert.Equal(HelpOverlay.Title, Says("Title"));
+        Assert.Equal(HelpOverlay.Goal, Says("Goal"));
+        Assert.Equal(("Landing gear", "G / V"), (Says("Group1Row0/Label"), Says("Group1Row0/Keys")));
+        Assert.Equal(("Throttle up / down", "Page Up / Page Down"), (Says("Group0Row0/Label"), Says("Group0Row0/Keys")));
+        Assert.Equal(("Pause", "Esc"), (Says("Group2Row1/Label"), Says("Group2Row1/Keys")));
+        Assert.Equal(("Full screen", "F11"), (Says("Group2Row3/Label"), Says("Group2Row3/Keys")));
+        Assert.Contains("RESTART", Says("Mouse"));
+        Assert.Equal(TouchdownGrades.Describe()[0], Says("Grade0"));
         Tap(t, KeyCode.F1);
         Assert.False(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
         Assert.Equal(1f, t.Host.Time.TimeScale);
@@ -210,7 +231,8 @@ public class FlightScreenTests
         t.Frames(2);
         Assert.Equal("RINGS 1/4", rings.GetComponent<Text>()!.Value);
         Assert.True(rings.GetComponent<RingCounter>()!.IsFlashing);
-        Assert.Equal("ALT 38 m", altitude.Value);
+        // 38 units above the gear's height, on the world scale.
+        Assert.Equal("ALT 197 m", altitude.Value);
     }
 
     [Theory]

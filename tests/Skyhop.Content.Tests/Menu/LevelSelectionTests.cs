@@ -1,3 +1,4 @@
+using Skyhop.Content.Menu;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.State;
@@ -15,6 +16,51 @@ public class LevelSelectionTests
     }
 
     static Text Label(MenuRig r, string path) => r.Object(path).GetComponent<Text>()!;
+
+    /// <summary>The typewriter's pause between letters as the component is made, before the scene sets its own.</summary>
+    const float SpecPause = 0.2f;
+
+    // A new player reads the mission as it is typed: every level's whole text is out in under 3 s.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void EveryMissionText_IsTypedInUnderThreeSeconds(int level)
+    {
+        using var r = AtLevels(s => s.SetInt(SavedKeys.LevelUnlocked, 6));
+        var label = Label(r, $"LevelCard/Mission{level}");
+        string text = r.Menu.all_objective_text[level - 1];
+        typeof(Menu_Manager).GetMethod($"level{level}_Button")!.Invoke(r.Menu, null);
+        int frames = 0;
+        while (label.Value != text && frames < 600) { r.T.Frames(1); frames++; }
+        Assert.Equal(text, label.Value);
+        Assert.True(frames < 180, $"level {level}'s {text.Length} letters took {frames} frames");
+    }
+
+    // The card's picture is the picked level's own map, one different picture a level.
+    [Fact]
+    public void TheCardsPicture_IsThePickedLevelsOwn()
+    {
+        using var r = AtLevels(s => s.SetInt(SavedKeys.LevelUnlocked, 6));
+        var seen = new List<Engine.UI.Sprite>();
+        for (int n = 1; n <= 6; n++)
+        {
+            typeof(Menu_Manager).GetMethod($"level{n}_Button")!.Invoke(r.Menu, null);
+            r.T.Frames(1);
+            var shown = r.Object("LevelCard").Children.Where(c => c.Name.StartsWith("Picture", StringComparison.Ordinal) && c.IsShown)
+                .Select(c => c.GetComponent<Engine.UI.Image>()!.Sprite).ToList();
+            Assert.NotEmpty(shown);
+            Assert.All(shown, s => Assert.Same(Posters.LevelMap(n), s));
+            seen.Add(shown[0]!);
+        }
+        Assert.Equal(6, seen.Distinct().Count());
+        // Pictures of different lands differ in their pixels, not only in their names.
+        var first = Posters.LevelMap(1).Texture!.Pixels;
+        Assert.All(Enumerable.Range(2, 5), n => Assert.False(first.AsSpan().SequenceEqual(Posters.LevelMap(n).Texture!.Pixels)));
+    }
 
     [Theory]
     [InlineData(1, 0, true, true)]
@@ -76,8 +122,18 @@ public class LevelSelectionTests
     [Fact]
     public void SecondRow_BeforeAnyOfItsLevelsIsPicked_ShowsEachOnlyInItsUnselectedLook()
     {
-        // The menu's first frame picks level 1, which leaves the second row as the scene built it.
+        // The menu's first frame highlights level 1 without picking it; until a level is picked
+        // (START offered) no level wears its selected look, and a pick leaves the other row as built.
         using var r = AtLevels(s => s.SetInt(SavedKeys.LevelUnlocked, 6));
+        r.Object("LevelCard/Start").SetActive(false);
+        r.T.Frames(1);
+        for (int n = 1; n <= 6; n++)
+        {
+            Assert.False(r.Object($"Level{n}/Selected").ActiveSelf);
+            Assert.True(r.Object($"Level{n}/Unselected").ActiveSelf);
+        }
+        r.Menu.level1_Button();
+        r.T.Frames(1);
         for (int n = 1; n <= 6; n++)
         {
             Assert.Equal(n == 1, r.Object($"Level{n}/Selected").ActiveSelf);
@@ -89,6 +145,8 @@ public class LevelSelectionTests
     public void MissionText_IsTypedAFramePlusAPauseApart_AndANewSelectionStartsOver()
     {
         using var r = AtLevels();
+        // The typewriter at the component's own pace; the scene sets a quicker one (below).
+        r.Menu.letterPause = SpecPause;
         var first = Label(r, "LevelCard/Mission1");
         var second = Label(r, "LevelCard/Mission2");
         string text1 = r.Menu.all_objective_text[0], text2 = r.Menu.all_objective_text[1];
@@ -115,6 +173,8 @@ public class LevelSelectionTests
     public void MissionText_KeepsItsPaceWhileThePanelIsHidden_ButWritesNothing()
     {
         using var r = AtLevels();
+        // The typewriter at the component's own pace; the scene sets a quicker one (below).
+        r.Menu.letterPause = SpecPause;
         var label = Label(r, "LevelCard/Mission1");
         r.Menu.level1_Button();
         r.T.Seconds(0.4f);

@@ -2,6 +2,7 @@
 // under replays/, which plays back headless to its last frame without touching the player's
 // saves; a file that is damaged, from another build or for a level that changed is refused in one
 // line with exit code 2 before anything runs.
+using Skyhop.Content.Replays;
 using Skyhop.Content.Tests.Flights;
 using Skyhop.Desktop.CommandLine;
 using Skyhop.Engine.Core;
@@ -74,6 +75,8 @@ public sealed class ReplayCommandLineTests : IClassFixture<ReplayCommandLineTest
         var best = ReplayFile.Read(Path.Combine(flown.Replays, "best-level1-plane0" + ReplayFile.Extension));
         Assert.Equal(2, recent.SceneIndex);
         Assert.Equal(recent.FrameCount, best.FrameCount);
+        // Both name the program's version first, so a player's replay can be matched to a release.
+        Assert.All(new[] { recent, best }, r => Assert.StartsWith(ProgramVersion.Text + " build ", r.GameVersion));
         Assert.True(recent.Attachments.ContainsKey(FlightTrack.AttachmentName));
         Assert.True(File.Exists(Path.Combine(flown.Data, TouchdownRecords.FileName)));
     }
@@ -107,7 +110,7 @@ public sealed class ReplayCommandLineTests : IClassFixture<ReplayCommandLineTest
         { "flipped", "damaged: its checksum does not match its contents" },
         { "cut", "damaged: the file is cut short or has bytes added" },
         { "text", "not a replay file" },
-        { "build", "recorded with another version of the game" },
+        { "build", $"recorded with another version of the game, 0.0.9+abc1234 build 1-2-3 (this is {FlightRecording.Version})" },
         { "format", "written by another version of the game (replay format 9, this one reads 1)" },
         { "level", "level \"Level1\" no longer matches the one this flight was recorded in" },
         { "scene", "recorded in scene 12 \"Level1\", which this game does not have" },
@@ -124,7 +127,7 @@ public sealed class ReplayCommandLineTests : IClassFixture<ReplayCommandLineTest
             "flipped" => Flip(good, good.Length / 2),
             "cut" => good[..(good.Length - 100)],
             "text" => "hello"u8.ToArray(),
-            "build" => Altered(good, d => new ReplayData { GameVersion = "another", SceneIndex = d.SceneIndex, SceneName = d.SceneName }),
+            "build" => Altered(good, d => new ReplayData { GameVersion = "0.0.9+abc1234 build 1-2-3", SceneIndex = d.SceneIndex, SceneName = d.SceneName }),
             "format" => Format(good, 9),
             "level" => Altered(good, d => { d.SceneFingerprint ^= 1; return d; }),
             "scene" => Altered(good, d => new ReplayData { GameVersion = d.GameVersion, SceneIndex = 12, SceneName = d.SceneName }),

@@ -17,13 +17,19 @@ public sealed class ReplayDeterminismTests
     [InlineData("level6.txt", 7)]
     [InlineData("crash-sea.txt", 6)]
     [InlineData("level1-rebound.txt", 2)]
-    public void ReplayOfALevelsRoute_MatchesTheFlightOnEveryFrame(string script, int buildIndex)
+    // Flown with another plane than the one the replaying run starts with: the level must be built
+    // for the recorded plane (its framing and controls) before the replay's start is in place.
+    [InlineData("level2.txt", 3, 1)]
+    [InlineData("level3.txt", 4, 1)]
+    [InlineData("level5.txt", 6, 2)]
+    [InlineData("level6.txt", 7, 3)]
+    public void ReplayOfALevelsRoute_MatchesTheFlightOnEveryFrame(string script, int buildIndex, int plane = 0)
     {
         ReplayData flight;
         List<PoseBits> flown;
-        using (var t = ReplayRun.GameHost()) (flight, flown) = ReplayRun.Record(t, script, buildIndex);
+        using (var t = ReplayRun.GameHost(plane)) (flight, flown) = ReplayRun.Record(t, script, buildIndex);
 
-        // Through the file, as a player's replay goes.
+        // Through the file, as a player's replay goes, on a run that starts with plane 0 as `--replay` does.
         var fromFile = ReplayFile.Decode(ReplayFile.Encode(flight));
         using var p = ReplayRun.GameHost();
         var replayed = ReplayRun.Play(p.Host, fromFile);

@@ -1,6 +1,5 @@
 // The benchmark flight must be a whole flight of play, the same on every host: it lands in the
-// heaviest level with fuel left, so no frame of it measures a parked or falling plane, and its
-// take-off roll and roll-out on the wheels keep the physics solver at work.
+// heaviest level with fuel left, so no frame of it measures a parked plane.
 using Skyhop.Content.Levels;
 using Skyhop.Content.Timedemo;
 using Skyhop.Engine.Automation;
@@ -25,8 +24,29 @@ public sealed class TimedemoFlightTests
         Assert.False(Game_Manager.end_fuel_once);
         // Long enough for steady figures after the warm-up of 120 frames.
         Assert.InRange(t.Host.Time.FrameCount, 2000, 6000);
-        // The runway holds the plane up through solved contact for at least a tenth of the steps.
-        long steps = t.Host.Physics.StepCount, solved = steps - t.Host.Physics.StillStepCount;
-        Assert.True(solved * 10 >= steps, $"only {solved} of {steps} physics steps solved");
+    }
+
+    [Fact]
+    public void Epilogue_StallsAndFallsUnderGravity_OntoTheCanyonFloor()
+    {
+        using var t = new ContentTestHost();
+        t.LoadGame(LevelCatalogue.Heaviest.BuildIndex);
+        var plane = t.Scene.FindPath(LevelBuilder.PlaneName(0))!;
+        float highest = 0f;
+        bool fellWithGravity = false;
+        var runner = new ScriptRunner(t.Host);
+        runner.FrameRan += () =>
+        {
+            highest = MathF.Max(highest, plane.Transform.Position.Y);
+            fellWithGravity |= Game.Flight.HeliController.isGravity && plane.GetComponent<Engine.Physics.Rigidbody>()!.Velocity.Y < -5f;
+        };
+        var result = runner.RunText(TimedemoFlight.Route.Epilogue!);
+
+        Assert.True(result.Succeeded, result.Describe("timedemo epilogue"));
+        Assert.True(highest > 20f);
+        Assert.True(fellWithGravity, "the body never fell under gravity");
+        Assert.True(Game_Manager.isFailed);
+        Assert.True(collisionDetect.environment_collision);
+        Assert.InRange(t.Host.Time.FrameCount, 600, 3000);
     }
 }

@@ -31,6 +31,7 @@ public class CommandLineParserTests
     [InlineData("--soak --scene 3", "--soak plays on its own")]
     [InlineData("--headless --headless", "--headless is given more than once")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--version=1.0", "--version takes no value")]
     [InlineData("--timedemo --script run.txt", "--timedemo flies its own route")]
     [InlineData("--timedemo --scene 2", "--timedemo picks its own scene")]
     [InlineData("--replay", "--replay needs a replay file")]

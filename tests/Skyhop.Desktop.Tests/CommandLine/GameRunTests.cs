@@ -1,5 +1,7 @@
 using Skyhop.Desktop.CommandLine;
 using Skyhop.Desktop.Tests.Demo;
+using System.Text.RegularExpressions;
+using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 
 namespace Skyhop.Desktop.Tests.CommandLine;
@@ -98,12 +100,27 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void HeadlessPlay_StopsAtTheFrameLimit_AndLogsToTheDataFolder()
+    public void HeadlessPlay_StopsAtTheFrameLimit_AndLogsToTheDataFolder_UnderTheVersion()
     {
         Assert.Equal(GameRun.Success, Run(null, "--frames", "45"));
         var log = File.ReadAllText(Path.Combine(dir, "data", LogFile.FileName));
+        Assert.Matches($@"^[0-9-]+ [0-9:.]+ Info +Skyhop {Regex.Escape(ProgramVersion.Text)} on .+, \.NET 10\.[^\n]*\n", log);
         Assert.Contains("Scene 0 \"Demo\" loaded.", log);
         Assert.Contains("Stopped after 45 frames.", log);
+    }
+
+    [Fact]
+    public void VersionOption_PrintsTheBuildsVersion_AndStartsNothing()
+    {
+        var output = new StringWriter();
+        var data = Path.Combine(dir, "data");
+        int code = GameRun.Start(["--version", "--data-dir", data], () => throw new InvalidOperationException("no game for --version"),
+            _ => throw new InvalidOperationException("no window for --version"), output);
+        Assert.Equal(GameRun.Success, code);
+        Assert.Equal($"skyhop {ProgramVersion.Text}", output.ToString().TrimEnd());
+        // Stamped by the build from the release tag or the base version, the commit count and the commit.
+        Assert.Matches(@"^\d+\.\d+\.\d+(-dev(\.\d+\+[0-9a-f]{7,})?|\+[0-9a-f]{7,})$", ProgramVersion.Text);
+        Assert.False(Directory.Exists(data));
     }
 
     [Fact]

@@ -69,6 +69,16 @@ public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
     }
 
     [DisplayFact]
+    public void Share_ReachesTheWindowsClipboard_OnAHostWithoutADataFolder()
+    {
+        // This host has no data folder, so the window takes no size from the preferences; the
+        // clipboard is the window's all the same, not only a record of the text.
+        const string text = "Skyhop clipboard check";
+        f.Host!.Platform.CopyToClipboard(text);
+        Assert.Equal(text, GetClipboardText_());
+    }
+
+    [DisplayFact]
     public void Screenshot_IsSavedAtTheWindowSize_AndIsNotBlank()
     {
         Assert.True(f.Saved);

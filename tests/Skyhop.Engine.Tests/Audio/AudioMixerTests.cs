@@ -140,7 +140,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void LoudMixes_StayInsideTheUnitRange_ButStayLoud()
+    public void LoudMixes_StayUnderTheCeiling_ButStayLoud()
     {
         using var t = new TestHost();
         var source = t.Create("s").AddComponent<AudioSource>();
@@ -150,8 +150,69 @@ public class AudioMixerTests
 
         var mixed = Clips.Mix(t.Host.Audio, 400);
 
-        Assert.All(mixed, s => Assert.InRange(s, -1f, 1f));
-        Assert.True(mixed[0] > 0.95f, $"a mix of +7.6 came out at {mixed[0]}");
+        // The ceiling is -1 dBFS: 10^(-1/20) = 0.8913.
+        Assert.All(mixed, s => Assert.InRange(s, -0.8913f, 0.8913f));
+        Assert.True(mixed[0] > 0.88f, $"a mix of +7.6 came out at {mixed[0]}");
+    }
+
+    // Music at 0.3 with an effect or a voice line over it; the level of the music alone is read
+    // from the music source mixed into a separate block after the other voice is gone or paused.
+    static float MusicLevelAt(TestHost t, AudioSource song, int frames)
+    {
+        var mixed = Clips.Mix(t.Host.Audio, frames);
+        return mixed[(frames - 1) * 2];
+    }
+
+    [Theory]
+    [InlineData(true, false, false, AudioMixer.DuckGain)]  // a voice line: the music drops about 9 dB
+    [InlineData(false, false, false, 1f)]                  // an effect: the music keeps its level
+    [InlineData(true, true, false, 1f)]                     // a muted voice line ducks nothing
+    [InlineData(true, false, true, 1f)]                     // nor does a paused one
+    public void VoiceLines_DuckTheMusic_OtherSoundsDoNot(bool ducks, bool muted, bool paused, float expectedDuck)
+    {
+        using var t = new TestHost();
+        var mixer = t.Host.Audio;
+        mixer.MusicVolume = 0.8f;
+        var song = t.Create("music").AddComponent<AudioSource>(a => { a.Channel = AudioChannel.Music; a.Loop = true; });
+        song.Clip = Clips.Constant(0.3f, 4000);
+        song.Play();
+        var line = Clips.Constant(0f, AudioMixer.SampleRate);
+        line.DucksMusic = ducks;
+        var voice = t.Create("voice").AddComponent<AudioSource>(a => { a.Clip = line; a.Mute = muted; });
+        voice.Play();
+        if (paused) voice.Pause();
+
+        // A quarter of a second: the duck is down well within it.
+        for (int i = 0; i < 10; i++) Clips.Mix(mixer, 1102);
+        float level = MusicLevelAt(t, song, 1102);
+
+        Assert.Equal(expectedDuck, mixer.MusicDuck, 3);
+        Assert.Equal(0.3f * 0.8f * expectedDuck, level, 3);
+        if (expectedDuck < 1f)
+            Assert.True(20f * MathF.Log10(level / (0.3f * 0.8f)) <= -6f, $"the music only dropped to {level}");
+    }
+
+    [Fact]
+    public void MusicComesBack_SmoothlyAfterTheVoiceLineEnds()
+    {
+        using var t = new TestHost();
+        var mixer = t.Host.Audio;
+        var song = t.Create("music").AddComponent<AudioSource>(a => { a.Channel = AudioChannel.Music; a.Loop = true; });
+        song.Clip = Clips.Constant(0.4f, 4000);
+        song.Play();
+        var line = Clips.Constant(0f, 4410);
+        line.DucksMusic = true;
+        t.Create("speaker").AddComponent<AudioSource>().PlayOneShot(line, 1f);
+
+        var levels = new List<float>();
+        // Blocks of 10 ms for a second: the line lasts 0.1 s.
+        for (int i = 0; i < 100; i++) levels.Add(MusicLevelAt(t, song, 441));
+
+        Assert.Equal(0.4f * AudioMixer.DuckGain, levels[9], 2);
+        Assert.Equal(0.4f, levels[^1], 4);
+        // Back up over several blocks, never by more than a sixth of the way in one.
+        for (int i = 11; i < levels.Count; i++)
+            Assert.InRange(levels[i] - levels[i - 1], -1e-4f, 0.4f * (1f - AudioMixer.DuckGain) / 6f);
     }
 
     [Theory]
@@ -177,8 +238,8 @@ public class AudioMixerTests
             if (i is 402 or 403) continue;
             float scaled = samples[i] * master, left = mixed[i * 2];
             Assert.Equal(left, mixed[i * 2 + 1]);
-            if (scaled <= 0.8f) Assert.Equal(scaled, left);
-            else Assert.InRange(left, 0.8f, 1f);
+            if (scaled <= 0.7f) Assert.Equal(scaled, left);
+            else Assert.InRange(left, 0.7f, AudioMixer.Ceiling);
             if (i is > 0 and not 404) Assert.True(left > mixed[(i - 1) * 2], $"frame {i} at {left} is no louder than the one before");
         }
     }

@@ -1,6 +1,5 @@
 using Skyhop.Engine.Storage;
 using Skyhop.Game.Audio;
-using Skyhop.Game.Tests.Services;
 
 namespace Skyhop.Game.Tests.Audio;
 

@@ -149,6 +149,26 @@ public class FlightModelTests
         Assert.Equal(0f, Engine.Core.MathUtil.DeltaAngle(needle, z), 2);
     }
 
+    [Theory]
+    [InlineData(false, 1f, "187")]
+    [InlineData(true, 1f, "933")]
+    [InlineData(true, 0.5f, "467")]
+    public void SpeedNumber_IsTheGroundSpeedAlongTheNose_InKmhOnTheWorldScale(bool fast, float speed, string text)
+    {
+        using var rig = new FlightRig(new Vector3(0f, 40f, 0f), h => h.isPlane_Max = fast);
+        rig.Frames(1);
+        rig.Heli.speedBoost = 1f;
+        rig.Cruise(speed);
+        var before = rig.Plane.Transform.Position;
+        rig.Frames(60);
+        rig.Heli.speed = speed;
+        rig.Heli.speedo();
+        Assert.Equal(text, rig.Speed.Value);
+        // What the number says is what the plane covered in that second, within the speed's easing.
+        float kmh = WorldScale.Kmh(Vector3.Distance(before, rig.Plane.Transform.Position));
+        Assert.InRange(kmh, rig.Heli.GroundSpeedKmh * 0.99f, rig.Heli.GroundSpeedKmh * 1.01f);
+    }
+
     [Fact]
     public void CameraButton_CyclesTheSet_AndTheEngineIsHeardOnlyFromTheMainCamera()
     {

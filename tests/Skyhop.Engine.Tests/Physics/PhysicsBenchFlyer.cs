@@ -1,8 +1,9 @@
 // The moving part of the physics bench scene, flown by code as a player's craft would be.
 using System.Numerics;
 using Skyhop.Engine.Core;
+using Skyhop.Engine.Physics;
 
-namespace Skyhop.Engine.Physics;
+namespace Skyhop.Engine.Tests.Physics;
 
 /// <summary>Flies its object round the bench ring by code, nose along the path, counting trigger entries.</summary>
 public sealed class PhysicsBenchFlyer : Component

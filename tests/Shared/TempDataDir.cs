@@ -1,4 +1,5 @@
-namespace Skyhop.Content.Tests;
+// Compiled into each test project that needs a data folder of its own (see the projects' files).
+namespace Skyhop.Tests.Shared;
 
 /// <summary>A data folder for one test (a second host on it is the program's next run), removed afterwards.</summary>
 public sealed class TempDataDir : IDisposable

@@ -1,12 +1,13 @@
-// A fixed physics workload for benchmarks: rolling height-grid terrain, a ring of trigger volumes
-// (some in the air, some on the ground), a few crates at rest, and one body with a trigger box and a
-// solid child box that code flies round the ring through every volume, as a player's craft would be.
-// It knows nothing of the game; the team's benchmark program builds it and times the frames.
+// A fixed physics workload: rolling height-grid terrain, a ring of trigger volumes (some in the air,
+// some on the ground), a few crates at rest, and one body with a trigger box and a solid child box
+// that code flies round the ring through every volume, as a player's craft would be. Only the
+// physics tests build it, so it lives beside them rather than in the engine.
 using System.Numerics;
 using Skyhop.Engine.Core;
+using Skyhop.Engine.Physics;
 using Skyhop.Engine.Scenes;
 
-namespace Skyhop.Engine.Physics;
+namespace Skyhop.Engine.Tests.Physics;
 
 public static class PhysicsBenchScene
 {
@@ -14,10 +15,6 @@ public static class PhysicsBenchScene
     public const int DefaultTriggerCount = 20;
     public const float CellSize = 4f;
     public const float RingRadius = 60f;
-
-    /// <summary>A build-list entry for the scene with the default sizes.</summary>
-    public static SceneDefinition Definition(string name = "physics-bench") =>
-        new(name, scene => Steps(scene, DefaultGridCells, DefaultTriggerCount));
 
     /// <summary>Builds the workload into <paramref name="scene"/> and returns the flying body's object.</summary>
     public static SceneObject Build(Scene scene, int gridCells = DefaultGridCells, int triggerCount = DefaultTriggerCount)
