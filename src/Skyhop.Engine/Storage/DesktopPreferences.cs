@@ -237,7 +237,7 @@ public sealed class DesktopPreferences
         {
             var id = JsonEntries.Short(entry.Name);
             if (storedBindings.Remove(entry.Name)) dropped.Add($"an earlier bindings of {id} (given twice; the last is kept)");
-            if (entry.Value.ValueKind == JsonValueKind.Object && Names(entry.Value, "keys") is { } keys && Names(entry.Value, "pads") is { } pads)
+            if (entry.Value.ValueKind == JsonValueKind.Object && Names(entry.Value, "keys", id) is { } keys && Names(entry.Value, "pads", id) is { } pads)
                 storedBindings[entry.Name] = (keys, pads);
             else dropped.Add($"bindings of {id}");
         }
@@ -260,13 +260,18 @@ public sealed class DesktopPreferences
         return fallback;
     }
 
-    static string[]? Names(JsonElement b, string key)
+    string[]? Names(JsonElement b, string key, string id)
     {
         // The last of a key given twice, as at the top level.
         JsonElement list = default;
         bool found = false;
         foreach (var p in b.EnumerateObject())
-            if (p.NameEquals(key)) { list = p.Value; found = true; }
+        {
+            if (!p.NameEquals(key)) continue;
+            if (found) dropped.Add($"an earlier {key} of {id} (given twice; the last is kept)");
+            list = p.Value;
+            found = true;
+        }
         if (!found || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() > ActionBindings.Slots) return null;
         var names = new string[list.GetArrayLength()];
         int i = 0;
