@@ -1,5 +1,6 @@
-// The main menu panel: the shades behind the panels, the title, Play, Store, Settings and Exit,
-// the rate, more-games and share buttons, the house promotions, and the share notice.
+// The main menu panel: the shades behind the panels, the title, Play, Store, Settings, Logbook
+// (MenuScene.Logbook.cs) and Exit, the rate, more-games and share buttons, the house promotions,
+// and the share notice.
 using System.Numerics;
 using Skyhop.Content.Hud;
 using Skyhop.Engine.Core;
@@ -43,12 +44,13 @@ public sealed partial class MenuScene
         MenuButton(column, "Play", Top, new Vector2(0f, 160f), Theme.BigButton, "PLAY", Theme.Go, nameof(Menu_Manager.play));
         MenuButton(column, "Store", Top, new Vector2(0f, 256f), Theme.MenuButton, "HANGAR", Theme.Plain, nameof(Menu_Manager.store_View));
         MenuButton(column, "Settings", Top, new Vector2(0f, 330f), Theme.MenuButton, "SETTINGS", Theme.Plain, nameof(Menu_Manager.setting));
-        MenuButton(column, "Exit", Top, new Vector2(0f, 404f), Theme.MenuButton, "EXIT", Theme.Quiet, nameof(Menu_Manager.exit));
+        LogbookColumn = column;
+        MenuButton(column, "Exit", Top, new Vector2(0f, 478f), Theme.MenuButton, "EXIT", Theme.Quiet, nameof(Menu_Manager.exit));
 
         var small = new Vector2(108f, 44f);
-        MenuButton(column, "Rate", Top, new Vector2(-116f, 490f), small, "RATE", Theme.Quiet, nameof(Menu_Manager.rate));
-        MenuButton(column, "More", Top, new Vector2(0f, 490f), small, "MORE", Theme.Quiet, nameof(Menu_Manager.more));
-        var share = MenuButton(column, "Share", Top, new Vector2(116f, 490f), small, "SHARE", Theme.Quiet, nameof(Menu_Manager.fbShare));
+        MenuButton(column, "Rate", Top, new Vector2(-116f, 560f), small, "RATE", Theme.Quiet, nameof(Menu_Manager.rate));
+        MenuButton(column, "More", Top, new Vector2(0f, 560f), small, "MORE", Theme.Quiet, nameof(Menu_Manager.more));
+        var share = MenuButton(column, "Share", Top, new Vector2(116f, 560f), small, "SHARE", Theme.Quiet, nameof(Menu_Manager.fbShare));
         foreach (var t in column.GetComponentsInChildren<Text>())
             if (t.Object.Parent?.Name is "Rate" or "More" or "Share") t.FontSize = Theme.SmallSize;
 

@@ -6,7 +6,8 @@
 //   PreferencesPanel  the desktop settings, over the settings panel while open
 //   QuitDialog     the Exit button's plain dialog; QuitDialogue the back key's animated one
 //   StorePanel     the plane store, its dialogs and the wallet (Hangar/HangarScreens.cs)
-//   LevelsPanel    six levels, locks, the fee, the typed mission text, Start and Back
+//   LevelsPanel    six levels with their stars and completion, locks, the fee, the typed mission text, Start and Back
+//   LogbookPanel   the totals, the best landings and the kept flights with WATCH (MenuScene.Logbook.cs)
 //   VideoPanel, TempLoading, LoadingPanel, ShareNotice  overlays above the panels
 // beside it the "SliderMgr" loader with its progress bar, the sound player with the menu music,
 // the audio settings and the banner.
@@ -22,7 +23,7 @@ using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Menu;
@@ -73,8 +74,10 @@ public sealed partial class MenuScene
         m.BuildPreferences();
         m.BuildQuitDialogs();
         m.BuildLevels();
+        m.BuildLevelProgress();
         Hangar.HangarScreens.Build(m);
         m.BuildPreferencesPanel();
+        m.BuildLogbook();
         m.BuildOverlays();
         Hangar.HangarScreens.BindVideoLock(m);
         m.BuildLoader();
@@ -115,7 +118,7 @@ public sealed partial class MenuScene
     {
         var music = Scene.CreateObject("MenuMusic").AddComponent<AudioSource>(a =>
         {
-            a.ClipWhenReady(SoundCatalogue.MenuMusicWhenReady());
+            a.ClipWhenReady(SoundCatalog.MenuMusicWhenReady());
             a.Channel = AudioChannel.Music;
             a.Loop = true;
             a.PlayOnCreate = false;
@@ -126,7 +129,7 @@ public sealed partial class MenuScene
             p.main_camera = Camera.Transform;
             p.awakeAudioSources = new AudioSource?[] { music };
         });
-        SoundCatalogue.Fill(player);
+        SoundCatalog.Fill(player);
     }
 
     // ---- Shared pieces of the panels ----

@@ -1,13 +1,12 @@
 // How the game records and replays flights: every level is recorded from the moment it goes live;
 // the build is named by the program's version and the engine, game and content assemblies together,
 // since a change in any of them may change how a flight comes out; a recording keeps the remote flags and the key bindings
-// it was flown with, and a replay logs no analytics.
+// it was flown with, and a replay (or the replayed part of a rewind) logs no analytics.
 using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Replay;
-using Skyhop.Game.Flight;
 using Skyhop.Game.Services;
 
 namespace Skyhop.Content.Replays;
@@ -24,7 +23,18 @@ public static class FlightRecording
         // inversion turn them into the game's controls, so a replay flies with those of the flight.
         host.Replays.AddStartValue("input", () => CaptureInput(host.Input), text => RestoreInput(host.Input, text),
             text => ReadInput(text, host.Input.Bindings, out _, out _, out _));
-        host.Replays.PlaybackStarting += _ => GameServices.Analytics = new ReplayAnalytics();
+        // The real service comes back when the playback ends: a watched replay or a rewind's replayed part.
+        IAnalyticsService? held = null;
+        host.Replays.PlaybackStarting += _ =>
+        {
+            if (GameServices.Analytics is not ReplayAnalytics) held = GameServices.Analytics;
+            GameServices.Analytics = new ReplayAnalytics();
+        };
+        host.Replays.PlaybackEnded += () =>
+        {
+            if (held != null) GameServices.Analytics = held;
+            held = null;
+        };
     }
 
     static string CaptureFlags() =>

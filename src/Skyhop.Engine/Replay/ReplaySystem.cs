@@ -12,7 +12,7 @@ using Skyhop.Engine.Scenes;
 
 namespace Skyhop.Engine.Replay;
 
-public sealed class ReplaySystem
+public sealed partial class ReplaySystem
 {
     readonly EngineHost host;
     ReplayData? armedPlayback;
@@ -63,6 +63,8 @@ public sealed class ReplaySystem
         if (r == null) return null;
         Recorder = null;
         var data = r.Finish();
+        // Still the flight of the live scene: it can be rewound until another scene comes.
+        stopped = data;
         RecordingStopped?.Invoke(data);
         return data;
     }
@@ -74,15 +76,7 @@ public sealed class ReplaySystem
     /// </summary>
     public ReplayPlayer Play(ReplayData data)
     {
-        if (data.GameVersion != GameVersion)
-            throw new ReplayException($"recorded with another version of the game, {Automation.ScriptText.Printable(data.GameVersion)} (this is {GameVersion})");
-        if (data.SceneIndex < 0 || data.SceneIndex >= host.Scenes.SceneCount || host.Scenes.BuildList[data.SceneIndex].Name != data.SceneName)
-            throw new ReplayException($"recorded in scene {data.SceneIndex} \"{data.SceneName}\", which this game does not have");
-        if (ProgramStatics.FirstUnfit(data.Statics) is { } unfit)
-            throw new ReplayException($"damaged: the class-level value {unfit} does not fit its field");
-        foreach (var (name, _, _, check) in startValues)
-            if (data.Statics.TryGetValue(StartValuePrefix + name, out var text) && check?.Invoke(text) is { } wrong)
-                throw new ReplayException($"damaged: its {name} {wrong}");
+        Check(data);
         StopRecording();
         armedPlayback = data;
         host.Settings.DetachFromDisk();
@@ -105,6 +99,20 @@ public sealed class ReplaySystem
 
     public void StopPlayback() => Player = null;
 
+    /// <summary>A <see cref="ReplayException"/> when this build cannot play <paramref name="data"/>.</summary>
+    void Check(ReplayData data)
+    {
+        if (data.GameVersion != GameVersion)
+            throw new ReplayException($"recorded with another version of the game, {Automation.ScriptText.Printable(data.GameVersion)} (this is {GameVersion})");
+        if (data.SceneIndex < 0 || data.SceneIndex >= host.Scenes.SceneCount || host.Scenes.BuildList[data.SceneIndex].Name != data.SceneName)
+            throw new ReplayException($"recorded in scene {data.SceneIndex} \"{data.SceneName}\", which this game does not have");
+        if (ProgramStatics.FirstUnfit(data.Statics) is { } unfit)
+            throw new ReplayException($"damaged: the class-level value {unfit} does not fit its field");
+        foreach (var (name, _, _, check) in startValues)
+            if (data.Statics.TryGetValue(StartValuePrefix + name, out var text) && check?.Invoke(text) is { } wrong)
+                throw new ReplayException($"damaged: its {name} {wrong}");
+    }
+
     // Kept beside the class-level values, under names no field can have.
     const string StartValuePrefix = "start:";
 
@@ -112,6 +120,7 @@ public sealed class ReplaySystem
     {
         // A recording does not outlive its scene; the game saves what it wants before the scene goes.
         Recorder = null;
+        RestoreIfWatchEnded();
         if (armedPlayback is { } replay && replay.SceneIndex == scene.BuildIndex)
         {
             // Again once the old scene has gone, which may have changed them on its way out.
@@ -121,6 +130,9 @@ public sealed class ReplaySystem
             return;
         }
         Player = null;
+        RewindsInRecording = 0;
+        stopped = null;
+        KeptAs = null;
         if (RecordWhen?.Invoke(scene) != true) return;
         int seed = host.Platform.Random.Next();
         var start = ReplayStart.Capture(host, scene, GameVersion, seed);
@@ -148,12 +160,27 @@ public sealed class ReplaySystem
     // ---- The host's frame ----
 
     /// <summary>Start of a frame: a playing replay decides the frame's length and takes its UI actions.</summary>
-    internal float BeginFrame(float realDelta) => Player is { IsFinished: false } p ? p.BeginFrame() : realDelta;
+    internal float BeginFrame(float realDelta)
+    {
+        BeginOrEndWatch();
+        if (rewindTo is { } to)
+        {
+            rewindTo = null;
+            realDelta = Rewind(to);
+        }
+        return Player is { IsFinished: false } p ? p.BeginFrame() : realDelta;
+    }
 
     /// <summary>Fills the input from the replay instead of the backend; false when none plays.</summary>
     internal bool FeedInput(InputState input)
     {
         if (Player is not { } p) return false;
+        // The viewer's own keys, for leaving or pausing what is watched; they never reach the flight.
+        if (!IsRewinding)
+        {
+            ViewerInput.BeginFrame();
+            host.Backend.PollInput(ViewerInput);
+        }
         p.Feed(input);
         return true;
     }
@@ -171,7 +198,7 @@ public sealed class ReplaySystem
     /// <summary>While a replay plays: a line at the foot of the window with its speed, place and keys.</summary>
     internal void DrawOverlay(Rendering.ImmediateDraw draw)
     {
-        if (Player is not { } p) return;
+        if (Player is not { } p || IsRewinding) return;
         var key = ((int)(p.Speed * 100), p.Paused, p.IsFinished, (int)(p.FrameIndex / 60f));
         if (key != overlayKey)
         {
@@ -179,7 +206,7 @@ public sealed class ReplaySystem
             overlayKey = key;
             string state = p.IsFinished ? "ENDED" : p.Paused ? "PAUSED" : p.Speed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "×";
             overlayText = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"REPLAY {state}   {key.Item4 / 60}:{key.Item4 % 60:00} / {(int)p.Data.DurationSeconds / 60}:{(int)p.Data.DurationSeconds % 60:00}   Space pause · Up/Down speed · C camera · F12 picture · Esc quit");
+                $"REPLAY {state}   {key.Item4 / 60}:{key.Item4 % 60:00} / {(int)p.Data.DurationSeconds / 60}:{(int)p.Data.DurationSeconds % 60:00}   {OverlayKeys}");
         }
         // Along the bottom edge, below the flight screen's panels.
         var screen = host.Backend.ScreenSize;

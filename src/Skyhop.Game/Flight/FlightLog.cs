@@ -2,9 +2,8 @@
 // and when the mission ends (or the scene goes first) stops the recording and files it among the
 // recent flights; a landing whose touchdown card beats the best so far also becomes the level's
 // and plane's best landing, with its card. Nothing is kept without a data folder, in a replay, or
-// from the benchmark flight or the soak.
+// from the benchmark flight or the soak. Each kept flight also gets its line in the logbook.
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Replay;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.Mission;
 
@@ -34,7 +33,8 @@ public class FlightLog : Component
 
     protected override void OnLateUpdate()
     {
-        if (closed || !Host.Replays.IsRecording) return;
+        // A rewound flight's replayed part is sampled again: its track is the flight's from the start.
+        if (closed || !(Host.Replays.IsRecording || Host.Replays.IsRewinding)) return;
         // On the game clock, as the ghost replays it, whatever the frames' lengths were.
         if (elapsed >= nextSample && Plane is { } plane)
         {
@@ -43,7 +43,7 @@ public class FlightLog : Component
         }
         elapsed += Time.DeltaTime;
         bool landed = touchdown is not { HasTouchedDown: true } || touchdown.Card != null;
-        if ((Game_Manager.isComplete || Game_Manager.isFailed) && landed) Close();
+        if ((Game_Manager.isComplete || Game_Manager.isFailed) && landed && !Host.Replays.IsRewinding) Close();
     }
 
     protected override void OnDestroyed() => Close();
@@ -62,9 +62,24 @@ public class FlightLog : Component
         if (Host.Options.DataDirectory is not { } dir || !IsPlayersFlight()) return;
         int plane = Store_Manager.plane_number;
         var library = new ReplayLibrary(dir, Host.Saves);
-        SavedPath = library.SaveRecent(flight, plane, DateTime.Now);
+        // A crash is kept at once; flown on after a rewind, the whole flight takes its place.
+        SavedPath = Host.Replays.KeptAs is { } again ? library.SaveAgain(flight, again) : library.SaveRecent(flight, plane, DateTime.Now);
+        Host.Replays.KeptAs = SavedPath;
+        var card = touchdown?.Card;
+        new Logbook(dir, Host.Saves).Record(new LogbookEntry
+        {
+            When = DateTime.Now,
+            Level = ReplayLibrary.LevelOf(flight.SceneIndex),
+            Plane = plane,
+            Outcome = Game_Manager.isComplete ? FlightOutcome.Complete : Game_Manager.isFailed ? FlightOutcome.Crashed : FlightOutcome.Left,
+            Seconds = Math.Round(elapsed, 2),
+            Stars = card?.Stars ?? 0,
+            Landed = card is { Crashed: false },
+            Rewound = Host.Replays.RewindsInRecording > 0,
+            Replay = Path.GetFileName(SavedPath),
+        });
         var records = new TouchdownRecords(dir, Host.Saves);
-        if (touchdown?.Card is { Crashed: false } card && records.Consider(flight.SceneIndex, plane, card))
+        if (card is { Crashed: false } && records.Consider(flight.SceneIndex, plane, card))
         {
             // The card is written only once its landing is, and the landing kept only once its card is.
             library.SaveBest(flight, plane, records.Save);

@@ -2,10 +2,9 @@
 // level and plane alongside, from the same start, on the same game clock (it stops in a pause).
 // It is only a picture, with no body and no trigger, so it never touches the flight; it stands
 // where its landing ended once its track runs out. It stays away in a replay, without a kept
-// landing, and for a run started with --no-ghost. The player's preference is read every frame, so
+// landing, and for a run started with --no-ghost; a rewound flight keeps it. The player's preference is read every frame, so
 // switching it off hides the ghost at once and on brings it back where the best flight is by now.
 // It is no class-level value on purpose: those go into every recording, and the ghost must not.
-using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Rendering;
@@ -31,7 +30,7 @@ public class GhostFlight : Component
     protected override void OnStart()
     {
         bool forcedOff = Host.Options.Settings.TryGetValue(LaunchSettings.Ghost, out var flag) && flag == LaunchSettings.Off;
-        if (forcedOff || Host.Replays.IsPlaying || Host.Options.DataDirectory is not { } dir) return;
+        if (forcedOff || (Host.Replays.IsPlaying && !Host.Replays.IsRewinding) || Host.Options.DataDirectory is not { } dir) return;
         int n = Store_Manager.plane_number;
         plane = n >= 0 && n < players.Length ? players[n] : null;
         if (plane == null) return;

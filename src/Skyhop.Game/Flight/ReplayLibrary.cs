@@ -39,6 +39,13 @@ public sealed class ReplayLibrary(string dataDirectory, SaveQueue? saves = null)
         return path;
     }
 
+    /// <summary>Keeps a flight in place of the one kept at <paramref name="path"/> (the same flight, flown on after a rewind).</summary>
+    public string SaveAgain(ReplayData flight, string path)
+    {
+        Write(path, flight);
+        return path;
+    }
+
     /// <summary>The ending of a best landing written but not yet put in place.</summary>
     public const string StagedExtension = ".new";
 

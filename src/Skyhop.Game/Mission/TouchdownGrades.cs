@@ -2,7 +2,8 @@
 // its first limit and fair up to its second; a card earns three stars when every figure is good,
 // two when the worst is fair, one when any is beyond fair. The sink-rate limits follow landing-report
 // practice for light aircraft: under 0.76 m/s a very good landing, up to 1.5 m/s acceptable, about
-// 2 m/s firm, over 4 m/s a crash landing (one star, as a crash). The help panel says this table in words.
+// 2 m/s firm, over 4 m/s a crash landing (one star, as a crash); the card names the band. The
+// help panel says this table in words.
 using System.Globalization;
 using Skyhop.Game.Flight;
 
@@ -10,7 +11,7 @@ namespace Skyhop.Game.Mission;
 
 public static class TouchdownGrades
 {
-    public enum Figure { VerticalSpeed, Centreline, Bounces }
+    public enum Figure { VerticalSpeed, Centerline, Bounces }
 
     public readonly record struct Limit(Figure Figure, string Name, string Unit, float Good, float Fair);
 
@@ -20,15 +21,15 @@ public static class TouchdownGrades
     public static readonly Limit[] Table =
     [
         new(Figure.VerticalSpeed, "sink rate", "m/s", 0.76f, 1.5f),
-        new(Figure.Centreline, "off the centreline", "m", 6f, 15f),
+        new(Figure.Centerline, "off the centreline", "m", 6f, 15f),
         new(Figure.Bounces, "bounces", "", 0f, 1f),
     ];
 
     /// <summary>The card's figure as graded and shown: metres and metres a second, bounces as counted.</summary>
     public static float ValueOf(TouchdownCard card, Figure figure) => figure switch
     {
-        Figure.VerticalSpeed => WorldScale.Metres(card.VerticalSpeed),
-        Figure.Centreline => WorldScale.Metres(card.CentrelineOffset),
+        Figure.VerticalSpeed => WorldScale.Meters(card.VerticalSpeed),
+        Figure.Centerline => WorldScale.Meters(card.CenterlineOffset),
         _ => card.Bounces,
     };
 
@@ -71,7 +72,7 @@ public static class TouchdownGrades
         return l.Figure switch
         {
             Figure.VerticalSpeed => string.Create(c, $"sinking {v:0.##}{Unit(l)} or less"),
-            Figure.Centreline => string.Create(c, $"within {v:0.#}{Unit(l)} of the centre line"),
+            Figure.Centerline => string.Create(c, $"within {v:0.#}{Unit(l)} of the centre line"),
             _ => v < 1f ? "no bounce" : string.Create(c, $"at most {v:0} bounce{(v >= 2f ? "s" : "")}"),
         };
     }

@@ -3,12 +3,11 @@ using Skyhop.Content.Tests.Flights;
 using Skyhop.Content.Tests.Replays;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.Mission;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Tests.Layout;
 
@@ -132,7 +131,7 @@ public class ScreenLayoutTests
     public void EveryFlightDialog_IsWholeAndReachable_AtEverySize(string screen)
     {
         using var t = new ContentTestHost();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         t.Frames(3);
         string root;
         switch (screen)
@@ -172,7 +171,7 @@ public class ScreenLayoutTests
     public void TheEndDialogs_AndTheTouchdownCard_AreWholeAndApart_AtEverySize(string flight, string dialog, float after)
     {
         using var t = ReplayRun.GameHost();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         var result = new ScriptRunner(t.Host).RunFile(Path.Combine(FlightScriptRun.ScriptFolder(), flight));
         Assert.True(result.Succeeded, result.Describe(flight));
         t.Seconds(0.2f + after);

@@ -1,0 +1,36 @@
+// The level list's progress marks: on each level's button its best stars (top left) and, once
+// completed, a DONE mark (top right), over both its looks; beside the heading the stars won of all
+// there are. The LevelStars component on the panel fills them each time the list opens.
+using System.Globalization;
+using System.Numerics;
+using Skyhop.Content.Hud;
+using Skyhop.Engine.Rendering;
+using Skyhop.Engine.UI;
+using Skyhop.Game.Frontend;
+using static Skyhop.Content.Hud.HudWidgets;
+
+namespace Skyhop.Content.Menu;
+
+public sealed partial class MenuScene
+{
+    public LevelStars LevelStars = null!;
+
+    static readonly Color DoneColor = new(0.18f, 0.6f, 0.3f, 0.95f);
+
+    void BuildLevelProgress()
+    {
+        var stars = LevelStars = Levels.AddComponent<LevelStars>();
+        for (int i = 0; i < Menu_Manager.LevelCount; i++)
+        {
+            var button = Levels.Find("Grid/Level" + (i + 1).ToString(CultureInfo.InvariantCulture))!;
+            var s = Label(Element(button, "Stars", TopLeft, new Vector2(8f, 6f), new Vector2(90f, 24f)), "", Theme.SmallSize + 2f, Theme.Accent, TextAlignment.Left);
+            stars.stars[i] = s;
+            var done = Element(button, "Done", TopRight, new Vector2(-6f, 6f), new Vector2(80f, 24f));
+            HudWidgets.Panel(done, DoneColor, 10f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
+            Label(done, LevelStars.DoneText, Theme.SmallSize - 4f, Theme.Ink);
+            done.SetActive(false);
+            stars.done[i] = done;
+        }
+        stars.total = Label(Element(Levels, "StarsWon", TopRight, new Vector2(-30f, 26f), new Vector2(200f, 36f)), "", Theme.BodySize, Theme.Accent, TextAlignment.Right);
+    }
+}
