@@ -19,7 +19,6 @@ using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Mission;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Hud;
@@ -156,7 +155,7 @@ public sealed partial class FlightHud
         var fill = Fill(track, "Fill");
         Panel(fill, new Color(0.95f, 0.55f, 0.15f, 0.95f), 8f);
         // The slider stretches its handle across the track, so the size is what it adds to the track's width: 58 wide in all.
-        var handle = Element(track, "Handle", Centre, Vector2.Zero, new Vector2(58f - 36f, 20f));
+        var handle = Element(track, "Handle", Center, Vector2.Zero, new Vector2(58f - 36f, 20f));
         Panel(handle, Color.White, 6f);
         Throttle = track.AddComponent<Slider>(s =>
         {
@@ -216,7 +215,7 @@ public sealed partial class FlightHud
         var frame = Element(root, "AngleMeterFrame", BottomLeft, new Vector2(Gap, -Margin), new Vector2(MeterSize, MeterSize));
         Panel(frame, PanelColor, 16f);
         AngleMeterFrame = frame;
-        AngleMeter = Element(frame, "AngleMeter", Centre, Vector2.Zero, new Vector2(MeterSize - 24f, 4f));
+        AngleMeter = Element(frame, "AngleMeter", Center, Vector2.Zero, new Vector2(MeterSize - 24f, 4f));
         frame.AddComponent<AttitudeMeter>(m => m.horizon = AngleMeter.GetComponent<UiElement>());
     }
 
@@ -224,7 +223,7 @@ public sealed partial class FlightHud
     {
         var pad = Element(root, "Stick", BottomLeft, new Vector2(Margin + DialSize + Gap + MeterSize + Margin, -Margin), new Vector2(StickSize, StickSize));
         Panel(pad, new Color(1f, 1f, 1f, 0.16f), StickSize * 0.5f);
-        var knob = Element(pad, "Knob", Centre, Vector2.Zero, new Vector2(58f, 58f));
+        var knob = Element(pad, "Knob", Center, Vector2.Zero, new Vector2(58f, 58f));
         Panel(knob, new Color(1f, 1f, 1f, 0.55f), 29f);
         knob.GetComponent<UiElement>()!.RaycastTarget = false;
         Stick = pad.AddComponent<OnScreenStick>(s => s.Knob = knob.GetComponent<UiElement>());
@@ -324,18 +323,18 @@ public sealed partial class FlightHud
     {
         var warning = Element(root, "BoundaryWarning", Top, new Vector2(0f, 60f), new Vector2(MiddleWidth, 40f));
         BoundaryWarning = Label(warning, "You Are Leaving The Mission Area", 20f, new Color(1f, 0.3f, 0.25f));
-        warning.AddComponent<PaletteColour>(p => p.role = ColourRole.Bad);
+        warning.AddComponent<PaletteColor>(p => p.role = ColorRole.Bad);
 
         RouteAlert = Element(root, "RouteAlert", Top, new Vector2(0f, 104f), new Vector2(MiddleWidth, 84f));
         Panel(RouteAlert, AlertColor, 14f);
-        RouteAlert.AddComponent<PaletteColour>(p => { p.role = ColourRole.Bad; p.alpha = AlertColor.A; });
+        RouteAlert.AddComponent<PaletteColor>(p => { p.role = ColorRole.Bad; p.alpha = AlertColor.A; });
         Label(Element(RouteAlert, "Title", Top, new Vector2(0f, 6f), new Vector2(MiddleWidth - 20f, 34f)), "OUT OF ROUTE", 26f, Color.White);
         RouteCountdown = Label(Element(RouteAlert, "Countdown", Top, new Vector2(0f, 42f), new Vector2(MiddleWidth - 20f, 34f)), "", 26f, Color.White);
         RouteAlert.SetActive(false);
 
         AltitudeAlert = Element(root, "AltitudeAlert", Top, new Vector2(0f, 196f), new Vector2(MiddleWidth, 44f));
         Panel(AltitudeAlert, AlertColor, 14f);
-        AltitudeAlert.AddComponent<PaletteColour>(p => { p.role = ColourRole.Bad; p.alpha = AlertColor.A; });
+        AltitudeAlert.AddComponent<PaletteColor>(p => { p.role = ColorRole.Bad; p.alpha = AlertColor.A; });
         Caption(AltitudeAlert, "ALTITUDE TOO HIGH", 24f, Color.White);
     }
 
@@ -348,7 +347,7 @@ public sealed partial class FlightHud
         button.Object.GetComponentInChildren<Text>()!.FontSize = 18f;
         Key(button.Object, KeyCode.F1);
         // Over the middle of the view: the game stands still while it is up.
-        Help = Element(root, "HelpOverlay", Centre, Vector2.Zero, HelpSize);
+        Help = Element(root, "HelpOverlay", Center, Vector2.Zero, HelpSize);
         Panel(Help, new Color(0.05f, 0.06f, 0.09f, 0.96f), 16f);
         var head = Element(Help, "Title", Top, new Vector2(0f, 12f), new Vector2(HelpSize.X - 24f, 40f));
         Panel(head, new Color(0.2f, 0.34f, 0.62f, 0.95f), 12f);
@@ -381,10 +380,11 @@ public sealed partial class FlightHud
         for (int i = 0; i < grades.Count; i++)
             Label(Element(Help, "Grade" + i, TopLeft, new Vector2(starsX, tops[1] + 26f + i * 32f), new Vector2(column, 30f)), grades[i], 13f, Color.White, TextAlignment.Left).Wrap = true;
         Label(Element(Help, "Mouse", BottomLeft, new Vector2(20f, -14f), new Vector2(column, 60f)), HelpOverlay.MouseLine, 13f, Theme.Muted, TextAlignment.Left).Wrap = true;
-        var close = Button(Help, "Close", BottomRight, new Vector2(-20f, -16f), new Vector2(150f, 40f), "CLOSE", new Color(0.2f, 0.34f, 0.62f, 0.95f));
-        close.Object.GetComponentInChildren<Text>()!.FontSize = 18f;
-        foreach (var o in new[] { Help.Find("Mouse")!, close.Object })
-            o.GetComponent<Engine.UI.UiElement>()!.Pivot = o == close.Object ? BottomRight : BottomLeft;
+        Help.Find("Mouse")!.GetComponent<Engine.UI.UiElement>()!.Pivot = BottomLeft;
+        // In the title band's right end, clear of both columns.
+        var close = Button(head, "Close", Right, new Vector2(-6f, 0f), new Vector2(110f, 30f), "CLOSE", new Color(0.1f, 0.18f, 0.36f, 1f));
+        close.Object.GetComponentInChildren<Text>()!.FontSize = 16f;
+        close.Object.GetComponent<Engine.UI.UiElement>()!.Pivot = Right;
         // F1 works the panel's own close while it is up, since the panel stills every key outside it.
         Key(close.Object, KeyCode.F1);
         close.OnClick.Bind(HelpPanel, nameof(HelpOverlay.toggleHelp));

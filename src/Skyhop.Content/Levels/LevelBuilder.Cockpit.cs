@@ -19,8 +19,8 @@ public static partial class LevelBuilder
 
     public const string CockpitInteriorName = "CockpitInterior";
 
-    static readonly Color PanelGrey = new(0.3f, 0.31f, 0.33f), ShieldBlack = new(0.06f, 0.06f, 0.065f),
-        FrameGrey = new(0.4f, 0.4f, 0.42f), RimGrey = new(0.6f, 0.6f, 0.62f), DialBlack = new(0.05f, 0.05f, 0.06f), NeedleWhite = new(0.95f, 0.95f, 0.9f),
+    static readonly Color PanelGray = new(0.3f, 0.31f, 0.33f), ShieldBlack = new(0.06f, 0.06f, 0.065f),
+        FrameGray = new(0.4f, 0.4f, 0.42f), RimGray = new(0.6f, 0.6f, 0.62f), DialBlack = new(0.05f, 0.05f, 0.06f), NeedleWhite = new(0.95f, 0.95f, 0.9f),
         SkyBlue = new(0.25f, 0.5f, 0.85f), Marker = new(1f, 0.6f, 0.15f), FuelGreen = new(0.3f, 0.8f, 0.35f);
 
     static Camera CockpitCamera(SceneObject rig, PlaneModelInfo parts, out CockpitGauges gauges)
@@ -42,26 +42,26 @@ public static partial class LevelBuilder
         // Panel: its face just in front of the model's own dashboard, its top below the line of sight.
         float panelY = jet ? -0.3f : -0.27f, panelWidth = jet ? 0.78f : 1.02f, face = 0.6f;
         var shell = new MeshBuilder();
-        shell.Box(new Vector3(0f, panelY, face + 0.035f), new Vector3(panelWidth, 0.3f, 0.07f), PanelGrey);
+        shell.Box(new Vector3(0f, panelY, face + 0.035f), new Vector3(panelWidth, 0.3f, 0.07f), PanelGray);
         shell.Box(new Vector3(0f, panelY + 0.17f, face - 0.04f), new Vector3(panelWidth + 0.06f, 0.05f, 0.2f), ShieldBlack);
         if (jet)
         {
             foreach (float side in new[] { -1f, 1f })
             {
-                shell.Box(new Vector3(side * 0.4f, -0.24f, 0f), new Vector3(0.05f, 0.08f, 1.2f), FrameGrey);
-                shell.Tube(new Vector3(side * 0.37f, panelY + 0.19f, face - 0.1f), new Vector3(side * 0.3f, 0.3f, 0.22f), 0.022f, 0.022f, 6, FrameGrey);
+                shell.Box(new Vector3(side * 0.4f, -0.24f, 0f), new Vector3(0.05f, 0.08f, 1.2f), FrameGray);
+                shell.Tube(new Vector3(side * 0.37f, panelY + 0.19f, face - 0.1f), new Vector3(side * 0.3f, 0.3f, 0.22f), 0.022f, 0.022f, 6, FrameGray);
             }
             // The canopy's bow arches over the pilot's head, clear of the view ahead.
-            shell.Tube(new Vector3(-0.3f, 0.3f, 0.22f), new Vector3(0.3f, 0.3f, 0.22f), 0.022f, 0.022f, 6, FrameGrey);
+            shell.Tube(new Vector3(-0.3f, 0.3f, 0.22f), new Vector3(0.3f, 0.3f, 0.22f), 0.022f, 0.022f, 6, FrameGray);
         }
         else
         {
             foreach (float side in new[] { -1f, 1f })
             {
-                shell.Box(new Vector3(side * 0.55f, -0.3f, 0.1f), new Vector3(0.07f, 0.1f, 1.1f), FrameGrey);
-                shell.Tube(new Vector3(side * 0.5f, panelY + 0.19f, face - 0.08f), new Vector3(side * 0.44f, 0.42f, 0.3f), 0.028f, 0.024f, 6, FrameGrey);
+                shell.Box(new Vector3(side * 0.55f, -0.3f, 0.1f), new Vector3(0.07f, 0.1f, 1.1f), FrameGray);
+                shell.Tube(new Vector3(side * 0.5f, panelY + 0.19f, face - 0.08f), new Vector3(side * 0.44f, 0.42f, 0.3f), 0.028f, 0.024f, 6, FrameGray);
             }
-            shell.Tube(new Vector3(-0.44f, 0.42f, 0.3f), new Vector3(0.44f, 0.42f, 0.3f), 0.03f, 0.03f, 6, FrameGrey);
+            shell.Tube(new Vector3(-0.44f, 0.42f, 0.3f), new Vector3(0.44f, 0.42f, 0.3f), 0.03f, 0.03f, 6, FrameGray);
         }
         Solid(interior, "Frame", shell.ToMesh(jet ? "jet cockpit" : "cabin"));
 
@@ -91,11 +91,11 @@ public static partial class LevelBuilder
 
     // A round instrument: a grey rim, its face, and (unless the caller adds its own card) a needle
     // turning about the face's middle; returns the needle's pivot, or the face's for a card.
-    static Transform Gauge(SceneObject interior, string name, Vector3 at, float radius, Color faceColour, bool needle = true)
+    static Transform Gauge(SceneObject interior, string name, Vector3 at, float radius, Color faceColor, bool needle = true)
     {
         var face = new MeshBuilder()
-            .Tube(new Vector3(0f, 0f, 0.012f), new Vector3(0f, 0f, 0.004f), radius * 1.12f, radius * 1.12f, 18, RimGrey)
-            .Tube(new Vector3(0f, 0f, 0.004f), Vector3.Zero, radius, radius, 18, faceColour);
+            .Tube(new Vector3(0f, 0f, 0.012f), new Vector3(0f, 0f, 0.004f), radius * 1.12f, radius * 1.12f, 18, RimGray)
+            .Tube(new Vector3(0f, 0f, 0.004f), Vector3.Zero, radius, radius, 18, faceColor);
         var dial = Part(interior, name, face);
         dial.LocalPosition = at;
         if (!needle) return Part(dial.Object, "Pivot", new MeshBuilder());

@@ -14,7 +14,6 @@ using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
 using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Levels;
@@ -133,17 +132,17 @@ public static partial class LevelBuilder
             t.joystick = s.Hud.Stick.Object;
         });
 
-        var engineClip = SoundCatalogue.EngineHum(number);
+        var engineClip = SoundCatalog.EngineHum(number);
         var engine = plane.AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.6f; });
         var fly = plane.AddChild("FlySound").AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.35f; a.Pitch = 1.3f; });
 
         var roar = plane.AddChild("EngineRoar").AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundCatalogue.EngineRoar(number); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+            a.Clip = SoundCatalog.EngineRoar(number); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
         });
         var wind = plane.AddChild("Wind").AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundCatalogue.Wind(); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+            a.Clip = SoundCatalog.Wind(); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
         });
 
         var cameras = Cameras(s, plane, parts, out var crash, out var landing, out var gauges);
@@ -158,7 +157,7 @@ public static partial class LevelBuilder
             h.engineAudio = engine;
             h.plane_fly = fly;
             h.plane_audios = new AudioClip?[] { engineClip };
-            h.center_object = s.AreaCentre;
+            h.center_object = s.AreaCenter;
             h.player_center_object = plane;
             h.boundry_val = s.Level.AreaRadius;
             h.isFly = s.Level.StartsInAir;

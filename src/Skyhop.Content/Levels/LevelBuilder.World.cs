@@ -47,11 +47,11 @@ public static partial class LevelBuilder
         var runways = env.AddChild("Runways");
         var start = level.StartRunway;
         var style = AirfieldStyle.For(level.Land);
-        var startStrip = Runways.Build(runways, "StartRunway", start.Centre, start.Heading, start.Length, start.Width);
+        var startStrip = Runways.Build(runways, "StartRunway", start.Center, start.Heading, start.Length, start.Width);
         // The strip's surface tints the painted tarmac: concrete, mown grass or packed dirt.
         startStrip.GetComponent<MeshRenderer>()!.Material!.Color = style.Surface;
         var target = level.TargetRunway;
-        s.TargetRunway = Runways.Build(runways, "TargetRunway", target.Centre, target.Heading, target.Length, target.Width);
+        s.TargetRunway = Runways.Build(runways, "TargetRunway", target.Center, target.Heading, target.Length, target.Width);
         // The landing zone: the target runway less its first and last ten units, tall enough
         // for a plane standing on its gear.
         var zone = s.TargetRunway.AddChild("LandingZone");
@@ -65,14 +65,14 @@ public static partial class LevelBuilder
 
         Buildings(s, env);
         Trees(s, env, lod);
-        s.AreaCentre = env.AddChild("AreaCentre");
-        s.AreaCentre.Transform.LocalPosition = level.AreaCentre;
+        s.AreaCenter = env.AddChild("AreaCentre");
+        s.AreaCenter.Transform.LocalPosition = level.AreaCenter;
 
         foreach (var (routeZone, i) in level.RouteZones.Select((z, i) => (z, i)))
         {
             var rz = env.AddChild("RouteZone" + i);
             rz.Tag = RouteZoneTag;
-            rz.Transform.LocalPosition = routeZone.Centre;
+            rz.Transform.LocalPosition = routeZone.Center;
             rz.Transform.LocalEulerAngles = new Vector3(0f, routeZone.Heading, 0f);
             rz.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = routeZone.Size; });
         }
@@ -95,7 +95,7 @@ public static partial class LevelBuilder
     static void Buildings(LevelScene s, SceneObject env)
     {
         var level = s.Level;
-        var apron = LevelLand.ApronCentre(level);
+        var apron = LevelLand.ApronCenter(level);
         var start = level.StartRunway;
         var style = AirfieldStyle.For(level.Land);
         var group = env.AddChild("Airfield");
@@ -176,7 +176,7 @@ public static partial class LevelBuilder
             if (h < LevelLand.SeaLevel + 3f || h > 75f || slope > 3.2f) continue;
             var p = new Vector3(x, h, z);
             if (level.StartRunway.Covers(p, 45f) || level.TargetRunway.Covers(p, 45f)) continue;
-            if (Vector3.Distance(p with { Y = 0f }, LevelLand.ApronCentre(level)) < 110f) continue;
+            if (Vector3.Distance(p with { Y = 0f }, LevelLand.ApronCenter(level)) < 110f) continue;
             int px = Math.Clamp((int)((x - terrain.Recipe.Origin.X) / patch), 0, patches - 1);
             int pz = Math.Clamp((int)((z - terrain.Recipe.Origin.Y) / patch), 0, patches - 1);
             var b = builders[pz * patches + px] ??= new MeshBuilder();

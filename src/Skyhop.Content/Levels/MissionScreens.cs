@@ -29,8 +29,8 @@ public sealed partial class MissionScreens
     public static readonly Vector2 DialogArea = new(DialogWidth + Hud.TouchdownCardView.Gap + Hud.TouchdownCardView.Width + 48f, 560f);
 
     static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 0.94f);
-    static readonly Color GoodColor = Palette.Of(ColourRole.Good, colourBlind: false);
-    static readonly Color BadColor = Palette.Of(ColourRole.Bad, colourBlind: false);
+    static readonly Color GoodColor = Palette.Of(ColorRole.Good, colorBlind: false);
+    static readonly Color BadColor = Palette.Of(ColorRole.Bad, colorBlind: false);
     static readonly Color PlainColor = new(0.2f, 0.34f, 0.62f, 0.95f);
 
     public SceneObject Overlay = null!;
@@ -107,9 +107,9 @@ public sealed partial class MissionScreens
         {
             float share = (i + 1) / (float)FuelSteps;
             var step = Element(bars, "Step" + i, TopLeft, Vector2.Zero, new Vector2(stepsWidth * share, 24f));
-            var role = i < 3 ? ColourRole.FuelLow : i < 6 ? ColourRole.FuelHalf : ColourRole.FuelFull;
+            var role = i < 3 ? ColorRole.FuelLow : i < 6 ? ColorRole.FuelHalf : ColorRole.FuelFull;
             Panel(step, Palette.Of(role), 6f);
-            step.AddComponent<PaletteColour>(p => p.role = role);
+            step.AddComponent<PaletteColor>(p => p.role = role);
             step.SetActive(i == FuelSteps - 1);
             Fuel[i] = step;
         }
@@ -120,7 +120,7 @@ public sealed partial class MissionScreens
         var arrowFrame = Element(Overlay, "RouteArrow", TopRight, new Vector2(-(m + 56f + FlightHud.Gap), 60f), new Vector2(88f, 88f));
         Panel(arrowFrame, PanelColor, 14f);
         Label(Element(arrowFrame, "Caption", Top, new Vector2(0f, 2f), new Vector2(88f, 18f)), "ROUTE", 14f, Accent);
-        Arrow = Element(arrowFrame, "Arrow", Centre, new Vector2(0f, 8f), new Vector2(58f, 58f));
+        Arrow = Element(arrowFrame, "Arrow", Center, new Vector2(0f, 8f), new Vector2(58f, 58f));
         Arrow.AddComponent<RouteArrowView>();
     }
 
@@ -175,7 +175,7 @@ public sealed partial class MissionScreens
         DialogButton(FuelAlert, "Close", 1, "NO THANKS", PlainColor, nameof(Game_Manager.close_fuel_bonus));
         CentreTwoButtons(FuelAlert);
 
-        FuelCountdown = Element(Dialogs, "FuelCountdown", Centre, Vector2.Zero, new Vector2(200f, 200f));
+        FuelCountdown = Element(Dialogs, "FuelCountdown", Center, Vector2.Zero, new Vector2(200f, 200f));
         Panel(FuelCountdown, DialogColor, 100f);
         FuelCountdownText = Label(Fill(FuelCountdown, "Count"), "3", 96f, Color.White);
         FuelCountdown.AddComponent<Fuel_count_down>(f => { f.fuel_counter_bg = FuelCountdown; f.count_down_text = FuelCountdownText; });
@@ -201,7 +201,7 @@ public sealed partial class MissionScreens
 
     SceneObject Dialog(string name, string title, Color band)
     {
-        var d = Element(Dialogs, name, Centre, Vector2.Zero, new Vector2(DialogWidth, 400f));
+        var d = Element(Dialogs, name, Center, Vector2.Zero, new Vector2(DialogWidth, 400f));
         Panel(d, DialogColor, 20f);
         var head = Element(d, "Title", Top, new Vector2(0f, 14f), new Vector2(540f, 50f));
         Panel(head, band, 12f);
@@ -280,8 +280,8 @@ public sealed partial class MissionScreens
         canvas.AddComponent<Canvas>(c => c.SortOrder = 20);
         var screen = Fill(canvas, "LoadingSlider");
         Panel(screen, new Color(0.04f, 0.06f, 0.1f, 1f), 0f);
-        Label(Element(screen, "Title", Centre, new Vector2(0f, -60f), new Vector2(600f, 60f)), "LOADING", 44f, Color.White);
-        var track = Element(screen, "Track", Centre, new Vector2(0f, 30f), new Vector2(600f, 26f));
+        Label(Element(screen, "Title", Center, new Vector2(0f, -60f), new Vector2(600f, 60f)), "LOADING", 44f, Color.White);
+        var track = Element(screen, "Track", Center, new Vector2(0f, 30f), new Vector2(600f, 26f));
         Panel(track, new Color(0.2f, 0.22f, 0.26f, 1f), 12f);
         var fill = Fill(track, "Fill");
         Panel(fill, Accent, 12f);

@@ -98,5 +98,5 @@ public static class TimedemoFlight
         HeadlessFramesPerSecond = 30_000,
     };
 
-    public static TimedemoRoute Route { get; } = new(LevelCatalogue.Heaviest.SceneName, Script, Targets, Epilogue);
+    public static TimedemoRoute Route { get; } = new(LevelCatalog.Heaviest.SceneName, Script, Targets, Epilogue);
 }

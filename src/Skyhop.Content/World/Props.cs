@@ -34,11 +34,11 @@ public static class Props
         }
     }
 
-    /// <summary>Tags <paramref name="o"/> as solid scenery and gives it a box of <paramref name="size"/> around <paramref name="centre"/>.</summary>
-    public static void SolidBox(SceneObject o, Vector3 centre, Vector3 size)
+    /// <summary>Tags <paramref name="o"/> as solid scenery and gives it a box of <paramref name="size"/> around <paramref name="center"/>.</summary>
+    public static void SolidBox(SceneObject o, Vector3 center, Vector3 size)
     {
         o.Tag = collisionDetect.EnvironmentTag;
-        o.AddComponent<BoxCollider>(b => { b.Center = centre; b.Size = size; });
+        o.AddComponent<BoxCollider>(b => { b.Center = center; b.Size = size; });
     }
 
     /// <summary>Tags <paramref name="o"/> as solid scenery and gives it an upright capsule of <paramref name="radius"/> from <paramref name="bottom"/> to <paramref name="top"/> at <paramref name="foot"/>.</summary>

@@ -11,7 +11,7 @@ namespace Skyhop.Game.Mission;
 
 public static class TouchdownGrades
 {
-    public enum Figure { VerticalSpeed, Centreline, Bounces }
+    public enum Figure { VerticalSpeed, Centerline, Bounces }
 
     public readonly record struct Limit(Figure Figure, string Name, string Unit, float Good, float Fair);
 
@@ -21,15 +21,15 @@ public static class TouchdownGrades
     public static readonly Limit[] Table =
     [
         new(Figure.VerticalSpeed, "sink rate", "m/s", 0.76f, 1.5f),
-        new(Figure.Centreline, "off the centreline", "m", 6f, 15f),
+        new(Figure.Centerline, "off the centreline", "m", 6f, 15f),
         new(Figure.Bounces, "bounces", "", 0f, 1f),
     ];
 
     /// <summary>The card's figure as graded and shown: metres and metres a second, bounces as counted.</summary>
     public static float ValueOf(TouchdownCard card, Figure figure) => figure switch
     {
-        Figure.VerticalSpeed => WorldScale.Metres(card.VerticalSpeed),
-        Figure.Centreline => WorldScale.Metres(card.CentrelineOffset),
+        Figure.VerticalSpeed => WorldScale.Meters(card.VerticalSpeed),
+        Figure.Centerline => WorldScale.Meters(card.CenterlineOffset),
         _ => card.Bounces,
     };
 
@@ -72,7 +72,7 @@ public static class TouchdownGrades
         return l.Figure switch
         {
             Figure.VerticalSpeed => string.Create(c, $"sinking {v:0.##}{Unit(l)} or less"),
-            Figure.Centreline => string.Create(c, $"within {v:0.#}{Unit(l)} of the centre line"),
+            Figure.Centerline => string.Create(c, $"within {v:0.#}{Unit(l)} of the centre line"),
             _ => v < 1f ? "no bounce" : string.Create(c, $"at most {v:0} bounce{(v >= 2f ? "s" : "")}"),
         };
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhop.Content.Hud;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;

@@ -4,7 +4,6 @@
 // down with its gear up meets the runway's slab, which crashes it as terrain does.
 using System.Numerics;
 using Skyhop.Content.Levels;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Flight;
@@ -14,7 +13,7 @@ namespace Skyhop.Content.Tests.Levels;
 
 public sealed class GroundHoldTests
 {
-    static readonly Runway Strip = LevelCatalogue.CoastalAirstrip.StartRunway;
+    static readonly Runway Strip = LevelCatalog.CoastalAirstrip.StartRunway;
 
     sealed class Level1 : IDisposable
     {
@@ -24,7 +23,7 @@ public sealed class GroundHoldTests
 
         public Level1()
         {
-            var scene = T.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+            var scene = T.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
             T.Seconds(1.5f);
             Heli = scene.FindPath(LevelBuilder.PlaneName(0))!.GetComponent<HeliController>()!;
             Throttle = scene.FindPath("Canvas/ThrottleFrame/Throttle")!.GetComponent<Slider>()!;

@@ -19,7 +19,7 @@ public sealed class LevelCamerasTests
     static (ContentTestHost Host, HeliController Plane) Rolling(int planeNumber)
     {
         var host = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Plane] = planeNumber.ToString());
-        var scene = host.LoadGame(LevelCatalogue.FirstBuildIndex);
+        var scene = host.LoadGame(LevelCatalog.FirstBuildIndex);
         var plane = scene.FindPath(LevelBuilder.PlaneName(planeNumber))!.GetComponent<HeliController>()!;
         host.Seconds(1f);
         plane.Throttle!.Value = 1f;

@@ -14,7 +14,7 @@ public class PassedRingTests
     public void ARing_StaysUntilFlownThrough_AndGoesWithItsMarker()
     {
         using var t = ReplayRun.GameHost();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         t.Frames(2);
         var route = t.Scene.FindPath("Route")!;
         var first = route.Find("Checkpoint0")!;

@@ -3,7 +3,6 @@
 // tower crashes the plane with the explosion, as terrain does, while flying past it does not.
 using System.Numerics;
 using Skyhop.Content.Levels;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Flight;
@@ -13,7 +12,7 @@ namespace Skyhop.Content.Tests.Levels;
 
 public sealed class SolidSceneryTests
 {
-    public static TheoryData<int> EveryLevel => new(LevelCatalogue.All.Select(l => l.BuildIndex));
+    public static TheoryData<int> EveryLevel => [.. LevelCatalog.All.Select(l => l.BuildIndex)];
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
@@ -38,7 +37,7 @@ public sealed class SolidSceneryTests
         }
         var trunks = scene.FindPath("Environment/Trees/TreeTrunks")!;
         Assert.Equal(collisionDetect.EnvironmentTag, trunks.Tag);
-        var route = LevelBuilder.RouteLine(LevelCatalogue.ForBuildIndex(buildIndex)!);
+        var route = LevelBuilder.RouteLine(LevelCatalog.ForBuildIndex(buildIndex)!);
         foreach (var c in trunks.GetComponents<CapsuleCollider>())
             Assert.True(LevelBuilder.DistanceTo(route, c.Center) < LevelBuilder.SolidTreeReach);
     }
@@ -49,7 +48,7 @@ public sealed class SolidSceneryTests
     public void FlyingIntoLevelOnesTower_CrashesWithTheExplosion_AndPastItDoesNot(float offAxis, bool crashes)
     {
         using var t = new ContentTestHost();
-        var scene = t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        var scene = t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         t.Seconds(1.5f);
         var tower = scene.FindPath("Environment/Airfield/Tower")!.Transform.Position;
         var plane = scene.FindPath(LevelBuilder.PlaneName(0))!;

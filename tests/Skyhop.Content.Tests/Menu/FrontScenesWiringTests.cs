@@ -1,4 +1,3 @@
-using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
@@ -6,7 +5,7 @@ using Skyhop.Game.Flight;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.Mission;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Tests.Menu;
 

@@ -1,8 +1,7 @@
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.UI;
-using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Tests.Menu;
 

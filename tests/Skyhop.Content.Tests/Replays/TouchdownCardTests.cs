@@ -2,7 +2,6 @@
 // centreline earns three stars; the level's own full-throttle approach, a jet's hard landing, a
 // landing well off the centreline and a hop that ends in a crash fewer. Each figure the card shows
 // is checked against the same figure worked out from the plane's trajectory, frame by frame.
-using System.Numerics;
 using Skyhop.Content.Hud;
 using Skyhop.Content.Levels;
 using Skyhop.Content.Tests.Flights;
@@ -15,7 +14,7 @@ namespace Skyhop.Content.Tests.Replays;
 
 public sealed class TouchdownCardTests
 {
-    static readonly Runway Strip = LevelCatalogue.CoastalAirstrip.TargetRunway;
+    static readonly Runway Strip = LevelCatalog.CoastalAirstrip.TargetRunway;
 
     [Theory]
     [InlineData("landing-soft.txt", 0, 3, 0, false)]
@@ -26,7 +25,7 @@ public sealed class TouchdownCardTests
     public void TheCard_GradesTheLanding_WithFiguresFromTheTrajectory(string script, int plane, int stars, int bounces, bool crashed)
     {
         using var t = ReplayRun.GameHost(plane);
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         var track = new List<TrackFrame>();
         var runner = new ScriptRunner(t.Host);
         runner.FrameRan += () =>
@@ -70,11 +69,11 @@ public sealed class TouchdownCardTests
     [InlineData(4.5f, 1f, 0, 1)]
     [InlineData(0.5f, 15.1f, 0, 1)]
     [InlineData(0.5f, 1f, 2, 1)]
-    public void Stars_FollowTheWorstFigureInMetres_ByTheOneTable(float sinkMetres, float offsetMetres, int bounces, int stars) =>
+    public void Stars_FollowTheWorstFigureInMeters_ByTheOneTable(float sinkMeters, float offsetMeters, int bounces, int stars) =>
         Assert.Equal(stars, new TouchdownCard
         {
-            VerticalSpeed = sinkMetres / WorldScale.MetresPerUnit,
-            CentrelineOffset = offsetMetres / WorldScale.MetresPerUnit,
+            VerticalSpeed = sinkMeters / WorldScale.MetersPerUnit,
+            CenterlineOffset = offsetMeters / WorldScale.MetersPerUnit,
             Bounces = bounces,
         }.Stars);
 
@@ -84,13 +83,13 @@ public sealed class TouchdownCardTests
     [InlineData(1.9f, "firm")]
     [InlineData(3.9f, "hard")]
     [InlineData(4.1f, "crash landing")]
-    public void TheSinkRate_ReadsAsLandingReportsGradeIt(float sinkMetres, string word) =>
-        Assert.Equal(word, TouchdownGrades.SinkWord(new TouchdownCard { VerticalSpeed = sinkMetres / WorldScale.MetresPerUnit }));
+    public void TheSinkRate_ReadsAsLandingReportsGradeIt(float sinkMeters, string word) =>
+        Assert.Equal(word, TouchdownGrades.SinkWord(new TouchdownCard { VerticalSpeed = sinkMeters / WorldScale.MetersPerUnit }));
 
     [Fact]
-    public void TheCard_ShowsMetres_ThroughTheWorldScale()
+    public void TheCard_ShowsMeters_ThroughTheWorldScale()
     {
-        var lines = new TouchdownCard { VerticalSpeed = 0.2f, CentrelineOffset = 1f, PastThreshold = 40f, RollOut = 100f }.Lines().ToDictionary(l => l.Label, l => l.Value);
+        var lines = new TouchdownCard { VerticalSpeed = 0.2f, CenterlineOffset = 1f, PastThreshold = 40f, RollOut = 100f }.Lines().ToDictionary(l => l.Label, l => l.Value);
         Assert.Equal("1.04 m/s", lines["Sink rate"]);
         Assert.Equal("5.2 m", lines["Centreline"]);
         Assert.Equal("207 m", lines["Past threshold"]);

@@ -24,7 +24,7 @@ public sealed record TrajectoryCard(int Contact, float Sink, float Centreline, f
         Assert.True(k < track.Count, "the ground hold never caught the plane");
         var contact = track[k].Position;
         float sink = (track[k - 2].Position.Y - track[k - 1].Position.Y) / track[k - 1].Dt;
-        float dx = contact.X - strip.Centre.X, dz = contact.Z - strip.Centre.Z;
+        float dx = contact.X - strip.Center.X, dz = contact.Z - strip.Center.Z;
         var forward = strip.Forward;
         var right = strip.Right;
         float along = dx * forward.X + dz * forward.Z, across = dx * right.X + dz * right.Z;
@@ -47,7 +47,7 @@ public sealed record TrajectoryCard(int Contact, float Sink, float Centreline, f
     {
         Assert.True(Sink > 0f, $"the plane was not descending before the touchdown ({Sink})");
         Near(card.VerticalSpeed, Sink, "sink rate");
-        Near(card.CentrelineOffset, Centreline, "centreline");
+        Near(card.CenterlineOffset, Centreline, "centreline");
         Near(card.PastThreshold, PastThreshold, "past threshold");
         Assert.Equal(Bounces, card.Bounces);
         if (!card.Crashed) Near(card.RollOut, RollOut, "roll-out");

@@ -69,7 +69,7 @@ public sealed class WindowReplayTests
         {
             // The recording stops when the flight ends, before the script does.
             window.Replays.RecordingStopped += d => flight ??= d;
-            window.Scenes.LoadNow(Content.Levels.LevelCatalogue.CoastalAirstrip.BuildIndex);
+            window.Scenes.LoadNow(Content.Levels.LevelCatalog.CoastalAirstrip.BuildIndex);
             var runner = new ScriptRunner(window);
             runner.FrameRan += () =>
             {
@@ -84,7 +84,7 @@ public sealed class WindowReplayTests
         }
         Assert.NotNull(flown);
         Assert.NotNull(flight);
-        TrajectoryCard.From(track, Content.Levels.LevelCatalogue.CoastalAirstrip.TargetRunway).Matches(flown);
+        TrajectoryCard.From(track, Content.Levels.LevelCatalog.CoastalAirstrip.TargetRunway).Matches(flown);
 
         using var p = ReplayRun.GameHost();
         ReplayRun.Play(p.Host, ReplayFile.Decode(ReplayFile.Encode(flight)));

@@ -20,7 +20,7 @@ public sealed class EngineVoiceTests
         using var t = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Plane] = plane.ToString());
         // NOTE: after the host is made, which puts the class-level settings back to their start values.
         MyAudioSettings.background = 0;
-        var scene = t.LoadGame(LevelCatalogue.FirstBuildIndex);
+        var scene = t.LoadGame(LevelCatalog.FirstBuildIndex);
         var controller = scene.FindPath(LevelBuilder.PlaneName(plane))!.GetComponent<HeliController>()!;
         var voice = controller.Object.GetComponent<EngineVoice>()!;
         t.Seconds(4f);
@@ -70,13 +70,13 @@ public sealed class EngineVoiceTests
         else Assert.Equal(1f, engine);
     }
 
-    public static TheoryData<string> MadeClips => new(SoundCatalogue.MadeClips().Where(c => c.Key is not ("MenuMusic" or "FlightMusic")).Select(c => c.Key));
+    public static TheoryData<string> MadeClips => [.. SoundCatalog.MadeClips().Where(c => c.Key is not ("MenuMusic" or "FlightMusic")).Select(c => c.Key)];
 
     [Theory]
     [MemberData(nameof(MadeClips))]
     public void MadeSound_HasNoFlatTopAbove12kHz(string key)
     {
-        var clip = SoundCatalogue.MadeClips().Single(c => c.Key == key).Make()!;
+        var clip = SoundCatalog.MadeClips().Single(c => c.Key == key).Make()!;
 
         // White noise keeps over 40 % of its energy above 12 kHz; a shaped sound almost none.
         float high = Signal.HighShare(clip.Samples, 12000f, clip.SampleRate);

@@ -13,7 +13,7 @@ public sealed class TimedemoFlightTests
     public void Route_LandsInTheHeaviestLevelBeforeTheTankRunsDry()
     {
         using var t = new ContentTestHost();
-        var scene = t.LoadGame(LevelCatalogue.Heaviest.BuildIndex);
+        var scene = t.LoadGame(LevelCatalog.Heaviest.BuildIndex);
         Assert.Equal(TimedemoFlight.Route.Scene, scene.Name);
 
         var result = new ScriptRunner(t.Host).RunText(TimedemoFlight.Route.Script);
@@ -30,7 +30,7 @@ public sealed class TimedemoFlightTests
     public void Epilogue_StallsAndFallsUnderGravity_OntoTheCanyonFloor()
     {
         using var t = new ContentTestHost();
-        t.LoadGame(LevelCatalogue.Heaviest.BuildIndex);
+        t.LoadGame(LevelCatalog.Heaviest.BuildIndex);
         var plane = t.Scene.FindPath(LevelBuilder.PlaneName(0))!;
         float highest = 0f;
         bool fellWithGravity = false;
