@@ -63,7 +63,7 @@ public sealed class LogbookTests : IDisposable
         bool[] done = [true, false, false, true, false, false];
         for (int level = 1; level <= 6; level++)
         {
-            Assert.Equal(stars[level - 1], TextOf(t, $"Grid/Level{level}/Stars"));
+            Assert.Equal(stars[level - 1], TextOf(t, $"Grid/Level{level}/StarsBadge/Stars"));
             Assert.Equal(done[level - 1], Shown(t, $"Grid/Level{level}/Done"));
         }
         Assert.Equal("★ 6 / 18", TextOf(t, "LevelsPanel/StarsWon"));
