@@ -30,7 +30,10 @@ done
 font_licence=/usr/share/doc/fonts-dejavu-core/copyright
 
 project="$root/src/Skyhop.Desktop"
-version="$(dotnet msbuild "$project" -nologo -t:SkyhopVersion -getProperty:InformationalVersion)"
+# Every project builds a release in folders of its own (bin/archive/, obj/archive/), so making one
+# neither reads nor disturbs a developer's or CI's builds, and can run beside them.
+apart=(-p:BaseOutputPath=bin/archive/ -p:BaseIntermediateOutputPath=obj/archive/ -p:MSBuildProjectExtensionsPath=obj/archive/)
+version="$(dotnet msbuild "$project" -nologo "${apart[@]}" -t:SkyhopVersion -getProperty:InformationalVersion)"
 [ -n "$version" ] || { echo "make-release: the build gave no version" >&2; exit 1; }
 # A file name carries no '+'; the commit stays in the version the program and README.txt give.
 name_version="${version//+/-}"
@@ -42,7 +45,7 @@ for rid in "${rids[@]}"; do
   name="skyhop-$name_version-$rid"
   dir="$stage/$name"
   echo "make-release: $rid"
-  dotnet publish "$project" -nologo -v quiet -p:PublishProfile="$rid" -o "$dir" </dev/null
+  dotnet publish "$project" -nologo -v quiet "${apart[@]}" -p:PublishProfile="$rid" -o "$dir" </dev/null
   mkdir -p "$dir/fonts"
   cp "$font" "$dir/fonts/DejaVuSans.ttf"
   if [ -f "$font_licence" ]; then cp "$font_licence" "$dir/fonts/DejaVuSans-LICENSE.txt"; fi

@@ -14,6 +14,14 @@ public static class BenchScene
 
     public static int CallsRun() => rearmers.Sum(r => r.Calls);
 
+    /// <summary>Forgets the counters of the scene before, for the next object count.</summary>
+    public static void Reset()
+    {
+        rearmers.Clear();
+        TriggerCount = 0;
+        TriggerReports = 0;
+    }
+
     public static IEnumerable<float> Build(Scene scene, int objects, int delayedCalls, int triggers)
     {
         var turners = scene.CreateObject("Turners");

@@ -12,7 +12,6 @@ using System.Globalization;
 using System.Reflection;
 using Skyhop.Content;
 using Skyhop.Content.FlightTest;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;

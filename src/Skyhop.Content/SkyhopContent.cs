@@ -8,9 +8,8 @@ using Skyhop.Content.Levels;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Scenes;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content;
 
@@ -29,13 +28,13 @@ public sealed class SkyhopContent : IGameContent
         // First, as the level build waits for it.
         if (StartLevel(options.Settings) is { } level) LevelBuilder.MakeLandAhead(level);
         if (options.DataDirectory != null)
-            Sounds.SoundCatalogue.UseCache(Path.Combine(options.DataDirectory, Sounds.SoundCatalogue.CacheFolderName));
-        Sounds.SoundCatalogue.MakeLevelClipsInBackground();
+            Sounds.SoundCatalog.UseCache(Path.Combine(options.DataDirectory, Sounds.SoundCatalog.CacheFolderName));
+        Sounds.SoundCatalog.MakeLevelClipsInBackground();
         // The advertising service's banner picture is painted when the service starts, before the first scene.
         AdsManager.PaintBannerArtAhead();
         // Composing the menu music and painting the menu's pictures take longer than building the
         // menu itself; each on a worker of its own, so the pictures never wait behind the music.
-        Task.Run(Sounds.SoundCatalogue.MenuMusic);
+        Task.Run(Sounds.SoundCatalog.MenuMusic);
         Task.Run(Menu.Posters.Prepare);
     }
 
@@ -47,7 +46,7 @@ public sealed class SkyhopContent : IGameContent
         if (scene == null) return null;
         if (int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
             scene = index < BuildList.Count ? BuildList[index].Name : null;
-        return LevelCatalogue.All.FirstOrDefault(l => l.SceneName == scene);
+        return LevelCatalog.All.FirstOrDefault(l => l.SceneName == scene);
     }
 
     public IReadOnlyList<Assembly> StateAssemblies { get; } = [typeof(HeliController).Assembly];
@@ -59,7 +58,7 @@ public sealed class SkyhopContent : IGameContent
     {
         Services.GameServicesSetup.Install(host);
         Hud.FlightActions.Install(host);
-        Hud.Palette.Use(host.Preferences.ColourBlind);
+        Hud.Palette.Use(host.Preferences.ColorBlind);
         Replays.FlightRecording.Install(host);
         if (host.Options.Settings.TryGetValue(LaunchSettings.Plane, out var plane) &&
             int.TryParse(plane, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
@@ -69,7 +68,7 @@ public sealed class SkyhopContent : IGameContent
     static SceneDefinition[] MakeBuildList()
     {
         var list = new List<SceneDefinition> { Splash.SplashScene.Definition, Menu.MenuScene.Definition };
-        foreach (var level in LevelCatalogue.All) list.Add(LevelBuilder.Definition(level));
+        foreach (var level in LevelCatalog.All) list.Add(LevelBuilder.Definition(level));
         list.Add(FlightTestScene.Definition);
         list.Add(Models.PlaneModels.LineupDefinition);
         return list.ToArray();

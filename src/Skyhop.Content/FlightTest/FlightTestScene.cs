@@ -6,7 +6,6 @@ using System.Numerics;
 using Skyhop.Content.Hud;
 using Skyhop.Content.Models;
 using Skyhop.Content.Sounds;
-using Skyhop.Engine.Animation;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
@@ -31,7 +30,7 @@ public static class FlightTestScene
     public const float LandingZoneStartZ = 260f;
     public const int FlyingAreaRadius = 1200;
     public static readonly Vector3 PlaneStart = new(0f, HeliController.GroundHeight, 0f);
-    public static readonly Vector3 RouteZoneCentre = new(-450f, 40f, 300f);
+    public static readonly Vector3 RouteZoneCenter = new(-450f, 40f, 300f);
 
     public static SceneDefinition Definition => new(SceneName, Build);
 
@@ -62,9 +61,9 @@ public static class FlightTestScene
         director.AddComponent<FlightTestDirector>(d => { d.mission = mission; d.completeNotice = notice; });
         yield return 0.5f;
 
-        var centre = scene.CreateObject("FlyingAreaCentre");
-        centre.Transform.Position = new Vector3(0f, 0f, 300f);
-        var plane = BuildPlane(scene, hud, centre, out var chase);
+        var center = scene.CreateObject("FlyingAreaCentre");
+        center.Transform.Position = new Vector3(0f, 0f, 300f);
+        var plane = BuildPlane(scene, hud, center, out var chase);
         // The one plane stands in the slot of the selected plane number, so the activator keeps it shown.
         var players = new SceneObject?[PlaneModels.Count];
         players[SelectedPlane] = plane.Object;
@@ -78,14 +77,14 @@ public static class FlightTestScene
         hud.Follow(plane);
 
         var sound = scene.CreateObject("SoundPlayer").AddComponent<PlaySound>(p => p.main_camera = chase.Transform);
-        SoundCatalogue.Fill(sound);
+        SoundCatalog.Fill(sound);
         yield return 1f;
     }
 
     static void BuildNotice(SceneObject canvas, SceneObject notice)
     {
         notice.SetParent(canvas, keepWorldPlacement: false);
-        notice.AddComponent<UiElement>(e => e.SetAnchor(HudWidgets.Centre, HudWidgets.Centre, new Vector2(0f, -150f), new Vector2(560f, 70f)));
+        notice.AddComponent<UiElement>(e => e.SetAnchor(HudWidgets.Center, HudWidgets.Center, new Vector2(0f, -150f), new Vector2(560f, 70f)));
         HudWidgets.Panel(notice, new Color(0.1f, 0.5f, 0.25f, 0.9f), 16f);
         HudWidgets.Caption(notice, "LANDED - FLIGHT COMPLETE", 32f, Color.White);
         notice.SetActive(false);
@@ -128,7 +127,7 @@ public static class FlightTestScene
 
         var route = scene.CreateObject("RouteZone");
         route.Tag = HeliController.RouteZoneTag;
-        route.Transform.Position = RouteZoneCentre;
+        route.Transform.Position = RouteZoneCenter;
         route.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(120f, 80f, 300f); });
         Block(route, "Marker", Vector3.Zero, new Vector3(120f, 80f, 300f), new Color(0.9f, 0.2f, 0.15f, 0.25f))
             .GetComponent<MeshRenderer>()!.Material!.Transparent = true;
@@ -152,7 +151,7 @@ public static class FlightTestScene
         }
     }
 
-    static HeliController BuildPlane(Scene scene, FlightHud hud, SceneObject centre, out Camera chase)
+    static HeliController BuildPlane(Scene scene, FlightHud hud, SceneObject center, out Camera chase)
     {
         var plane = scene.CreateObject("Plane");
         plane.Tag = "Player";
@@ -161,7 +160,7 @@ public static class FlightTestScene
         plane.AddComponent<BoxCollider>(b => { b.Size = new Vector3(6f, 1.6f, 7f); b.Center = new Vector3(0f, -0.4f, 0f); });
         var model = PlaneModels.Build(plane, SelectedPlane, HeliController.GroundHeight);
 
-        var engineClip = SoundCatalogue.EngineHum(SelectedPlane);
+        var engineClip = SoundCatalog.EngineHum(SelectedPlane);
         var engine = plane.AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.6f; });
         var fly = plane.AddChild("FlySound").AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.35f; a.Pitch = 1.4f; });
 
@@ -187,7 +186,7 @@ public static class FlightTestScene
             h.engineAudio = engine;
             h.plane_fly = fly;
             h.plane_audios = new AudioClip?[] { engineClip };
-            h.center_object = centre;
+            h.center_object = center;
             h.player_center_object = plane;
             h.boundry_val = FlyingAreaRadius;
             hud.Wire(h);

@@ -21,7 +21,7 @@ using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Rewards;
 using Skyhop.Game.State;
 using static Skyhop.Content.Hud.HudWidgets;
 
@@ -87,7 +87,7 @@ public sealed class HangarScreens
     void BuildStorePanel()
     {
         var s = Store;
-        Panel = menu.AnimatedPanel("StorePanel", Menu_Manager.StoreClip, Centre, Vector2.Zero, new Vector2(1280f, 720f), card: false);
+        Panel = menu.AnimatedPanel("StorePanel", Menu_Manager.StoreClip, Center, Vector2.Zero, new Vector2(1280f, 720f), card: false);
         Panel.GetComponent<UiElement>()!.Stretch();
         // The title shares the row under the banner with the wallet bar; the card fills the room
         // between that row and the carousel.
@@ -180,14 +180,15 @@ public sealed class HangarScreens
         float viewWidth = CardWidth * CarouselSlots;
         Carousel = Element(Panel, "Carousel", new Vector2(0.5f, 1f), new Vector2(60f, -16f), new Vector2(viewWidth, CarouselHeight));
         Carousel.GetComponent<UiElement>()!.Pivot = new Vector2(0.5f, 1f);
-        HudWidgets.Panel(Carousel, Theme.Shade, Theme.Corner);
+        // Solid: it lies across the edge of the menu's shade, which showed through as a seam.
+        HudWidgets.Panel(Carousel, Theme.PanelCard, Theme.Corner);
         float pad = CardWidth * (CarouselSlots - 1f) * 0.5f;
         var content = Element(Carousel, "Content", TopLeft, Vector2.Zero, new Vector2(viewWidth + CardWidth * (PlaneCount - 1), CarouselHeight));
         var items = new List<UiElement?>();
         for (int i = 0; i < PlaneCount; i++)
         {
             var slot = Element(content, "Plane" + i, TopLeft, new Vector2(pad + i * CardWidth, 0f), new Vector2(CardWidth, CarouselHeight));
-            var face = Element(slot, "Card", Centre, Vector2.Zero, new Vector2(CardWidth - 10f, 124f));
+            var face = Element(slot, "Card", Center, Vector2.Zero, new Vector2(CardWidth - 10f, 124f));
             HudWidgets.Panel(face, Theme.Quiet, 14f);
             var button = face.AddComponent<Button>();
             button.OnClick.Bind(Store, "plane" + i.ToString(CultureInfo.InvariantCulture) + "_click");
@@ -266,7 +267,7 @@ public sealed class HangarScreens
     {
         var shade = Fill(menu.Root, name);
         HudWidgets.Panel(shade, Theme.Shade, 0f);
-        var d = Element(shade, "Card", Centre, Vector2.Zero, size);
+        var d = Element(shade, "Card", Center, Vector2.Zero, size);
         HudWidgets.Panel(d, Theme.Card, Theme.Corner);
         MenuScene.Heading(d, title, 24f, size.X - 40f);
         // The dialog owns the back key (its CLOSE) and every press while it is up.

@@ -14,7 +14,7 @@ public sealed class AltitudeReadout : Component
 
     /// <summary>The plane's height in whole metres above where it stands on its gear, never below 0.</summary>
     public static int AltitudeOf(HeliController plane) =>
-        Math.Max(0, (int)MathF.Round(WorldScale.Metres(plane.Transform.Position.Y - HeliController.GroundHeight)));
+        Math.Max(0, (int)MathF.Round(WorldScale.Meters(plane.Transform.Position.Y - HeliController.GroundHeight)));
 
     protected override void OnUpdate()
     {

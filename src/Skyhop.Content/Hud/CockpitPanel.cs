@@ -105,22 +105,22 @@ public sealed class CockpitPanel : Component
         int steps = Game_Manager.instance?.fuel_index is { } f ? Math.Clamp(f + 1, 0, 12) : 12;
         var tank = new Rect(strip.XMax + 10f * u, lower, r.XMax - strip.XMax - 24f * u, 40f * u);
         draw.DrawRect(tank, Face);
-        var fuelColour = Palette.Of(steps <= 3 ? ColourRole.FuelLow : steps <= 6 ? ColourRole.FuelHalf : ColourRole.FuelFull);
-        draw.DrawRect(new Rect(tank.X + 4f * u, tank.Y + 20f * u, (tank.Width - 8f * u) * steps / 12f, 14f * u), fuelColour);
+        var fuelColor = Palette.Of(steps <= 3 ? ColorRole.FuelLow : steps <= 6 ? ColorRole.FuelHalf : ColorRole.FuelFull);
+        draw.DrawRect(new Rect(tank.X + 4f * u, tank.Y + 20f * u, (tank.Width - 8f * u) * steps / 12f, 14f * u), fuelColor);
         Label(draw, "FUEL", new Vector2(tank.X + 6f * u, tank.Y + 3f * u), 11f * u);
     }
 
-    static void Dial(ImmediateDraw draw, Vector2 centre, float size, float u)
+    static void Dial(ImmediateDraw draw, Vector2 center, float size, float u)
     {
-        draw.DrawRect(Rect.FromCenter(centre, new Vector2(size, size)), Rim);
-        draw.DrawRect(Rect.FromCenter(centre, new Vector2(size - 4f * u, size - 4f * u)), Face);
+        draw.DrawRect(Rect.FromCenter(center, new Vector2(size, size)), Rim);
+        draw.DrawRect(Rect.FromCenter(center, new Vector2(size - 4f * u, size - 4f * u)), Face);
     }
 
-    static void Needle(ImmediateDraw draw, Vector2 centre, float length, float degrees, float u)
+    static void Needle(ImmediateDraw draw, Vector2 center, float length, float degrees, float u)
     {
         float rad = degrees * MathUtil.Deg2Rad;
         var dir = new Vector2(MathF.Cos(rad), -MathF.Sin(rad));
-        var start = centre + dir * (length * 0.2f);
+        var start = center + dir * (length * 0.2f);
         draw.DrawRect(new Rect(start.X, start.Y - 1.5f * u, length * 0.8f, 3f * u), HudWidgets.Accent, -degrees, new Vector2(0f, 0.5f));
     }
 

@@ -6,7 +6,6 @@ using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
-using Skyhop.Engine.UI;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Hud;

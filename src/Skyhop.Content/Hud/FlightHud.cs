@@ -17,8 +17,8 @@ using Skyhop.Engine.Input;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
+using Skyhop.Game.Mission;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Hud;
@@ -154,7 +154,8 @@ public sealed partial class FlightHud
         Panel(track, new Color(0.2f, 0.22f, 0.26f, 0.95f), 8f);
         var fill = Fill(track, "Fill");
         Panel(fill, new Color(0.95f, 0.55f, 0.15f, 0.95f), 8f);
-        var handle = Element(track, "Handle", Centre, Vector2.Zero, new Vector2(58f, 20f));
+        // The slider stretches its handle across the track, so the size is what it adds to the track's width: 58 wide in all.
+        var handle = Element(track, "Handle", Center, Vector2.Zero, new Vector2(58f - 36f, 20f));
         Panel(handle, Color.White, 6f);
         Throttle = track.AddComponent<Slider>(s =>
         {
@@ -214,7 +215,7 @@ public sealed partial class FlightHud
         var frame = Element(root, "AngleMeterFrame", BottomLeft, new Vector2(Gap, -Margin), new Vector2(MeterSize, MeterSize));
         Panel(frame, PanelColor, 16f);
         AngleMeterFrame = frame;
-        AngleMeter = Element(frame, "AngleMeter", Centre, Vector2.Zero, new Vector2(MeterSize - 24f, 4f));
+        AngleMeter = Element(frame, "AngleMeter", Center, Vector2.Zero, new Vector2(MeterSize - 24f, 4f));
         frame.AddComponent<AttitudeMeter>(m => m.horizon = AngleMeter.GetComponent<UiElement>());
     }
 
@@ -222,7 +223,7 @@ public sealed partial class FlightHud
     {
         var pad = Element(root, "Stick", BottomLeft, new Vector2(Margin + DialSize + Gap + MeterSize + Margin, -Margin), new Vector2(StickSize, StickSize));
         Panel(pad, new Color(1f, 1f, 1f, 0.16f), StickSize * 0.5f);
-        var knob = Element(pad, "Knob", Centre, Vector2.Zero, new Vector2(58f, 58f));
+        var knob = Element(pad, "Knob", Center, Vector2.Zero, new Vector2(58f, 58f));
         Panel(knob, new Color(1f, 1f, 1f, 0.55f), 29f);
         knob.GetComponent<UiElement>()!.RaycastTarget = false;
         Stick = pad.AddComponent<OnScreenStick>(s => s.Knob = knob.GetComponent<UiElement>());
@@ -322,33 +323,79 @@ public sealed partial class FlightHud
     {
         var warning = Element(root, "BoundaryWarning", Top, new Vector2(0f, 60f), new Vector2(MiddleWidth, 40f));
         BoundaryWarning = Label(warning, "You Are Leaving The Mission Area", 20f, new Color(1f, 0.3f, 0.25f));
-        warning.AddComponent<PaletteColour>(p => p.role = ColourRole.Bad);
+        warning.AddComponent<PaletteColor>(p => p.role = ColorRole.Bad);
 
         RouteAlert = Element(root, "RouteAlert", Top, new Vector2(0f, 104f), new Vector2(MiddleWidth, 84f));
         Panel(RouteAlert, AlertColor, 14f);
-        RouteAlert.AddComponent<PaletteColour>(p => { p.role = ColourRole.Bad; p.alpha = AlertColor.A; });
+        RouteAlert.AddComponent<PaletteColor>(p => { p.role = ColorRole.Bad; p.alpha = AlertColor.A; });
         Label(Element(RouteAlert, "Title", Top, new Vector2(0f, 6f), new Vector2(MiddleWidth - 20f, 34f)), "OUT OF ROUTE", 26f, Color.White);
         RouteCountdown = Label(Element(RouteAlert, "Countdown", Top, new Vector2(0f, 42f), new Vector2(MiddleWidth - 20f, 34f)), "", 26f, Color.White);
         RouteAlert.SetActive(false);
 
         AltitudeAlert = Element(root, "AltitudeAlert", Top, new Vector2(0f, 196f), new Vector2(MiddleWidth, 44f));
         Panel(AltitudeAlert, AlertColor, 14f);
-        AltitudeAlert.AddComponent<PaletteColour>(p => { p.role = ColourRole.Bad; p.alpha = AlertColor.A; });
+        AltitudeAlert.AddComponent<PaletteColor>(p => { p.role = ColorRole.Bad; p.alpha = AlertColor.A; });
         Caption(AltitudeAlert, "ALTITUDE TOO HIGH", 24f, Color.White);
     }
+
+    /// <summary>The help panel's size: two columns of controls under the title and the goal, the stars below.</summary>
+    public static readonly Vector2 HelpSize = new(760f, 430f);
 
     void BuildHelp(SceneObject root)
     {
         var button = Button(root, "HelpButton", TopLeft, new Vector2(Margin, Margin), new Vector2(104f, 36f), "F1 HELP", PanelColor);
         button.Object.GetComponentInChildren<Text>()!.FontSize = 18f;
         Key(button.Object, KeyCode.F1);
-        // In the middle column, below the fuel gauge's row and above the stick: it covers none of the controls it explains.
-        Help = Element(root, "HelpOverlay", Top, new Vector2(0f, 56f), new Vector2(MiddleWidth, 264f));
-        Panel(Help, new Color(0.05f, 0.06f, 0.09f, 0.92f), 16f);
-        var text = Label(Fill(Help, "Text", 14f), "", 15f, Color.White, TextAlignment.Left);
-        text.Wrap = true;
+        // Over the middle of the view: the game stands still while it is up.
+        Help = Element(root, "HelpOverlay", Center, Vector2.Zero, HelpSize);
+        Panel(Help, new Color(0.05f, 0.06f, 0.09f, 0.96f), 16f);
+        var head = Element(Help, "Title", Top, new Vector2(0f, 12f), new Vector2(HelpSize.X - 24f, 40f));
+        Panel(head, new Color(0.2f, 0.34f, 0.62f, 0.95f), 12f);
+        Label(head, HelpOverlay.Title, 26f, Color.White);
+        Label(Element(Help, "Goal", TopLeft, new Vector2(20f, 60f), new Vector2(HelpSize.X - 40f, 44f)), HelpOverlay.Goal, 16f, Color.White, TextAlignment.TopLeft).Wrap = true;
+        HelpPanel = root.AddComponent<HelpOverlay>(o => o.panel = Help);
+        float column = (HelpSize.X - 60f) / 2f;
+        var tops = new[] { 112f, 112f };
+        for (int g = 0; g < HelpOverlay.Groups.Length; g++)
+        {
+            var (heading, rows) = HelpOverlay.Groups[g];
+            int side = g < 2 ? 0 : 1;
+            float x = 20f + side * (column + 20f);
+            HelpHeading(Help, "Group" + g, heading, x, tops[side], column);
+            tops[side] += 26f;
+            for (int r = 0; r < rows.Length; r++)
+            {
+                var line = Element(Help, $"Group{g}Row{r}", TopLeft, new Vector2(x, tops[side]), new Vector2(column, 24f));
+                Label(Element(line, "Label", TopLeft, Vector2.Zero, new Vector2(column * 0.46f, 24f)), rows[r].Label, 15f, Theme.Muted, TextAlignment.Left);
+                var keys = Label(Element(line, "Keys", TopRight, Vector2.Zero, new Vector2(column * 0.54f, 24f)), "", 15f, Accent, TextAlignment.Right);
+                HelpPanel.keys.Add((rows[r], keys));
+                tops[side] += 26f;
+            }
+            tops[side] += 8f;
+        }
+        // The stars under the last group of the right column, one line a grade.
+        float starsX = 20f + column + 20f;
+        HelpHeading(Help, "Stars", "TOUCHDOWN STARS", starsX, tops[1], column);
+        var grades = TouchdownGrades.Describe();
+        for (int i = 0; i < grades.Count; i++)
+            Label(Element(Help, "Grade" + i, TopLeft, new Vector2(starsX, tops[1] + 26f + i * 32f), new Vector2(column, 30f)), grades[i], 13f, Color.White, TextAlignment.Left).Wrap = true;
+        Label(Element(Help, "Mouse", BottomLeft, new Vector2(20f, -14f), new Vector2(column, 60f)), HelpOverlay.MouseLine, 13f, Theme.Muted, TextAlignment.Left).Wrap = true;
+        Help.Find("Mouse")!.GetComponent<Engine.UI.UiElement>()!.Pivot = BottomLeft;
+        // In the title band's right end, clear of both columns.
+        var close = Button(head, "Close", Right, new Vector2(-6f, 0f), new Vector2(110f, 30f), "CLOSE", new Color(0.1f, 0.18f, 0.36f, 1f));
+        close.Object.GetComponentInChildren<Text>()!.FontSize = 16f;
+        close.Object.GetComponent<Engine.UI.UiElement>()!.Pivot = Right;
+        // F1 works the panel's own close while it is up, since the panel stills every key outside it.
+        Key(close.Object, KeyCode.F1);
+        close.OnClick.Bind(HelpPanel, nameof(HelpOverlay.toggleHelp));
+        Help.AddComponent<Modal>(m => m.Back = close);
         Help.SetActive(false);
-        HelpPanel = root.AddComponent<HelpOverlay>(o => { o.panel = Help; o.text = text; });
         button.OnClick.Bind(HelpPanel, nameof(HelpOverlay.toggleHelp));
+    }
+
+    static void HelpHeading(SceneObject help, string name, string text, float x, float y, float width)
+    {
+        var o = Element(help, name, TopLeft, new Vector2(x, y), new Vector2(width, 22f));
+        Label(o, text, 14f, Accent, TextAlignment.Left);
     }
 }

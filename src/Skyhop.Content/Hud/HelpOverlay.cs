@@ -1,7 +1,8 @@
-// The F1 help panel: what each key does, written from the player's own bindings, and the goal.
-// Showing it pauses the game (time stands still and the flight sounds stop) and hiding it lets the
-// game go on as it was, so a player can read it without the plane flying on; a mission already
-// paused stays paused.
+// The F1 help panel: a title, the goal, the controls grouped by what they are for with the keys the
+// player has bound to them now, and what earns a landing its stars, in plain words. Showing it
+// pauses the game (time stands still and the flight sounds stop) and hiding it lets the game go on
+// as it was, so a player can read it without the plane flying on; a mission already paused stays
+// paused. While it is up it owns the back key and the pointer (Modal): Esc or F1 closes it.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
@@ -13,10 +14,25 @@ namespace Skyhop.Content.Hud;
 
 public sealed class HelpOverlay : Component
 {
+    public const string Title = "HOW TO FLY";
     public const string Goal = "Goal: fly through the rings the arrow points at, then lower the gear and stop on the runway.";
+    public const string MouseLine = "Mouse: drag the stick to steer, turn the wheel for the throttle, click the buttons on the screen. To try again: pause, then RESTART.";
+
+    /// <summary>One line of the controls: what it does and the actions whose keys do it.</summary>
+    public readonly record struct Row(string Label, string First, string? Second = null);
+
+    /// <summary>The controls by task, in the panel's two columns.</summary>
+    public static readonly (string Heading, Row[] Rows)[] Groups =
+    {
+        ("FLYING", new Row[] { new("Throttle up / down", ThrottleUp, ThrottleDown), new("Nose down / up", NoseDown, NoseUp), new("Bank left / right", BankLeft, BankRight) }),
+        ("LANDING", new Row[] { new("Landing gear", Gear), new("Brake (hold)", Brake), new("Boost", Boost) }),
+        ("VIEW AND GAME", new Row[] { new("Next camera", Camera), new("Pause", Pause), new("This help", Help), new("Full screen", FullScreen) }),
+    };
 
     public SceneObject? panel;
-    public Text? text;
+
+    /// <summary>The key texts of the rows of <see cref="Groups"/>, in order.</summary>
+    public readonly List<(Row Row, Text Keys)> keys = new();
 
     float timeScaleBefore = 1f;
     int writtenFor = -1;
@@ -58,20 +74,12 @@ public sealed class HelpOverlay : Component
 
     void Write()
     {
-        if (text == null) return;
         var b = Host.Input.Bindings;
         writtenFor = b.Version;
-        text.Value = HelpText(b);
+        foreach (var (row, text) in keys) text.Value = KeysFor(b, row);
     }
 
-    /// <summary>The panel's text for these bindings.</summary>
-    public static string HelpText(ActionBindings b) =>
-        $"Throttle  {KeysOf(b, ThrottleUp)} / {KeysOf(b, ThrottleDown)}, mouse wheel, pad triggers\n" +
-        $"Nose down {KeysOf(b, NoseDown)}   Nose up {KeysOf(b, NoseUp)}\n" +
-        $"Bank  {KeysOf(b, BankLeft)} / {KeysOf(b, BankRight)}, or drag the stick\n" +
-        $"Gear {KeysOf(b, Gear)}   Brake (hold) {KeysOf(b, Brake)}   Boost {KeysOf(b, Boost)}\n" +
-        $"Camera {KeysOf(b, Camera)}   Full screen {KeysOf(b, FullScreen)}\n" +
-        $"Pause {KeysOf(b, Pause)}   Retry: pause, then RESTART\n" +
-        $"{KeysOf(b, Help)} shows or hides this help (the game waits)\n\n" +
-        Goal + "\n" + TouchdownGrades.Describe();
+    /// <summary>The keys of one row for these bindings: "G / V", or "Page Up / Page Down" for a pair of actions.</summary>
+    public static string KeysFor(ActionBindings b, Row row) =>
+        row.Second == null ? KeysOf(b, row.First) : $"{KeysOf(b, row.First)} / {KeysOf(b, row.Second)}";
 }

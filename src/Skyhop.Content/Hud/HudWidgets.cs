@@ -9,7 +9,7 @@ namespace Skyhop.Content.Hud;
 public static class HudWidgets
 {
     public static readonly Vector2 TopLeft = new(0f, 0f), Top = new(0.5f, 0f), TopRight = new(1f, 0f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f), Right = new(1f, 0.5f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f), Right = new(1f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 1f), BottomRight = new(1f, 1f);
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.14f, 0.72f);

@@ -7,7 +7,7 @@ using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Content.Hud;
 
-public enum ColourRole
+public enum ColorRole
 {
     Good, Bad, Warning,
     FuelFull, FuelHalf, FuelLow,
@@ -33,7 +33,7 @@ public static class Palette
     };
 
     // Blue and orange stay apart for every common kind of colour blindness; brightness differs too.
-    static readonly Color[] ColourBlind =
+    static readonly Color[] ColorBlind =
     {
         new(0.12f, 0.45f, 0.8f, 0.95f),
         new(0.85f, 0.4f, 0.05f, 0.95f),
@@ -48,20 +48,20 @@ public static class Palette
         new(0.93f, 0.45f, 0.05f),
     };
 
-    public static bool IsColourBlind { get; private set; }
+    public static bool IsColorBlind { get; private set; }
 
     /// <summary>Goes up each time the set changes, so PaletteColour knows to repaint.</summary>
     public static int Version { get; private set; }
 
-    public static void Use(bool colourBlind)
+    public static void Use(bool colorBlind)
     {
-        if (colourBlind == IsColourBlind) return;
-        IsColourBlind = colourBlind;
+        if (colorBlind == IsColorBlind) return;
+        IsColorBlind = colorBlind;
         Version++;
     }
 
-    public static Color Of(ColourRole role) => (IsColourBlind ? ColourBlind : Standard)[(int)role];
+    public static Color Of(ColorRole role) => (IsColorBlind ? ColorBlind : Standard)[(int)role];
 
     /// <summary>The colour of a role in a given set, for tests and previews.</summary>
-    public static Color Of(ColourRole role, bool colourBlind) => (colourBlind ? ColourBlind : Standard)[(int)role];
+    public static Color Of(ColorRole role, bool colorBlind) => (colorBlind ? ColorBlind : Standard)[(int)role];
 }

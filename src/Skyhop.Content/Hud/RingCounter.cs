@@ -34,8 +34,8 @@ public sealed class RingCounter : Component
         }
         float t = flash > 0f ? flash / FlashSeconds : 0f;
         flash = MathF.Max(0f, flash - Time.UnscaledDeltaTime);
-        var passedColour = Palette.Of(ColourRole.RingPassed);
-        text.Color = t > 0f ? Lerp(Color.White, passedColour, t) : total > 0 && passed >= total ? passedColour : Color.White;
+        var passedColor = Palette.Of(ColorRole.RingPassed);
+        text.Color = t > 0f ? Lerp(Color.White, passedColor, t) : total > 0 && passed >= total ? passedColor : Color.White;
         float scale = 1f + 0.25f * t;
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }

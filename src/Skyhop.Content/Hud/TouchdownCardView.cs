@@ -45,7 +45,7 @@ public sealed class TouchdownCardView : Component
     {
         var size = new Vector2(Width, FiguresHeight + PlotHeight);
         float shift = (Gap + size.X) * 0.5f;
-        var card = Element(canvas, "TouchdownCard", Centre, new Vector2(dialogWidth * 0.5f + Gap + size.X * 0.5f - shift, 0f), size);
+        var card = Element(canvas, "TouchdownCard", Center, new Vector2(dialogWidth * 0.5f + Gap + size.X * 0.5f - shift, 0f), size);
         Panel(card, TouchdownCardTheme.Background, 18f);
         var head = Element(card, "Title", Top, new Vector2(0f, 12f), new Vector2(size.X - 24f, 36f));
         Panel(head, TouchdownCardTheme.Band, 10f);

@@ -4,6 +4,8 @@
 // radar mast, fuel tanks) that a player sees on the first screen.
 using System.Numerics;
 using Skyhop.Content.World;
+using Skyhop.Engine.Core;
+using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Content.Levels;
@@ -60,6 +62,34 @@ public sealed record AirfieldStyle(Color Surface, Color Walls, Color Roof, Color
         }),
         _ => null,
     };
+
+    /// <summary>Makes the landmark standing at <paramref name="o"/>'s origin solid, shape by shape as <see cref="LandmarkMesh"/> draws it.</summary>
+    public void MakeLandmarkSolid(SceneObject o)
+    {
+        switch (Landmark)
+        {
+            case Landmark.Silo:
+                Props.SolidPost(o, Vector3.Zero, -0.7f, 19.5f, 3.2f);
+                Props.SolidPost(o, new Vector3(5f, 0f, 0f), -0.7f, 11f, 2.2f);
+                break;
+            case Landmark.WaterTower:
+                // The legs stand too close for a plane to pass between them: one box.
+                Props.SolidBox(o, new Vector3(0f, 5.65f, 0f), new Vector3(5.6f, 12.7f, 5.6f));
+                Props.SolidPost(o, Vector3.Zero, 12f, 19f, 3.5f);
+                break;
+            case Landmark.Lighthouse:
+                Props.SolidPost(o, Vector3.Zero, -0.7f, 23.5f, 2.6f);
+                break;
+            case Landmark.RadarMast:
+                Props.SolidPost(o, Vector3.Zero, -0.7f, 24f, 0.9f);
+                o.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0f, 25f, 0f); b.Size = new Vector3(9f, 2.2f, 0.6f); });
+                o.AddComponent<BoxCollider>(b => { b.Center = new Vector3(6f, 1.5f, 0f); b.Size = new Vector3(6f, 4.4f, 5f); });
+                break;
+            case Landmark.FuelTanks:
+                for (int i = 0; i < 3; i++) Props.SolidPost(o, new Vector3(i * 7f, 0f, 0f), -0.7f, 5f, 2.8f);
+                break;
+        }
+    }
 
     static Mesh Build(Action<MeshBuilder> make)
     {

@@ -5,7 +5,7 @@
 using Skyhop.Content.Sounds;
 using Skyhop.Engine.Audio;
 using Skyhop.Game.Audio;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Levels;
 
@@ -26,7 +26,7 @@ public static partial class LevelBuilder
         var music = s.Scene.CreateObject("FlightMusic").AddComponent<AudioSource>(a =>
         {
             // On a first start the music may still be being composed: the level does not wait for it.
-            a.ClipWhenReady(SoundCatalogue.FlightMusicWhenReady());
+            a.ClipWhenReady(SoundCatalog.FlightMusicWhenReady());
             a.Channel = AudioChannel.Music;
             a.Loop = true;
             a.PlayOnCreate = false;

@@ -4,7 +4,6 @@ using Skyhop.Content.Hud;
 using Skyhop.Content.Sounds;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
-using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Hangar;
@@ -38,7 +37,7 @@ public static partial class LevelBuilder
         s.Screens = MissionScreens.Build(s.Scene, s.Hud.Root, s.Level);
         s.Screens.LevelName.Value = s.Level.Title;
         s.Screens.LevelCaption.Value = "LEVEL " + s.Level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Hud.PaletteAdoption.Adopt(s.Screens.Dialogs, Hud.ColourRole.Good, Hud.ColourRole.Bad);
+        Hud.PaletteAdoption.Adopt(s.Screens.Dialogs, Hud.ColorRole.Good, Hud.ColorRole.Bad);
         // After the screens: the clips key the hint's hand from where the layout put it.
         MissionScreens.FlightScreenClips(s.Hud.Root);
         // The opening shows the flight screen and the stick.
@@ -75,7 +74,7 @@ public static partial class LevelBuilder
         m.dblbtn = screens.DoubleButton;
         m.txt1 = screens.BeforeDoubling;
         m.txt2 = screens.AfterDoubling;
-        var warning = SoundCatalogue.ForSlot("the_engine_is_almost_to_blow");
+        var warning = SoundCatalog.ForSlot("the_engine_is_almost_to_blow");
         m.fuel_audio = s.MissionRoot.AddChild("FuelWarning").AddComponent<AudioSource>(a =>
         {
             a.Clip = warning;
@@ -109,7 +108,7 @@ public static partial class LevelBuilder
         });
 
         var sound = s.Scene.CreateObject("SoundPlayer").AddComponent<PlaySound>(p => p.main_camera = s.MainCamera.Transform);
-        SoundCatalogue.Fill(sound);
+        SoundCatalog.Fill(sound);
     }
 
     /// <summary>The plane chosen for this flight, kept within the seven.</summary>

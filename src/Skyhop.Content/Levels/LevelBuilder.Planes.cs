@@ -14,7 +14,6 @@ using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
 using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Levels;
@@ -25,14 +24,14 @@ public static partial class LevelBuilder
     public const string MainCameraTag = "MainCamera";
     public const float CameraFar = 1200f;
 
-    /// <summary>Nothing nearer the cockpit camera than this is drawn.</summary>
-    public const float CockpitNear = 1.3f;
-
     /// <summary>Throttle setting of a level that starts in the air.</summary>
     public const float AirStartThrottle = 0.7f;
 
     /// <summary>Propeller turn a frame; not scaled by time, so it keeps turning in a pause.</summary>
     public const float PropellerDegreesPerFrame = 31f;
+
+    /// <summary>How far the tilt camera's horizon leans, in degrees.</summary>
+    public const float TiltLean = 12f;
 
     /// <summary>How far a crash sways the crash camera at first, in world units.</summary>
     public const float CrashShake = 0.7f;
@@ -133,20 +132,20 @@ public static partial class LevelBuilder
             t.joystick = s.Hud.Stick.Object;
         });
 
-        var engineClip = SoundCatalogue.EngineHum(number);
+        var engineClip = SoundCatalog.EngineHum(number);
         var engine = plane.AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.6f; });
         var fly = plane.AddChild("FlySound").AddComponent<AudioSource>(a => { a.Clip = engineClip; a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0.35f; a.Pitch = 1.3f; });
 
         var roar = plane.AddChild("EngineRoar").AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundCatalogue.EngineRoar(number); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+            a.Clip = SoundCatalog.EngineRoar(number); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
         });
         var wind = plane.AddChild("Wind").AddComponent<AudioSource>(a =>
         {
-            a.Clip = SoundCatalogue.Wind(); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+            a.Clip = SoundCatalog.Wind(); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
         });
 
-        var cameras = Cameras(s, plane, parts, out var crash, out var landing);
+        var cameras = Cameras(s, plane, parts, out var crash, out var landing, out var gauges);
         var controller = plane.AddComponent<HeliController>(h =>
         {
             h.aircraft_obj = plane;
@@ -158,7 +157,7 @@ public static partial class LevelBuilder
             h.engineAudio = engine;
             h.plane_fly = fly;
             h.plane_audios = new AudioClip?[] { engineClip };
-            h.center_object = s.AreaCentre;
+            h.center_object = s.AreaCenter;
             h.player_center_object = plane;
             h.boundry_val = s.Level.AreaRadius;
             h.isFly = s.Level.StartsInAir;
@@ -169,6 +168,7 @@ public static partial class LevelBuilder
             h.Enabled = number >= 5;
         });
         s.Controllers[number] = controller;
+        gauges.plane = controller;
         s.EngineVoices[number] = plane.AddComponent<EngineVoice>(v =>
         {
             v.controller = controller;
@@ -188,39 +188,53 @@ public static partial class LevelBuilder
         return parts;
     }
 
-    static Camera?[] Cameras(LevelScene s, SceneObject plane, PlaneModelInfo parts, out Camera crash, out Camera landing)
+    static Camera?[] Cameras(LevelScene s, SceneObject plane, PlaneModelInfo parts, out Camera crash, out Camera landing, out CockpitGauges gauges)
     {
         var rig = plane.AddChild("Cameras");
+        float size = MathF.Max(parts.Wingspan, parts.Length);
+        // Low and close behind, lagging in turns and climbs: the plane swings across the picture
+        // and the ground rushes by just under it.
         var chase = ViewCamera(rig, "ChaseCam");
-        chase.Object.AddComponent<SmoothFollowBB>(f => { f.target = plane.Transform; f.distance = 15; f.RotationY = -4f; });
+        chase.Object.AddComponent<SmoothFollowCSharp>(f =>
+        {
+            f.all_target = Enumerable.Repeat<Transform?>(plane.Transform, PlaneModels.Count).ToArray();
+            f.distance = 0.7f * size + 3f;
+            f.height = 0.1f * size + 0.9f;
+            f.heightDamping = 1.2f;
+            f.rotationDamping = 1.6f;
+        });
         var headOn = ViewCamera(rig, "HeadOnCam");
         headOn.Object.AddComponent<SmoothFollowBB1>(f => { f.target = plane.Transform; f.distance = 18; });
 
-        // The near plane lies past the yoke, the model's own panel and the canopy frame, so the
-        // view ahead is clear; the flight screen draws the instrument panel instead.
-        var eye = parts.EyePoint + new Vector3(0f, 0.6f, 0f);
-        var cockpit = ViewCamera(rig, "CockpitCam", eye, eye + new Vector3(0f, -0.3f, 10f));
-        cockpit.FieldOfView = 70f;
-        cockpit.Near = CockpitNear;
-        cockpit.Object.AddComponent<CockpitCam>(c => { c.MinFOV = 40f; c.MaxFOV = 90f; });
+        var cockpit = CockpitCamera(rig, parts, out gauges);
 
         var fall = ViewCamera(rig, "FallCam");
         fall.Object.AddComponent<SmoothFollowBB>(f => { f.target = plane.Transform; f.distance = 24; f.RotationY = -14f; });
 
         var orbitRig = rig.AddChild("OrbitRig");
-        var orbit = ViewCamera(orbitRig, "OrbitCam", new Vector3(0f, 3f, -16f), new Vector3(0f, 0.5f, 0f));
+        var spin = orbitRig.AddChild("OrbitSpin");
+        spin.AddComponent<OrbitSpin>();
+        float orbitRange = 1.3f * size + 6f;
+        var orbit = ViewCamera(spin, "OrbitCam", new Vector3(0f, 0.25f * orbitRange, -orbitRange), new Vector3(0f, 0.5f, 0f));
         OrbitClips(orbitRig);
         orbit.Object.AddComponent<rotate_cam>(r => r.camera_obj = orbitRig);
 
-        var tilt = ViewCamera(rig, "TiltCam", new Vector3(0f, 2.4f, -12f), new Vector3(0f, 0.8f, 4f));
+        // A photographer's view from low beside the nose, the horizon leaning: the rig holds that
+        // framing and the camera on it leans further with the stick.
+        var tiltRig = rig.AddChild("TiltRig");
+        var tiltAt = new Vector3(-0.9f * size - 2f, -0.12f * size - 0.5f, 0.35f * size + 1f);
+        tiltRig.Transform.LocalPosition = tiltAt;
+        tiltRig.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0f, 0.3f, -0.1f * size) - tiltAt, Vector3.UnitY);
+        var lean = tiltRig.AddChild("TiltLean");
+        lean.Transform.LocalEulerAngles = new Vector3(0f, 0f, TiltLean);
+        var tilt = ViewCamera(lean, "TiltCam");
         tilt.Object.AddComponent<CamController>();
 
         crash = ViewCamera(rig, "CrashCam", new Vector3(12f, 8f, -18f), Vector3.Zero);
-        crash.Object.AddComponent<EndShot>(e => { e.subject = plane.Transform; e.shake = CrashShake; });
+        crash.Object.AddComponent<EndShot>(e => { e.subject = plane.Transform; e.distance = 36f; e.height = 10f; e.shake = CrashShake; });
         landing = ViewCamera(rig, "LandingCam", new Vector3(16f, 2.5f, 14f), new Vector3(0f, 0.5f, 0f));
         // In front of the stopped plane and off to its side, a little above it: the plane is seen
         // whole against the runway, with the dialog beside it rather than over it.
-        float size = MathF.Max(parts.Wingspan, parts.Length);
         landing.Object.AddComponent<EndShot>(e =>
         {
             e.subject = plane.Transform;

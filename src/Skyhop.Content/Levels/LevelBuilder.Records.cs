@@ -38,7 +38,7 @@ public static partial class LevelBuilder
     static RunwayFrame TargetFrame(LevelScene s)
     {
         var r = s.Level.TargetRunway;
-        return new RunwayFrame { centre = r.Centre with { Y = Runways.Surface }, heading = r.Heading, length = r.Length, width = r.Width, landingZoneLength = s.Level.LandingZoneLength };
+        return new RunwayFrame { center = r.Center with { Y = Runways.Surface }, heading = r.Heading, length = r.Length, width = r.Width, landingZoneLength = s.Level.LandingZoneLength };
     }
 
     static void BuildTouchdownMarker(LevelScene s, SceneObject root, HeliController?[] controllers)
@@ -54,7 +54,7 @@ public static partial class LevelBuilder
             p.marker = marker;
             p.markerMaterial = material;
         });
-        root.AddComponent<TouchdownMarkerColours>(c => c.predictor = predictor);
+        root.AddComponent<TouchdownMarkerColors>(c => c.predictor = predictor);
     }
 
     /// <summary>A flat ring with a dot in its middle, lying on the ground, white so the material tints it.</summary>
@@ -67,7 +67,7 @@ public static partial class LevelBuilder
         for (int i = 0; i < segments; i++)
         {
             float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
-            Vector3 P(float r, float a) => new(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
+            static Vector3 P(float r, float a) => new(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
             b.Quad(P(inner, a0), P(outer, a0), P(outer, a1), P(inner, a1), up, Color.White);
             b.Quad(Vector3.Zero, P(dot, a0), P(dot, a1), Vector3.Zero, up, Color.White);
         }

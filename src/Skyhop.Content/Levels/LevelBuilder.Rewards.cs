@@ -4,11 +4,10 @@
 using System.Numerics;
 using Skyhop.Content.Hud;
 using Skyhop.Content.Services;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Mission;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Rewards;
 using Skyhop.Game.State;
 using static Skyhop.Content.Hud.HudWidgets;
 

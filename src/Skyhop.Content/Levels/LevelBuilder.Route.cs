@@ -27,24 +27,25 @@ public static partial class LevelBuilder
         s.Checkpoints = new SceneObject[points.Length];
         for (int i = 0; i < points.Length; i++)
         {
-            var next = i + 1 < points.Length ? points[i + 1] : level.TargetRunway.Centre with { Y = points[i].Y * 0.5f };
+            var next = i + 1 < points.Length ? points[i + 1] : level.TargetRunway.Center with { Y = points[i].Y * 0.5f };
             var previous = i > 0 ? points[i - 1] : StartPlacement(level).Position;
             var facing = Vector3.Normalize(next - previous);
             var cp = root.AddChild("Checkpoint" + i);
             cp.Transform.Position = points[i];
             cp.Transform.Rotation = MathUtil.LookRotation(new Vector3(facing.X, 0f, facing.Z), Vector3.UnitY);
-            cp.AddComponent<MeshRenderer>(r => { r.Mesh = ring; r.Material = RingMaterial; });
+            var band = cp.AddComponent<MeshRenderer>(r => { r.Mesh = ring; r.Material = RingMaterial; });
             var marker = cp.AddChild("Marker");
+            cp.AddComponent<PassedRing>(p => { p.marker = marker; p.ring = band; });
             marker.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(RingRadius * 1.7f, RingRadius * 1.7f, 5f); });
             marker.AddComponent<SpriteRenderer>(r =>
             {
                 r.Texture = disc;
                 r.Billboard = false;
                 r.Size = new Vector2(RingRadius * 1.7f, RingRadius * 1.7f);
-                r.Color = Hud.Palette.Of(Hud.ColourRole.RingAhead).WithAlpha(0.55f);
+                r.Color = Hud.Palette.Of(Hud.ColorRole.RingAhead).WithAlpha(0.55f);
             });
-            marker.AddComponent<Hud.PaletteColour>(p => { p.role = Hud.ColourRole.RingAhead; p.alpha = 0.55f; });
-            marker.AddComponent<Hud.RingMarkerColour>();
+            marker.AddComponent<Hud.PaletteColor>(p => { p.role = Hud.ColorRole.RingAhead; p.alpha = 0.55f; });
+            marker.AddComponent<Hud.RingMarkerColor>();
             int number = i;
             marker.AddComponent<destroy_this>(d => d.this_number = number);
             // Markers reveal checkpoints 2 and 3; the others are there from the start.

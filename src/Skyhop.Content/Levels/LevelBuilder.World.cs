@@ -47,11 +47,11 @@ public static partial class LevelBuilder
         var runways = env.AddChild("Runways");
         var start = level.StartRunway;
         var style = AirfieldStyle.For(level.Land);
-        var startStrip = Runways.Build(runways, "StartRunway", start.Centre, start.Heading, start.Length, start.Width);
+        var startStrip = Runways.Build(runways, "StartRunway", start.Center, start.Heading, start.Length, start.Width);
         // The strip's surface tints the painted tarmac: concrete, mown grass or packed dirt.
         startStrip.GetComponent<MeshRenderer>()!.Material!.Color = style.Surface;
         var target = level.TargetRunway;
-        s.TargetRunway = Runways.Build(runways, "TargetRunway", target.Centre, target.Heading, target.Length, target.Width);
+        s.TargetRunway = Runways.Build(runways, "TargetRunway", target.Center, target.Heading, target.Length, target.Width);
         // The landing zone: the target runway less its first and last ten units, tall enough
         // for a plane standing on its gear.
         var zone = s.TargetRunway.AddChild("LandingZone");
@@ -65,14 +65,14 @@ public static partial class LevelBuilder
 
         Buildings(s, env);
         Trees(s, env, lod);
-        s.AreaCentre = env.AddChild("AreaCentre");
-        s.AreaCentre.Transform.LocalPosition = level.AreaCentre;
+        s.AreaCenter = env.AddChild("AreaCentre");
+        s.AreaCenter.Transform.LocalPosition = level.AreaCenter;
 
         foreach (var (routeZone, i) in level.RouteZones.Select((z, i) => (z, i)))
         {
             var rz = env.AddChild("RouteZone" + i);
             rz.Tag = RouteZoneTag;
-            rz.Transform.LocalPosition = routeZone.Centre;
+            rz.Transform.LocalPosition = routeZone.Center;
             rz.Transform.LocalEulerAngles = new Vector3(0f, routeZone.Heading, 0f);
             rz.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = routeZone.Size; });
         }
@@ -95,7 +95,7 @@ public static partial class LevelBuilder
     static void Buildings(LevelScene s, SceneObject env)
     {
         var level = s.Level;
-        var apron = LevelLand.ApronCentre(level);
+        var apron = LevelLand.ApronCenter(level);
         var start = level.StartRunway;
         var style = AirfieldStyle.For(level.Land);
         var group = env.AddChild("Airfield");
@@ -103,22 +103,52 @@ public static partial class LevelBuilder
         var blueHangar = Props.Hangar(18f, 18f, 8f, new Color(0.8f, 0.8f, 0.78f), style.OtherRoof);
         var material = new Material(Color.White) { Name = "buildings" };
         var facing = start.Heading + 90f;
-        Place(group, "Hangar1", hangar, material, apron + start.Forward * -30f - start.Right * 14f, facing);
-        Place(group, "Hangar2", blueHangar, material, apron + start.Forward * -2f - start.Right * 14f, facing);
-        Place(group, "Hangar3", hangar, material, apron + start.Forward * 26f - start.Right * 14f, facing);
-        if (style.Tower) Place(group, "Tower", Props.Tower(14f), material, apron + start.Forward * 50f + start.Right * 8f, facing);
+        Props.SolidHangar(Place(group, "Hangar1", hangar, material, apron + start.Forward * -30f - start.Right * 14f, facing), 22f, 20f, 9f);
+        Props.SolidHangar(Place(group, "Hangar2", blueHangar, material, apron + start.Forward * -2f - start.Right * 14f, facing), 18f, 18f, 8f);
+        Props.SolidHangar(Place(group, "Hangar3", hangar, material, apron + start.Forward * 26f - start.Right * 14f, facing), 22f, 20f, 9f);
+        if (style.Tower) Props.SolidTower(Place(group, "Tower", Props.Tower(TowerHeight), material, apron + start.Forward * 50f + start.Right * 8f, facing), TowerHeight);
         if (style.LandmarkMesh() is { } landmark)
-            Place(group, style.Landmark.ToString(), landmark, material, apron + start.Forward * (style.Tower ? 72f : 50f) + start.Right * 4f, facing);
+            style.MakeLandmarkSolid(Place(group, style.Landmark.ToString(), landmark, material, apron + start.Forward * (style.Tower ? 72f : 50f) + start.Right * 4f, facing));
         var t = level.TargetRunway;
-        Place(group, "TargetHangar", blueHangar, material, t.At(-t.Length * 0.3f, -(t.Width * 0.5f + 20f)), t.Heading + 90f);
+        Props.SolidHangar(Place(group, "TargetHangar", blueHangar, material, t.At(-t.Length * 0.3f, -(t.Width * 0.5f + 20f)), t.Heading + 90f), 18f, 18f, 8f);
     }
 
-    static void Place(SceneObject parent, string name, Mesh mesh, Material material, Vector3 ground, float heading)
+    /// <summary>Height of the control tower's shaft up to its cab.</summary>
+    public const float TowerHeight = 14f;
+
+    /// <summary>Trees nearer than this to the route's line, seen from above, are solid.</summary>
+    public const float SolidTreeReach = 60f;
+
+    /// <summary>The line a flight of the level follows, seen from above: start runway, the rings, target runway.</summary>
+    public static Vector2[] RouteLine(LevelDefinition level) =>
+        new[] { level.StartRunway.At(-level.StartRunway.Length * 0.5f) }
+            .Concat(level.AirStart is { } air ? new[] { air } : [])
+            .Concat(level.Checkpoints)
+            .Append(level.TargetRunway.At(level.TargetRunway.Length * 0.5f))
+            .Select(p => new Vector2(p.X, p.Z)).ToArray();
+
+    /// <summary>Distance from <paramref name="p"/> to the polyline <paramref name="line"/>, seen from above.</summary>
+    public static float DistanceTo(Vector2[] line, Vector3 p)
+    {
+        var q = new Vector2(p.X, p.Z);
+        float best = float.MaxValue;
+        for (int i = 0; i + 1 < line.Length; i++)
+        {
+            var a = line[i];
+            var ab = line[i + 1] - a;
+            float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector2.Distance(q, a + ab * t));
+        }
+        return best;
+    }
+
+    static SceneObject Place(SceneObject parent, string name, Mesh mesh, Material material, Vector3 ground, float heading)
     {
         var o = parent.AddChild(name);
         o.Transform.LocalPosition = new Vector3(ground.X, Runways.Ground, ground.Z);
         o.Transform.LocalEulerAngles = new Vector3(0f, heading, 0f);
         o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
+        return o;
     }
 
     /// <summary>Trees on gentle green ground away from the runways, batched per terrain patch.</summary>
@@ -128,6 +158,10 @@ public static partial class LevelBuilder
         var terrain = s.Terrain;
         var rng = new Random(level.Seed * 31 + 7);
         var root = env.AddChild("Trees");
+        // The solid trees hang on an object of their own: the patches' objects are hidden by distance.
+        var trunks = root.AddChild("TreeTrunks");
+        trunks.Tag = Game.Mission.collisionDetect.EnvironmentTag;
+        var route = RouteLine(level);
         var material = new Material(Color.White) { Name = "trees" };
         const float patch = 320f;
         int patches = (int)MathF.Ceiling(terrain.Recipe.Size / patch);
@@ -142,7 +176,7 @@ public static partial class LevelBuilder
             if (h < LevelLand.SeaLevel + 3f || h > 75f || slope > 3.2f) continue;
             var p = new Vector3(x, h, z);
             if (level.StartRunway.Covers(p, 45f) || level.TargetRunway.Covers(p, 45f)) continue;
-            if (Vector3.Distance(p with { Y = 0f }, LevelLand.ApronCentre(level)) < 110f) continue;
+            if (Vector3.Distance(p with { Y = 0f }, LevelLand.ApronCenter(level)) < 110f) continue;
             int px = Math.Clamp((int)((x - terrain.Recipe.Origin.X) / patch), 0, patches - 1);
             int pz = Math.Clamp((int)((z - terrain.Recipe.Origin.Y) / patch), 0, patches - 1);
             var b = builders[pz * patches + px] ??= new MeshBuilder();
@@ -152,7 +186,10 @@ public static partial class LevelBuilder
             {
                 float ox = (float)(rng.NextDouble() * 2 - 1) * 9f, oz = (float)(rng.NextDouble() * 2 - 1) * 9f;
                 float fh = terrain.SampleHeight(x + ox, z + oz);
-                Props.Tree(b, new Vector3(x + ox, fh, z + oz), 7f + (float)rng.NextDouble() * 6f, rng.NextDouble() < 0.6 || h > 30f, 0.85f + (float)rng.NextDouble() * 0.3f);
+                var foot = new Vector3(x + ox, fh, z + oz);
+                float height = 7f + (float)rng.NextDouble() * 6f;
+                Props.Tree(b, foot, height, rng.NextDouble() < 0.6 || h > 30f, 0.85f + (float)rng.NextDouble() * 0.3f);
+                if (DistanceTo(route, foot) < SolidTreeReach) Props.SolidTree(trunks, foot, height);
             }
         }
         for (int i = 0; i < builders.Length; i++)

@@ -9,25 +9,25 @@ namespace Skyhop.Content.Levels;
 public enum Landscape { Coast, Bay, Valley, Canyon, Islands, Highlands }
 
 /// <summary>A runway: centre on the ground, heading in degrees (0 = +z), length and width in units.</summary>
-public sealed record Runway(Vector3 Centre, float Heading, float Length, float Width)
+public sealed record Runway(Vector3 Center, float Heading, float Length, float Width)
 {
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading * MathF.PI / 180f));
     public Vector3 Right => Vector3.Cross(Vector3.UnitY, Forward);
 
     /// <summary>The point <paramref name="along"/> units from the centre toward the far end.</summary>
-    public Vector3 At(float along, float across = 0f) => Centre + Forward * along + Right * across;
+    public Vector3 At(float along, float across = 0f) => Center + Forward * along + Right * across;
 
     /// <summary>Whether a ground point lies on the runway, with an extra margin on every side.</summary>
     public bool Covers(Vector3 p, float margin)
     {
-        var d = p - Centre;
+        var d = p - Center;
         float along = Vector3.Dot(d, Forward), across = Vector3.Dot(d, Right);
         return MathF.Abs(along) <= Length * 0.5f + margin && MathF.Abs(across) <= Width * 0.5f + margin;
     }
 }
 
 /// <summary>A route zone: a box volume, centre and size in units, turned by a heading.</summary>
-public sealed record RouteZone(Vector3 Centre, Vector3 Size, float Heading = 0f);
+public sealed record RouteZone(Vector3 Center, Vector3 Size, float Heading = 0f);
 
 public sealed record LevelDefinition
 {
@@ -54,7 +54,7 @@ public sealed record LevelDefinition
     public RouteZone[] RouteZones { get; init; } = [];
 
     /// <summary>Centre (on the ground) and radius of the flying area.</summary>
-    public required Vector3 AreaCentre { get; init; }
+    public required Vector3 AreaCenter { get; init; }
     public required int AreaRadius { get; init; }
 
     /// <summary>Seconds on the mission timer, or null for a level without one.</summary>

@@ -37,14 +37,14 @@ public static class LevelLand
         var apron = s.At(0f, -(s.Width * 0.5f + ApronWidth * 0.5f + 6f));
         return
         [
-            new FlatPad(s.Centre, s.Heading, s.Length + 16f, s.Width + 14f, Runways.Ground, 45f),
-            new FlatPad(t.Centre, t.Heading, t.Length + 16f, t.Width + 14f, Runways.Ground, 45f),
+            new FlatPad(s.Center, s.Heading, s.Length + 16f, s.Width + 14f, Runways.Ground, 45f),
+            new FlatPad(t.Center, t.Heading, t.Length + 16f, t.Width + 14f, Runways.Ground, 45f),
             new FlatPad(apron, s.Heading, s.Length * 0.7f, ApronWidth, Runways.Ground, 30f),
         ];
     }
 
     /// <summary>The apron's centre beside the start runway.</summary>
-    public static Vector3 ApronCentre(LevelDefinition level)
+    public static Vector3 ApronCenter(LevelDefinition level)
     {
         var s = level.StartRunway;
         return s.At(0f, -(s.Width * 0.5f + ApronWidth * 0.5f + 6f));
@@ -72,8 +72,8 @@ public static class LevelLand
     // A green valley floor along z between steep ridges with rocky tops.
     static float Valley(Noise n, float x, float z)
     {
-        float centre = 30f * MathF.Sin(z / 210f);
-        float d = MathF.Abs(x - centre);
+        float center = 30f * MathF.Sin(z / 210f);
+        float d = MathF.Abs(x - center);
         float floor = 2f + n.Fractal(x, z, 80f, 3) * 1.5f;
         float ridge = (95f + n.Fractal(x, z, 170f) * 45f) * Smoothstep(70f, 210f, d + n.Fractal(x, z, 60f, 2) * 25f);
         return floor + ridge;
@@ -82,8 +82,8 @@ public static class LevelLand
     // A narrow canyon with near-vertical walls cut into a high mesa.
     static float Canyon(Noise n, float x, float z)
     {
-        float centre = 22f * MathF.Sin(z / 130f);
-        float d = MathF.Abs(x - centre) + n.Fractal(x, z, 45f, 2) * 8f;
+        float center = 22f * MathF.Sin(z / 130f);
+        float d = MathF.Abs(x - center) + n.Fractal(x, z, 45f, 2) * 8f;
         float mesa = 62f + n.Fractal(x, z, 150f, 3) * 10f;
         float wall = Smoothstep(38f, 62f, d);
         float floor = 1.5f + n.Fractal(x, z, 50f, 2) * 1f;

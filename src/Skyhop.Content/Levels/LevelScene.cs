@@ -4,10 +4,8 @@ using Skyhop.Content.World;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
-using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
 using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Levels;
@@ -32,7 +30,7 @@ public sealed class LevelScene
     public SceneObject Templates = null!;
     public SceneObject Explosion = null!, Splash = null!;
     public SceneObject TargetRunway = null!;
-    public SceneObject AreaCentre = null!;
+    public SceneObject AreaCenter = null!;
 
     public FlightHud Hud = null!;
     public MissionScreens Screens = null!;

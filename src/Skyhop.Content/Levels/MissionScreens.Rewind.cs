@@ -1,7 +1,6 @@
 // REWIND on the failed dialog (in the row above its three buttons) and in the pause dialog (above
 // its settings button), both bound to the level's FlightRewind.
 using System.Numerics;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Mission;
 using static Skyhop.Content.Hud.HudWidgets;

@@ -29,8 +29,8 @@ public sealed partial class MissionScreens
     public static readonly Vector2 DialogArea = new(DialogWidth + Hud.TouchdownCardView.Gap + Hud.TouchdownCardView.Width + 48f, 560f);
 
     static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 0.94f);
-    static readonly Color GoodColor = Palette.Of(ColourRole.Good, colourBlind: false);
-    static readonly Color BadColor = Palette.Of(ColourRole.Bad, colourBlind: false);
+    static readonly Color GoodColor = Palette.Of(ColorRole.Good, colorBlind: false);
+    static readonly Color BadColor = Palette.Of(ColorRole.Bad, colorBlind: false);
     static readonly Color PlainColor = new(0.2f, 0.34f, 0.62f, 0.95f);
 
     public SceneObject Overlay = null!;
@@ -81,7 +81,11 @@ public sealed partial class MissionScreens
         const float m = FlightHud.Margin;
         var cash = Element(Overlay, "LifeCash", TopLeft, new Vector2(m, 56f), new Vector2(220f, 32f));
         Panel(cash, PanelColor, 10f);
-        LifeCash = Label(Fill(cash, "Text", 6f), CashCaption, 19f, Accent, Engine.UI.TextAlignment.Left);
+        // The label is the life cash (what the level fees are paid from), not the wallet's cash: the tag says so.
+        var tag = Element(cash, "Tag", TopLeft, new Vector2(4f, 4f), new Vector2(50f, 24f));
+        Panel(tag, GoodColor, 8f);
+        Label(tag, "LIFE", 15f, Color.White);
+        LifeCash = Label(Element(cash, "Text", TopLeft, new Vector2(60f, 0f), new Vector2(154f, 32f)), CashCaption, 19f, Accent, Engine.UI.TextAlignment.Left);
 
         Timer = Element(Overlay, "Timer", TopLeft, new Vector2(m, 96f), new Vector2(220f, 34f));
         Panel(Timer, PanelColor, 10f);
@@ -103,9 +107,9 @@ public sealed partial class MissionScreens
         {
             float share = (i + 1) / (float)FuelSteps;
             var step = Element(bars, "Step" + i, TopLeft, Vector2.Zero, new Vector2(stepsWidth * share, 24f));
-            var role = i < 3 ? ColourRole.FuelLow : i < 6 ? ColourRole.FuelHalf : ColourRole.FuelFull;
+            var role = i < 3 ? ColorRole.FuelLow : i < 6 ? ColorRole.FuelHalf : ColorRole.FuelFull;
             Panel(step, Palette.Of(role), 6f);
-            step.AddComponent<PaletteColour>(p => p.role = role);
+            step.AddComponent<PaletteColor>(p => p.role = role);
             step.SetActive(i == FuelSteps - 1);
             Fuel[i] = step;
         }
@@ -116,7 +120,7 @@ public sealed partial class MissionScreens
         var arrowFrame = Element(Overlay, "RouteArrow", TopRight, new Vector2(-(m + 56f + FlightHud.Gap), 60f), new Vector2(88f, 88f));
         Panel(arrowFrame, PanelColor, 14f);
         Label(Element(arrowFrame, "Caption", Top, new Vector2(0f, 2f), new Vector2(88f, 18f)), "ROUTE", 14f, Accent);
-        Arrow = Element(arrowFrame, "Arrow", Centre, new Vector2(0f, 8f), new Vector2(58f, 58f));
+        Arrow = Element(arrowFrame, "Arrow", Center, new Vector2(0f, 8f), new Vector2(58f, 58f));
         Arrow.AddComponent<RouteArrowView>();
     }
 
@@ -169,8 +173,9 @@ public sealed partial class MissionScreens
         Label(Element(FuelAlert, "Text", Top, new Vector2(0f, 90f), new Vector2(500f, 60f)), "Your tank is almost empty. Watch a video for half a tank?", 22f, Color.White).Wrap = true;
         DialogButtonObject(FuelAlert, "Refuel", 0, "REFUEL", GoodColor);
         DialogButton(FuelAlert, "Close", 1, "NO THANKS", PlainColor, nameof(Game_Manager.close_fuel_bonus));
+        CentreTwoButtons(FuelAlert);
 
-        FuelCountdown = Element(Dialogs, "FuelCountdown", Centre, Vector2.Zero, new Vector2(200f, 200f));
+        FuelCountdown = Element(Dialogs, "FuelCountdown", Center, Vector2.Zero, new Vector2(200f, 200f));
         Panel(FuelCountdown, DialogColor, 100f);
         FuelCountdownText = Label(Fill(FuelCountdown, "Count"), "3", 96f, Color.White);
         FuelCountdown.AddComponent<Fuel_count_down>(f => { f.fuel_counter_bg = FuelCountdown; f.count_down_text = FuelCountdownText; });
@@ -182,6 +187,7 @@ public sealed partial class MissionScreens
         // The refund's grant comes after its video; the button itself only clicks.
         DialogButton(CashAlert, "Refund", 0, "REFUND", GoodColor, nameof(Game_Manager.Bonus_health));
         CashAlertClose = DialogButtonObject(CashAlert, "Close", 1, "NO THANKS", PlainColor).GetComponent<Button>()!;
+        CentreTwoButtons(CashAlert);
         // The alert takes the failed dialog's place while it is up, and the back key means no thanks.
         Failed.AddComponent<Modal>();
         CashAlert.AddComponent<Modal>(m => m.Back = CashAlertClose);
@@ -195,7 +201,7 @@ public sealed partial class MissionScreens
 
     SceneObject Dialog(string name, string title, Color band)
     {
-        var d = Element(Dialogs, name, Centre, Vector2.Zero, new Vector2(DialogWidth, 400f));
+        var d = Element(Dialogs, name, Center, Vector2.Zero, new Vector2(DialogWidth, 400f));
         Panel(d, DialogColor, 20f);
         var head = Element(d, "Title", Top, new Vector2(0f, 14f), new Vector2(540f, 50f));
         Panel(head, band, 12f);
@@ -218,6 +224,14 @@ public sealed partial class MissionScreens
         var pos = slot < 0 ? new Vector2(0f, -110f) : new Vector2((slot - 1) * 180f, -24f);
         var size = slot < 0 ? new Vector2(240f, 54f) : new Vector2(164f, 60f);
         return Button(dialog, name, new Vector2(0.5f, 1f), pos, size, caption, color).Object;
+    }
+
+    /// <summary>A dialog of two buttons has them either side of its middle, not in the first two of three slots.</summary>
+    static void CentreTwoButtons(SceneObject dialog)
+    {
+        foreach (var o in dialog.Children)
+            if (o.GetComponent<Button>() != null && o.GetComponent<UiElement>() is { } e)
+                e.AnchoredPosition = new Vector2(e.AnchoredPosition.X + 90f, e.AnchoredPosition.Y);
     }
 
     void DialogButton(SceneObject dialog, string name, int slot, string caption, Color color, string operation)
@@ -266,8 +280,8 @@ public sealed partial class MissionScreens
         canvas.AddComponent<Canvas>(c => c.SortOrder = 20);
         var screen = Fill(canvas, "LoadingSlider");
         Panel(screen, new Color(0.04f, 0.06f, 0.1f, 1f), 0f);
-        Label(Element(screen, "Title", Centre, new Vector2(0f, -60f), new Vector2(600f, 60f)), "LOADING", 44f, Color.White);
-        var track = Element(screen, "Track", Centre, new Vector2(0f, 30f), new Vector2(600f, 26f));
+        Label(Element(screen, "Title", Center, new Vector2(0f, -60f), new Vector2(600f, 60f)), "LOADING", 44f, Color.White);
+        var track = Element(screen, "Track", Center, new Vector2(0f, 30f), new Vector2(600f, 26f));
         Panel(track, new Color(0.2f, 0.22f, 0.26f, 1f), 12f);
         var fill = Fill(track, "Fill");
         Panel(fill, Accent, 12f);

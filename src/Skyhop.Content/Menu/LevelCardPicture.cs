@@ -16,7 +16,7 @@ public sealed class LevelCardPicture : Component
     protected override void OnLateUpdate()
     {
         if (number == null || !int.TryParse(number.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return;
-        if (n == shown || n < 1 || n > Levels.LevelCatalogue.All.Count) return;
+        if (n == shown || n < 1 || n > Levels.LevelCatalog.All.Count) return;
         shown = n;
         var map = Posters.LevelMap(n);
         foreach (var p in pictures)

@@ -32,7 +32,7 @@ public sealed partial class MenuScene
         var grid = Element(Levels, "Grid", TopLeft, new Vector2(30f, 86f), new Vector2(610f, 330f));
         for (int i = 0; i < Menu_Manager.LevelCount; i++)
         {
-            var level = LevelCatalogue.All[i];
+            var level = LevelCatalog.All[i];
             var pos = new Vector2(i % 3 * 206f, i / 3 * 170f);
             var o = Element(grid, "Level" + (i + 1).ToString(CultureInfo.InvariantCulture), TopLeft, pos, LevelButtonSize);
             HudWidgets.Panel(o, Theme.Quiet, 16f);
@@ -59,7 +59,7 @@ public sealed partial class MenuScene
         m.levelsDialogue = Levels;
         m.locked_levels = ProgressLock;
         m.locked.Add(VideoLock);
-        m.all_objective_text = LevelCatalogue.All.Select(l => l.MissionText).ToList();
+        m.all_objective_text = LevelCatalog.All.Select(l => l.MissionText).ToList();
     }
 
     static SceneObject LevelFace(SceneObject button, string name, LevelDefinition level, Color color, Color ink)

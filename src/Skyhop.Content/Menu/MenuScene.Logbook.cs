@@ -32,7 +32,7 @@ public sealed partial class MenuScene
         var view = LogbookView = Root.AddComponent<LogbookPanel>(v =>
         {
             v.panel = Logbook;
-            v.levelTitles = LevelCatalogue.All.Select(l => l.Title).ToArray();
+            v.levelTitles = LevelCatalog.All.Select(l => l.Title).ToArray();
         });
         float width = LogbookSize.X - 60f;
         view.totals = Label(Element(Logbook, "Totals", Top, new Vector2(0f, 62f), new Vector2(width, 30f)), "", Theme.BodySize - 2f, Theme.Ink);

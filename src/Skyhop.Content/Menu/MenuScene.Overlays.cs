@@ -19,7 +19,7 @@ public sealed partial class MenuScene
 
     void BuildOverlays()
     {
-        VideoPanel = AnimatedPanel("VideoPanel", "video_anim", Centre, Vector2.Zero, Theme.DialogSize);
+        VideoPanel = AnimatedPanel("VideoPanel", "video_anim", Center, Vector2.Zero, Theme.DialogSize);
         Heading(VideoPanel, "UNLOCK LEVEL 6", 30f, Theme.DialogSize.X - 40f);
         Label(Element(VideoPanel, "Text", Top, new Vector2(0f, 110f), new Vector2(520f, 80f)), "Watch a short video to open the highland strip for good.", Theme.BodySize, Theme.Muted).Wrap = true;
         MenuButton(VideoPanel, "Watch", new Vector2(0.5f, 1f), new Vector2(100f, -36f), Theme.SmallButton, "WATCH", Theme.Go, nameof(Menu_Manager.watch_video));
@@ -28,7 +28,7 @@ public sealed partial class MenuScene
 
         TempLoading = Fill(Root, "TempLoading");
         HudWidgets.Panel(TempLoading, Theme.Shade, 0f);
-        var pill = Element(TempLoading, "Pill", Centre, Vector2.Zero, new Vector2(420f, 70f));
+        var pill = Element(TempLoading, "Pill", Center, Vector2.Zero, new Vector2(420f, 70f));
         HudWidgets.Panel(pill, Theme.Card, 35f);
         Label(pill, "Opening the hangar…", Theme.BodySize, Theme.Ink);
         TempLoading.SetActive(false);
@@ -38,7 +38,7 @@ public sealed partial class MenuScene
         Label(Element(Loading, "Title", Top, new Vector2(0f, 90f), new Vector2(800f, 60f)), "GET READY FOR TAKE-OFF", Theme.HeadingSize, Theme.Ink);
         for (int i = 0; i < LoadingPictures.Length; i++)
         {
-            var p = Element(Loading, "Picture" + i, Centre, new Vector2(0f, 10f), new Vector2(720f, 300f));
+            var p = Element(Loading, "Picture" + i, Center, new Vector2(0f, 10f), new Vector2(720f, 300f));
             HudWidgets.Panel(p, Color.White, 18f).Sprite = Posters.LoadingPicture(i);
             p.SetActive(i == 0);
             LoadingPictures[i] = p;

@@ -4,7 +4,6 @@
 using System.Globalization;
 using System.Numerics;
 using Skyhop.Content.Hud;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Frontend;

@@ -23,7 +23,7 @@ public sealed partial class MenuScene
     SceneObject QuitDialog(string name, string clip, string yes, string no)
     {
         // A little below the middle, clear of the wallet bar, which is drawn over it, at the largest interface size.
-        var d = AnimatedPanel(name, clip, Centre, new Vector2(0f, 24f), Theme.DialogSize);
+        var d = AnimatedPanel(name, clip, Center, new Vector2(0f, 24f), Theme.DialogSize);
         Heading(d, "LEAVE SKYHOP?", 30f, Theme.DialogSize.X - 40f);
         Label(Element(d, "Text", Top, new Vector2(0f, 110f), new Vector2(520f, 80f)), "Your planes and progress are saved. Come back soon!", Theme.BodySize, Theme.Muted).Wrap = true;
         MenuButton(d, "Yes", new Vector2(0.5f, 1f), new Vector2(-100f, -36f), Theme.SmallButton, "QUIT", Theme.Bad, yes);

@@ -31,7 +31,7 @@ public sealed partial class MenuScene
 
     void BuildSettings()
     {
-        Settings = AnimatedPanel("SettingsPanel", Menu_Manager.SettingClip, Centre, new Vector2(0f, SettingsDrop), new Vector2(SettingsWidth, SettingsHeight));
+        Settings = AnimatedPanel("SettingsPanel", Menu_Manager.SettingClip, Center, new Vector2(0f, SettingsDrop), new Vector2(SettingsWidth, SettingsHeight));
         Heading(Settings, "SETTINGS", 16f, SettingsWidth - 40f);
         SettingRows = Element(Settings, "Rows", Top, new Vector2(0f, RowsTop), new Vector2(SettingsWidth - 60f, SettingRowsRoom * SettingRowHeight + (SettingRowsRoom - 1) * SettingRowGap));
 

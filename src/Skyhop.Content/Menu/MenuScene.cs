@@ -23,7 +23,7 @@ using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 using static Skyhop.Content.Hud.HudWidgets;
 
 namespace Skyhop.Content.Menu;
@@ -118,7 +118,7 @@ public sealed partial class MenuScene
     {
         var music = Scene.CreateObject("MenuMusic").AddComponent<AudioSource>(a =>
         {
-            a.ClipWhenReady(SoundCatalogue.MenuMusicWhenReady());
+            a.ClipWhenReady(SoundCatalog.MenuMusicWhenReady());
             a.Channel = AudioChannel.Music;
             a.Loop = true;
             a.PlayOnCreate = false;
@@ -129,7 +129,7 @@ public sealed partial class MenuScene
             p.main_camera = Camera.Transform;
             p.awakeAudioSources = new AudioSource?[] { music };
         });
-        SoundCatalogue.Fill(player);
+        SoundCatalog.Fill(player);
     }
 
     // ---- Shared pieces of the panels ----

@@ -3,8 +3,7 @@
 // more than building the rest of the menu. Prepare paints them all ahead, off the game thread.
 using System.Collections.Concurrent;
 using Skyhop.Engine.UI;
-using Skyhop.Game.Frontend;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Menu;
 
@@ -23,7 +22,7 @@ public static class Posters
     /// <summary>Level <paramref name="number"/>'s own picture, painted from its land and route.</summary>
     public static Sprite LevelMap(int number) =>
         made.GetOrAdd((-number, LevelMapSize.Width, LevelMapSize.Height), key => new Lazy<Sprite>(() =>
-            new Sprite($"level_map_{number}", Menu.LevelMap.Paint(Levels.LevelCatalogue.All[number - 1], key.Width, key.Height)))).Value;
+            new Sprite($"level_map_{number}", Menu.LevelMap.Paint(Levels.LevelCatalog.All[number - 1], key.Width, key.Height)))).Value;
 
     public static readonly (int Width, int Height) LevelMapSize = (300, 100);
 
@@ -33,7 +32,7 @@ public static class Posters
         Splash();
         for (int i = 0; i < Models.PlaneModels.Count; i++) PlaneCard(i);
         for (int i = 0; i < LevelPictureCount; i++) LevelPicture(i);
-        for (int n = 1; n <= Levels.LevelCatalogue.All.Count; n++) LevelMap(n);
+        for (int n = 1; n <= Levels.LevelCatalog.All.Count; n++) LevelMap(n);
         for (int i = 0; i < LoadingPictureCount; i++) LoadingPicture(i);
         foreach (var page in MenuScene.PromotedPages) Promotion(page.Art);
     }

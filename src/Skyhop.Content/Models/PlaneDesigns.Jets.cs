@@ -21,7 +21,7 @@ internal static partial class PlaneDesigns
     static PlaneMeshes JetTrainer()
     {
         const float gh = 1.55f;
-        var grey = new Color(0.62f, 0.64f, 0.67f);
+        var gray = new Color(0.62f, 0.64f, 0.67f);
         var belly = new Color(0.78f, 0.79f, 0.8f);
         var band = new Color(0.92f, 0.32f, 0.1f);
         var dark = new Color(0.2f, 0.21f, 0.23f);
@@ -37,25 +37,29 @@ internal static partial class PlaneDesigns
             p.Z > 4.4f ? band
             : n.Y > 0.6f && p.Z > 3.6f ? dark
             : n.Y < -0.3f ? belly
-            : grey);
+            : gray);
         Exhaust(b, -4.6f, 0.12f, 0.42f);
         foreach (float x in new[] { -0.72f, 0.72f })
             Tube(b, [(new(x, -0.02f, 2.1f), 0.3f), (new(x * 0.95f, 0f, 0.9f), 0.32f), (new(x * 0.8f, 0.02f, -0.6f), 0.26f)], 12,
-                (p, n) => n.Z > 0.9f ? Panel : grey, capStart: true, capEnd: false);
+                (p, n) => n.Z > 0.9f ? Panel : gray, capStart: true, capEnd: false);
         var glass = new PlaneMeshBuilder();
         Ellipsoid(glass, new Vector3(0f, 0.62f, 1.95f), new Vector3(0.45f, 0.42f, 1.6f), 10, 12,
             (p, _) => MathF.Abs(p.Z - 1.95f) < 0.2f ? dark : ClearGlass);
         Pair(b, [new(new(0f, -0.25f, 1.2f), 3f, 0.11f), new(new(4f, -0.05f, -0.93f), 1.3f, 0.09f), new(new(4.7f, -0.02f, -1.3f), 1.1f, 0.09f)],
-            (p, n) => MathF.Abs(p.X) > 4f ? band : n.Y < -0.5f ? belly : grey, camber: 0.01f);
-        Pair(b, [new(new(0f, 0.2f, -3.4f), 1.6f, 0.09f), new(new(2f, 0.3f, -4.5f), 0.7f, 0.09f)], PlaneMeshBuilder.Solid(grey), camber: 0f);
+            (p, n) => MathF.Abs(p.X) > 4f ? band : n.Y < -0.5f ? belly : gray, camber: 0.01f);
+        Pair(b, [new(new(0f, 0.2f, -3.4f), 1.6f, 0.09f), new(new(2f, 0.3f, -4.5f), 0.7f, 0.09f)], PlaneMeshBuilder.Solid(gray), camber: 0f);
         Fin(b, [new(new(0f, 0.5f, -2.8f), 2.2f, 0.09f), new(new(0f, 1.8f, -4.1f), 1.15f, 0.09f), new(new(0f, 2.2f, -4.6f), 0.9f, 0.09f)],
-            (p, _) => p.Y > 1.8f ? band : grey);
+            (p, _) => p.Y > 1.8f ? band : gray);
         Pilot(b, eye, Suit, Color.White);
         Pilot(b, rear, Suit, Color.White);
         Dashboard(b, eye, 0.6f);
         return new PlaneMeshes(5, "JetTrainer", b.ToMesh("jet trainer body"), [],
-            RetractingTricycle(gh, new Vector3(0f, -0.2f, 3.7f), 0.2f, new Vector3(1.6f, -0.2f, -0.3f), new Vector3(1.6f, 0f, -0.3f), 0.3f, 0.18f, Metal, grey),
-            gh, eye, Retracts: true, HasGearClip: true) { Canopy = glass.ToMesh("jet trainer canopy"), EnginePoint = new Vector3(0f, 0.12f, -5.1f) };
+            RetractingTricycle(gh, new Vector3(0f, -0.2f, 3.7f), 0.2f, new Vector3(1.6f, -0.2f, -0.3f), new Vector3(1.6f, 0f, -0.3f), 0.3f, 0.18f, Metal, gray),
+            gh, eye, Retracts: true, HasGearClip: true)
+        {
+            Canopy = glass.ToMesh("jet trainer canopy"),
+            EnginePoint = new Vector3(0f, 0.12f, -5.1f),
+        };
     }
 
     /// <summary>Dark delta jet with canards and a tall swept fin; its gear stays down (it has no gear clip).</summary>
@@ -84,6 +88,10 @@ internal static partial class PlaneDesigns
         Dashboard(b, eye, 0.6f);
         return new PlaneMeshes(6, "DeltaJet", b.ToMesh("delta jet body"), [],
             RetractingTricycle(gh, new Vector3(0f, -0.3f, 3.6f), 0.2f, new Vector3(1.7f, -0.25f, -1.4f), new Vector3(1.7f, 0f, -1.4f), 0.3f, 0.18f, Metal, light),
-            gh, eye, Retracts: false, HasGearClip: false) { Canopy = glass.ToMesh("delta jet canopy"), EnginePoint = new Vector3(0f, 0.05f, -6.1f) };
+            gh, eye, Retracts: false, HasGearClip: false)
+        {
+            Canopy = glass.ToMesh("delta jet canopy"),
+            EnginePoint = new Vector3(0f, 0.05f, -6.1f),
+        };
     }
 }

@@ -38,10 +38,13 @@ internal static partial class PlaneDesigns
         Pilot(b, eye, Suit, white);
         Dashboard(b, eye, 0.9f);
         return new PlaneMeshes(0, "Trainer", b.ToMesh("trainer body"),
-            [Propeller("Propeller", new Vector3(0f, -0.02f, 3.32f), 2, 0.95f, 0.16f, Tyre, white, red, 0.2f, 0.35f)],
+            [Propeller("Propeller", new Vector3(0f, -0.02f, 3.32f), 2, 0.95f, 0.16f, Tire, white, red, 0.2f, 0.35f)],
             FixedTricycle(gh, new Vector3(0f, -0.45f, 2.6f), new Vector3(0f, 0f, 2.65f), 0.19f, new Vector3(0.5f, -0.5f, 0.1f), new Vector3(1.25f, 0f, -0.05f), 0.24f, 0.14f,
                 Metal, white, red),
-            gh, eye, Retracts: false, HasGearClip: true) { Canopy = glass.ToMesh("trainer windshield") };
+            gh, eye, Retracts: false, HasGearClip: true)
+        {
+            Canopy = glass.ToMesh("trainer windshield"),
+        };
     }
 
     /// <summary>Low-wing sport plane, yellow and black, bubble canopy, retracting gear.</summary>
@@ -70,7 +73,10 @@ internal static partial class PlaneDesigns
         return new PlaneMeshes(1, "Sport", b.ToMesh("sport body"),
             [Propeller("Propeller", new Vector3(0f, 0f, 3.17f), 3, 0.9f, 0.15f, black, yellow, black, 0.19f, 0.42f)],
             RetractingTricycle(gh, new Vector3(0f, -0.15f, 2.3f), 0.17f, new Vector3(1.5f, -0.2f, 0.55f), new Vector3(1.5f, 0f, 0.55f), 0.22f, 0.13f, Metal, black),
-            gh, eye, Retracts: true, HasGearClip: true) { Canopy = glass.ToMesh("sport canopy") };
+            gh, eye, Retracts: true, HasGearClip: true)
+        {
+            Canopy = glass.ToMesh("sport canopy"),
+        };
     }
 
     /// <summary>Bush plane, orange over cream, long high wing on V struts, fat tundra tyres.</summary>
@@ -107,10 +113,13 @@ internal static partial class PlaneDesigns
         Pilot(b, eye, brown, cream);
         Dashboard(b, eye, 0.95f);
         return new PlaneMeshes(2, "Bush", b.ToMesh("bush body"),
-            [Propeller("Propeller", new Vector3(0f, 0f, 3.47f), 2, 1.05f, 0.17f, Tyre, orange, cream, 0.2f, 0.36f)],
+            [Propeller("Propeller", new Vector3(0f, 0f, 3.47f), 2, 1.05f, 0.17f, Tire, orange, cream, 0.2f, 0.36f)],
             FixedTricycle(gh, new Vector3(0f, -0.5f, 2.5f), new Vector3(0f, 0f, 2.65f), 0.34f, new Vector3(0.5f, -0.55f, 0.6f), new Vector3(1.4f, 0f, 0.6f), 0.44f, 0.34f,
                 new Color(0.2f, 0.2f, 0.22f), cream, null),
-            gh, eye, Retracts: false, HasGearClip: true) { Canopy = glass.ToMesh("bush windshield") };
+            gh, eye, Retracts: false, HasGearClip: true)
+        {
+            Canopy = glass.ToMesh("bush windshield"),
+        };
     }
 
     /// <summary>Twin-engine, white over blue, engines in wing nacelles, H tail, gear folding back into the nacelles.</summary>
@@ -147,11 +156,14 @@ internal static partial class PlaneDesigns
         Pilot(b, eye * new Vector3(-1f, 1f, 1f), Suit, white);
         Dashboard(b, eye * new Vector3(0f, 1f, 1f), 1.2f);
         var mirror = new Vector3(-1f, 1f, 1f);
-        var propL = Propeller("Propeller_L", new Vector3(2.4f, -0.12f, 2.2f) * mirror, 3, 1f, 0.16f, Tyre, white, blue, 0.19f, 0.4f);
+        var propL = Propeller("Propeller_L", new Vector3(2.4f, -0.12f, 2.2f) * mirror, 3, 1f, 0.16f, Tire, white, blue, 0.19f, 0.4f);
         var propR = propL with { Name = "Propeller_R", Hub = new Vector3(2.4f, -0.12f, 2.2f) };
         return new PlaneMeshes(3, "Twin", b.ToMesh("twin body"), [propL, propR],
             RetractingTricycle(gh, new Vector3(0f, -0.25f, 3.4f), 0.19f, new Vector3(2.4f, -0.2f, 0.9f), new Vector3(2.4f, 0f, 0.95f), 0.24f, 0.16f, Metal, white, mainsFoldBack: true),
-            gh, eye, Retracts: true, HasGearClip: true) { Canopy = glass.ToMesh("twin windshield") };
+            gh, eye, Retracts: true, HasGearClip: true)
+        {
+            Canopy = glass.ToMesh("twin windshield"),
+        };
     }
 
     /// <summary>Aerobatic biplane, red with white, staggered wings on struts, open cockpit, spatted fixed gear.</summary>
@@ -193,6 +205,9 @@ internal static partial class PlaneDesigns
             [Propeller("Propeller", new Vector3(0f, 0f, 2.77f), 2, 0.9f, 0.15f, new Color(0.35f, 0.22f, 0.12f), white, white, 0.17f, 0.3f)],
             FixedTricycle(gh, new Vector3(0f, -0.4f, 2.1f), new Vector3(0f, 0f, 2.25f), 0.2f, new Vector3(0.35f, -0.45f, 1.1f), new Vector3(0.95f, 0f, 1.15f), 0.3f, 0.14f,
                 white, white, red, drop: 0.04f),
-            gh, eye, Retracts: false, HasGearClip: true) { Canopy = glass.ToMesh("biplane windscreen") };
+            gh, eye, Retracts: false, HasGearClip: true)
+        {
+            Canopy = glass.ToMesh("biplane windscreen"),
+        };
     }
 }

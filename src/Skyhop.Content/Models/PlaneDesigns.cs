@@ -12,7 +12,7 @@ internal static partial class PlaneDesigns
     internal static readonly Color Glass = new(0.16f, 0.24f, 0.33f);
     /// <summary>Canopy and windshield glass: tinted and blended, so the pilot shows through and the cockpit view is open.</summary>
     internal static readonly Color ClearGlass = new(0.35f, 0.5f, 0.62f, 0.42f);
-    internal static readonly Color Tyre = new(0.1f, 0.1f, 0.11f);
+    internal static readonly Color Tire = new(0.1f, 0.1f, 0.11f);
     internal static readonly Color Metal = new(0.55f, 0.56f, 0.58f);
     internal static readonly Color Panel = new(0.12f, 0.12f, 0.13f);
     internal static readonly Color Suit = new(0.25f, 0.3f, 0.22f);
@@ -68,7 +68,7 @@ internal static partial class PlaneDesigns
         Panel(b, left, Vector3.UnitY, paint, camber);
     }
 
-    /// <summary>A fin standing on <paramref name="root"/>, its sides facing ±x.</summary>
+    /// <summary>A fin standing on the first of <paramref name="sections"/>, its sides facing ±x.</summary>
     static void Fin(PlaneMeshBuilder b, Section[] sections, Paint paint, bool capRoot = false) =>
         Panel(b, sections, Vector3.UnitX, paint, camber: 0f, capRoot: capRoot);
 
@@ -98,7 +98,7 @@ internal static partial class PlaneDesigns
         var foot = axle + new Vector3(inner * (width * 0.5f + strutRadius), radius * 0.15f, 0f);
         Tube(b, Vector3.Zero, foot, strutRadius, strutRadius * 0.85f, 6, PlaneMeshBuilder.Solid(strut));
         if (inner != 0f) Tube(b, foot, axle + new Vector3(inner * width * 0.3f, 0f, 0f), strutRadius * 0.7f, strutRadius * 0.7f, 6, PlaneMeshBuilder.Solid(Metal));
-        Wheel(b, axle, radius, width, Tyre, hub);
+        Wheel(b, axle, radius, width, Tire, hub);
         if (spat is { } s)
             Ellipsoid(b, axle + new Vector3(0f, radius * 0.3f, -radius * 0.1f), new Vector3(width * 0.5f + 0.06f, radius * 0.78f, radius * 1.45f), 6, 8, PlaneMeshBuilder.Solid(s));
         return new GearLegModel(name, hinge, b.ToMesh(name), raisedEuler, raisedDrop);

@@ -10,7 +10,7 @@ using Skyhop.Engine.Rendering;
 namespace Skyhop.Content.Models;
 
 /// <summary>The colour of a face of a surface, from its centre and outward normal (model frame).</summary>
-internal delegate Color Paint(Vector3 centre, Vector3 normal);
+internal delegate Color Paint(Vector3 center, Vector3 normal);
 
 internal sealed class PlaneMeshBuilder
 {
@@ -27,10 +27,10 @@ internal sealed class PlaneMeshBuilder
 
     /// <summary>
     /// A loft through <paramref name="rings"/> (each a closed loop with the same point count);
-    /// <paramref name="centres"/> give each ring's inside, from which normals are turned outward.
+    /// <paramref name="centers"/> give each ring's inside, from which normals are turned outward.
     /// Ends are closed by flat caps where asked.
     /// </summary>
-    public void Loft(Vector3[][] rings, Vector3[] centres, Paint paint, bool capStart = false, bool capEnd = false)
+    public void Loft(Vector3[][] rings, Vector3[] centers, Paint paint, bool capStart = false, bool capEnd = false)
     {
         int stations = rings.Length, m = rings[0].Length;
         var n = new Vector3[stations, m];
@@ -43,7 +43,7 @@ internal sealed class PlaneMeshBuilder
         }
         for (int s = 0; s < stations; s++)
             for (int i = 0; i < m; i++)
-                n[s, i] = GridNormal(rings, centres, s, i);
+                n[s, i] = GridNormal(rings, centers, s, i);
 
         for (int s = 0; s + 1 < stations; s++)
             for (int i = 0; i < m; i++)
@@ -58,22 +58,22 @@ internal sealed class PlaneMeshBuilder
                 if (Vector3.DistanceSquared(p2, p3) > 1e-10f) Triangle(a, cc, d, outward);
             }
 
-        if (capStart) Cap(rings[0], centres[0], centres[0] - centres[1], paint);
-        if (capEnd) Cap(rings[^1], centres[^1], centres[^1] - centres[^2], paint);
+        if (capStart) Cap(rings[0], centers[0], centers[0] - centers[1], paint);
+        if (capEnd) Cap(rings[^1], centers[^1], centers[^1] - centers[^2], paint);
     }
 
-    static Vector3 GridNormal(Vector3[][] rings, Vector3[] centres, int s, int i)
+    static Vector3 GridNormal(Vector3[][] rings, Vector3[] centers, int s, int i)
     {
         int m = rings[0].Length;
         var p = rings[s][i];
         var along = rings[Math.Min(s + 1, rings.Length - 1)][i] - rings[Math.Max(s - 1, 0)][i];
         var around = rings[s][(i + 1) % m] - rings[s][(i + m - 1) % m];
         var n = Vector3.Cross(around, along);
-        var radial = p - centres[s];
+        var radial = p - centers[s];
         if (n.LengthSquared() < 1e-12f || radial.LengthSquared() < 1e-12f)
         {
             // A ring shrunk to a point: the surface ends there, facing along the loft.
-            var axis = s == 0 ? centres[0] - centres[1] : centres[s] - centres[s - 1];
+            var axis = s == 0 ? centers[0] - centers[1] : centers[s] - centers[s - 1];
             return radial.LengthSquared() > 1e-12f ? Vector3.Normalize(radial) : Vector3.Normalize(axis);
         }
         n = Vector3.Normalize(n);
@@ -81,12 +81,12 @@ internal sealed class PlaneMeshBuilder
     }
 
     /// <summary>A flat fan closing a ring, facing <paramref name="outward"/>.</summary>
-    public void Cap(Vector3[] ring, Vector3 centre, Vector3 outward, Paint paint)
+    public void Cap(Vector3[] ring, Vector3 center, Vector3 outward, Paint paint)
     {
         if (outward.LengthSquared() < 1e-12f) return;
         var nrm = Vector3.Normalize(outward);
-        var c = paint(centre, nrm);
-        int mid = Vertex(centre, nrm, c);
+        var c = paint(center, nrm);
+        int mid = Vertex(center, nrm, c);
         int first = mesh.VertexCount;
         foreach (var p in ring) Vertex(p, nrm, c);
         for (int i = 0; i < ring.Length; i++)
@@ -98,7 +98,7 @@ internal sealed class PlaneMeshBuilder
     }
 
     /// <summary>A box, flat per face, its edges along the axes of <paramref name="frame"/>.</summary>
-    public void Box(Vector3 centre, Vector3 size, Paint paint, Quaternion frame = default)
+    public void Box(Vector3 center, Vector3 size, Paint paint, Quaternion frame = default)
     {
         if (frame == default) frame = Quaternion.Identity;
         var h = size * 0.5f;
@@ -107,9 +107,9 @@ internal sealed class PlaneMeshBuilder
         {
             var u = MathF.Abs(f.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(f, u);
-            Vector3 P(float a, float b) => centre + Vector3.Transform((f + a * u + b * v) * h, frame);
+            Vector3 P(float a, float b) => center + Vector3.Transform((f + a * u + b * v) * h, frame);
             var n = Vector3.Transform(f, frame);
-            var c = paint(centre + Vector3.Transform(f * h, frame), n);
+            var c = paint(center + Vector3.Transform(f * h, frame), n);
             int i0 = Vertex(P(-1, -1), n, c), i1 = Vertex(P(1, -1), n, c), i2 = Vertex(P(1, 1), n, c), i3 = Vertex(P(-1, 1), n, c);
             Triangle(i0, i1, i2, n);
             Triangle(i0, i2, i3, n);
@@ -117,16 +117,16 @@ internal sealed class PlaneMeshBuilder
     }
 
     /// <summary>A flat round disc, one-sided, facing <paramref name="normal"/>.</summary>
-    public void Disc(Vector3 centre, Vector3 normal, float radius, int segments, Color color)
+    public void Disc(Vector3 center, Vector3 normal, float radius, int segments, Color color)
     {
         var (u, v) = Basis(normal);
         var ring = new Vector3[segments];
         for (int i = 0; i < segments; i++)
         {
             float t = i * MathF.Tau / segments;
-            ring[i] = centre + (u * MathF.Cos(t) + v * MathF.Sin(t)) * radius;
+            ring[i] = center + (u * MathF.Cos(t) + v * MathF.Sin(t)) * radius;
         }
-        Cap(ring, centre, normal, Solid(color));
+        Cap(ring, center, normal, Solid(color));
     }
 
     /// <summary>Two unit vectors across <paramref name="axis"/>.</summary>

@@ -18,20 +18,20 @@ internal static class PlaneParts
     public static void Fuselage(PlaneMeshBuilder b, Station[] stations, int sides, Paint paint)
     {
         var rings = new Vector3[stations.Length][];
-        var centres = new Vector3[stations.Length];
+        var centers = new Vector3[stations.Length];
         for (int s = 0; s < stations.Length; s++)
         {
             var st = stations[s];
-            centres[s] = new Vector3(0f, st.Y, st.Z);
+            centers[s] = new Vector3(0f, st.Y, st.Z);
             rings[s] = new Vector3[sides];
             float e = 2f / st.Squareness;
             for (int i = 0; i < sides; i++)
             {
                 float t = (i + 0.5f) * MathF.Tau / sides;
-                rings[s][i] = centres[s] + new Vector3(st.HalfWidth * SignedPow(MathF.Sin(t), e), st.HalfHeight * SignedPow(MathF.Cos(t), e), 0f);
+                rings[s][i] = centers[s] + new Vector3(st.HalfWidth * SignedPow(MathF.Sin(t), e), st.HalfHeight * SignedPow(MathF.Cos(t), e), 0f);
             }
         }
-        b.Loft(rings, centres, paint, capStart: stations[0].HalfWidth > 0f, capEnd: stations[^1].HalfWidth > 0f);
+        b.Loft(rings, centers, paint, capStart: stations[0].HalfWidth > 0f, capEnd: stations[^1].HalfWidth > 0f);
     }
 
     static float SignedPow(float v, float e) => MathF.Sign(v) * MathF.Pow(MathF.Abs(v), e);
@@ -46,7 +46,7 @@ internal static class PlaneParts
         ReadOnlySpan<float> lower = [0.035f, 0.11f, 0.24f, 0.4f, 0.58f, 0.78f];
         int m = upper.Length + lower.Length;
         var rings = new Vector3[sections.Length][];
-        var centres = new Vector3[sections.Length];
+        var centers = new Vector3[sections.Length];
         var back = -Vector3.UnitZ;
         for (int s = 0; s < sections.Length; s++)
         {
@@ -55,9 +55,9 @@ internal static class PlaneParts
             int k = 0;
             foreach (var x in upper) rings[s][k++] = AirfoilPoint(sec, x, +1f, thicknessAxis, camber);
             foreach (var x in lower) rings[s][k++] = AirfoilPoint(sec, x, -1f, thicknessAxis, camber);
-            centres[s] = sec.LeadingEdge + back * sec.Chord * 0.4f + thicknessAxis * sec.Chord * camber * 0.5f;
+            centers[s] = sec.LeadingEdge + back * sec.Chord * 0.4f + thicknessAxis * sec.Chord * camber * 0.5f;
         }
-        b.Loft(rings, centres, paint, capStart: capRoot, capEnd: true);
+        b.Loft(rings, centers, paint, capStart: capRoot, capEnd: true);
     }
 
     static Vector3 AirfoilPoint(Section s, float x, float side, Vector3 up, float camber)
@@ -68,27 +68,27 @@ internal static class PlaneParts
         return s.LeadingEdge - Vector3.UnitZ * (x * s.Chord) + up * ((yc + side * yt) * s.Chord);
     }
 
-    /// <summary>An ellipsoid around <paramref name="centre"/>, its poles along z.</summary>
-    public static void Ellipsoid(PlaneMeshBuilder b, Vector3 centre, Vector3 radii, int rings, int sides, Paint paint)
+    /// <summary>An ellipsoid around <paramref name="center"/>, its poles along z.</summary>
+    public static void Ellipsoid(PlaneMeshBuilder b, Vector3 center, Vector3 radii, int rings, int sides, Paint paint)
     {
         var loops = new Vector3[rings + 1][];
-        var centres = new Vector3[rings + 1];
+        var centers = new Vector3[rings + 1];
         for (int r = 0; r <= rings; r++)
         {
             float phi = MathF.PI * r / rings;
-            float z = centre.Z + radii.Z * MathF.Cos(phi), k = MathF.Sin(phi);
-            centres[r] = new Vector3(centre.X, centre.Y, z);
+            float z = center.Z + radii.Z * MathF.Cos(phi), k = MathF.Sin(phi);
+            centers[r] = new Vector3(center.X, center.Y, z);
             loops[r] = new Vector3[sides];
             for (int i = 0; i < sides; i++)
             {
                 float t = (i + 0.5f) * MathF.Tau / sides;
-                loops[r][i] = centres[r] + new Vector3(radii.X * k * MathF.Sin(t), radii.Y * k * MathF.Cos(t), 0f);
+                loops[r][i] = centers[r] + new Vector3(radii.X * k * MathF.Sin(t), radii.Y * k * MathF.Cos(t), 0f);
             }
         }
         // The poles sit a hair inside the surface so their normals come from the loft's axis.
-        centres[0] = centre + new Vector3(0f, 0f, radii.Z * 0.999f);
-        centres[^1] = centre - new Vector3(0f, 0f, radii.Z * 0.999f);
-        b.Loft(loops, centres, paint);
+        centers[0] = center + new Vector3(0f, 0f, radii.Z * 0.999f);
+        centers[^1] = center - new Vector3(0f, 0f, radii.Z * 0.999f);
+        b.Loft(loops, centers, paint);
     }
 
     /// <summary>A round tube from <paramref name="a"/> (radius ra) to <paramref name="c"/> (radius rc), capped.</summary>
@@ -112,10 +112,10 @@ internal static class PlaneParts
     {
         var (u, v) = PlaneMeshBuilder.Basis(stations[^1].At - stations[0].At);
         var rings = new Vector3[stations.Length][];
-        var centres = new Vector3[stations.Length];
+        var centers = new Vector3[stations.Length];
         for (int s = 0; s < stations.Length; s++)
         {
-            centres[s] = stations[s].At;
+            centers[s] = stations[s].At;
             rings[s] = new Vector3[sides];
             for (int i = 0; i < sides; i++)
             {
@@ -123,19 +123,19 @@ internal static class PlaneParts
                 rings[s][i] = stations[s].At + (u * MathF.Cos(t) + v * MathF.Sin(t)) * stations[s].Radius;
             }
         }
-        b.Loft(rings, centres, paint, capStart && stations[0].Radius > 0f, capEnd && stations[^1].Radius > 0f);
+        b.Loft(rings, centers, paint, capStart && stations[0].Radius > 0f, capEnd && stations[^1].Radius > 0f);
     }
 
     /// <summary>A wheel turning about x: a tyre with rounded shoulders and a hub on each side.</summary>
-    public static void Wheel(PlaneMeshBuilder b, Vector3 centre, float radius, float width, Color tyre, Color hub, int sides = 14)
+    public static void Wheel(PlaneMeshBuilder b, Vector3 center, float radius, float width, Color tire, Color hub, int sides = 14)
     {
         float h = width * 0.5f;
         var x = Vector3.UnitX;
-        Tube(b, [(centre - x * h, radius * 0.72f), (centre - x * h * 0.55f, radius), (centre + x * h * 0.55f, radius), (centre + x * h, radius * 0.72f)],
-            sides, PlaneMeshBuilder.Solid(tyre));
+        Tube(b, [(center - x * h, radius * 0.72f), (center - x * h * 0.55f, radius), (center + x * h * 0.55f, radius), (center + x * h, radius * 0.72f)],
+            sides, PlaneMeshBuilder.Solid(tire));
         // NOTE: hubs stand 1 cm proud of the tyre's side caps so the two never fight for depth.
-        b.Disc(centre + x * (h + 0.01f), x, radius * 0.48f, 10, hub);
-        b.Disc(centre - x * (h + 0.01f), -x, radius * 0.48f, 10, hub);
+        b.Disc(center + x * (h + 0.01f), x, radius * 0.48f, 10, hub);
+        b.Disc(center - x * (h + 0.01f), -x, radius * 0.48f, 10, hub);
     }
 
     /// <summary>Propeller blades round the z axis at the origin, twisted from root to tip, with a spinner.</summary>
@@ -148,7 +148,7 @@ internal static class PlaneParts
             var tangent = new Vector3(-MathF.Sin(a), MathF.Cos(a), 0f);
             ReadOnlySpan<float> at = [0.1f, 0.35f, 0.75f, 0.88f, 1f];
             var rings = new Vector3[at.Length][];
-            var centres = new Vector3[at.Length];
+            var centers = new Vector3[at.Length];
             for (int s = 0; s < at.Length; s++)
             {
                 float r = at[s] * radius;
@@ -156,11 +156,11 @@ internal static class PlaneParts
                 float c = chord * (s == at.Length - 1 ? 0.55f : at[s] < 0.2f ? 0.6f : 1f) * 0.5f;
                 var along = tangent * MathF.Cos(pitch) + Vector3.UnitZ * MathF.Sin(pitch);
                 var across = Vector3.Normalize(Vector3.Cross(dir, along)) * (chord * 0.09f);
-                centres[s] = dir * r;
-                rings[s] = [centres[s] + along * c, centres[s] + across, centres[s] - along * c, centres[s] - across];
+                centers[s] = dir * r;
+                rings[s] = [centers[s] + along * c, centers[s] + across, centers[s] - along * c, centers[s] - across];
             }
             var tipStart = radius * 0.82f;
-            b.Loft(rings, centres, (p, _) => Vector3.Dot(p, dir) > tipStart ? tip : blade, capEnd: true);
+            b.Loft(rings, centers, (p, _) => Vector3.Dot(p, dir) > tipStart ? tip : blade, capEnd: true);
         }
         Tube(b, [(new Vector3(0f, 0f, -0.05f), spinnerRadius), (new Vector3(0f, 0f, spinnerLength * 0.45f), spinnerRadius * 0.82f), (new Vector3(0f, 0f, spinnerLength), 0f)],
             10, PlaneMeshBuilder.Solid(spinner), capStart: true, capEnd: false);

@@ -7,7 +7,6 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Replay;
-using Skyhop.Game.Flight;
 using Skyhop.Game.Services;
 
 namespace Skyhop.Content.Replays;

@@ -3,7 +3,8 @@
 // scene change. Call from the content's Configure, before the first scene loads.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 
 namespace Skyhop.Content.Services;
 

@@ -2,7 +2,8 @@
 // then the rewarded video is asked for, so the video grants what this control offers. A run with
 // no advertising service gets the identifier binding only: there is no video to ask for.
 using Skyhop.Engine.UI;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.Rewards;
 
 namespace Skyhop.Content.Services;
 

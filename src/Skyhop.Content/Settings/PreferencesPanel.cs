@@ -36,7 +36,7 @@ public static class PreferencesPanel
     /// </summary>
     public static PreferencesScreen Build(SceneObject canvas, SceneObject cover, Button opener)
     {
-        var panel = Element(canvas, ObjectName, Centre, Vector2.Zero, Size);
+        var panel = Element(canvas, ObjectName, Center, Vector2.Zero, Size);
         Panel(panel, Card, 18f);
         var head = Element(panel, "Title", Top, new Vector2(0f, 12f), new Vector2(Size.X - 32f, 44f));
         Panel(head, Band, 12f);
@@ -54,8 +54,8 @@ public static class PreferencesPanel
         BuildGeneral(general, screen);
         BuildControls(controls, screen);
 
-        var done = Button(panel, "Done", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(160f, 44f), "DONE", Palette.Of(ColourRole.Good, colourBlind: false));
-        done.Object.AddComponent<PaletteColour>(p => p.role = ColourRole.Good);
+        var done = Button(panel, "Done", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(160f, 44f), "DONE", Palette.Of(ColorRole.Good, colorBlind: false));
+        done.Object.AddComponent<PaletteColor>(p => p.role = ColorRole.Good);
         done.OnClick.Bind(screen, nameof(PreferencesScreen.close));
         controls.SetActive(false);
         panel.SetActive(false);
@@ -90,20 +90,20 @@ public static class PreferencesPanel
         s.uiScale = Stepper(Row("UiScale", "Interface size", 0, 3), s, nameof(PreferencesScreen.uiScaleDown), nameof(PreferencesScreen.uiScaleUp));
         s.ghost = Switch(Row("BestLandingGhost", "Ghost of your best landing", 0, 4, captionWidth: half - 140f));
         s.ghost.OnValueChanged.Bind(s, nameof(PreferencesScreen.setGhost));
-        s.colourBlind = Switch(Row("ColourBlind", "Colour-blind colours", 1, 0));
-        s.colourBlind.OnValueChanged.Bind(s, nameof(PreferencesScreen.setColourBlind));
+        s.colorBlind = Switch(Row("ColourBlind", "Colour-blind colours", 1, 0));
+        s.colorBlind.OnValueChanged.Bind(s, nameof(PreferencesScreen.setColorBlind));
         s.invertPitch = Switch(Row("InvertPitch", "Invert pitch", 1, 1));
         s.invertPitch.OnValueChanged.Bind(s, nameof(PreferencesScreen.setInvertPitch));
         s.sensitivity = Stepper(Row("Sensitivity", "Stick sensitivity", 1, 2), s, nameof(PreferencesScreen.sensitivityDown), nameof(PreferencesScreen.sensitivityUp));
         // A strip of the meaningful colours, so the palette's effect shows where it is chosen.
         var swatches = Row("Swatches", "Colours", 1, 3);
-        var roles = new[] { ColourRole.Good, ColourRole.Bad, ColourRole.FuelFull, ColourRole.FuelHalf, ColourRole.FuelLow, ColourRole.RingPassed };
+        var roles = new[] { ColorRole.Good, ColorRole.Bad, ColorRole.FuelFull, ColorRole.FuelHalf, ColorRole.FuelLow, ColorRole.RingPassed };
         for (int i = 0; i < roles.Length; i++)
         {
             var sw = Element(swatches, "Swatch" + i, Right, new Vector2(-12f - i * 30f, 0f), new Vector2(24f, 24f));
             Panel(sw, Palette.Of(roles[i]), 6f);
             var role = roles[i];
-            sw.AddComponent<PaletteColour>(p => p.role = role);
+            sw.AddComponent<PaletteColor>(p => p.role = role);
         }
     }
 
@@ -113,7 +113,7 @@ public static class PreferencesPanel
         Panel(track, new Color(0.2f, 0.22f, 0.26f, 1f), 7f);
         var fill = Fill(track, "Fill");
         Panel(fill, Accent, 7f);
-        var handle = Element(track, "Handle", Centre, Vector2.Zero, new Vector2(18f, 28f));
+        var handle = Element(track, "Handle", Center, Vector2.Zero, new Vector2(18f, 28f));
         Panel(handle, Color.White, 6f);
         return track.AddComponent<Slider>(sl =>
         {
@@ -130,8 +130,8 @@ public static class PreferencesPanel
         Panel(o, Quiet, 17f);
         Label(Element(o, "Off", Right, new Vector2(-6f, 0f), new Vector2(50f, 28f)), "OFF", 15f, Muted);
         var on = Element(o, "On", new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(60f, 28f));
-        Panel(on, Palette.Of(ColourRole.Good, colourBlind: false), 14f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
-        on.AddComponent<PaletteColour>(p => p.role = ColourRole.Good);
+        Panel(on, Palette.Of(ColorRole.Good, colorBlind: false), 14f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
+        on.AddComponent<PaletteColor>(p => p.role = ColorRole.Good);
         Label(on, "ON", 15f, Color.White);
         return o.AddComponent<Toggle>(t => t.Graphic = on);
     }

@@ -24,7 +24,7 @@ public sealed class PreferencesScreen : Component
     public SceneObject? cover;
     public Image? generalTab, controlsTab;
     public Slider? music, effects;
-    public Toggle? fullScreen, colourBlind, invertPitch, ghost;
+    public Toggle? fullScreen, colorBlind, invertPitch, ghost;
     public Text? uiScale, sensitivity, status;
     public Text[] cells = Array.Empty<Text>();
 
@@ -93,9 +93,9 @@ public sealed class PreferencesScreen : Component
         Apply();
     }
 
-    public void setColourBlind(bool on)
+    public void setColorBlind(bool on)
     {
-        Prefs.ColourBlind = on;
+        Prefs.ColorBlind = on;
         Palette.Use(on);
         Apply();
     }
@@ -208,11 +208,11 @@ public sealed class PreferencesScreen : Component
     {
         capturing = -1;
         Log.Info("Binding refused: " + message);
-        Say(message, ColourRole.Bad);
+        Say(message, ColorRole.Bad);
         RefreshCells();
     }
 
-    void Say(string message, ColourRole? role = null)
+    void Say(string message, ColorRole? role = null)
     {
         if (status == null) return;
         status.Value = message;
@@ -227,7 +227,7 @@ public sealed class PreferencesScreen : Component
         music?.SetValueWithoutNotify(p.MusicVolume);
         effects?.SetValueWithoutNotify(p.EffectsVolume);
         fullScreen?.SetIsOnWithoutNotify(p.FullScreen);
-        colourBlind?.SetIsOnWithoutNotify(p.ColourBlind);
+        colorBlind?.SetIsOnWithoutNotify(p.ColorBlind);
         invertPitch?.SetIsOnWithoutNotify(p.InvertPitch);
         ghost?.SetIsOnWithoutNotify(p.Ghost);
         if (uiScale != null) uiScale.Value = string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(p.UiScale * 100f)} %");

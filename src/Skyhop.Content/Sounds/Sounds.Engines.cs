@@ -62,15 +62,17 @@ public static partial class Sounds
         if (planeNumber is < 0 or >= PlaneCount)
             throw new ArgumentOutOfRangeException(nameof(planeNumber), planeNumber, "Planes are numbered 0 … 6.");
         var e = engines[planeNumber];
+        // A turbine at full power is its intake's rush and its whine; a piston engine grows harmonics.
+        bool turbine = e.Whine > 0f;
         if (full)
             e = e with
             {
-                Harmonics = e.Harmonics + 8,
-                Tilt = MathF.Min(0.9f, e.Tilt + 0.1f),
+                Harmonics = e.Harmonics + (turbine ? 0 : 12),
+                Tilt = turbine ? e.Tilt : MathF.Min(0.92f, e.Tilt + 0.14f),
                 Rough = e.Rough * 1.4f,
                 NoiseCutoff = e.NoiseCutoff * 2.5f,
-                NoiseLevel = e.NoiseLevel * 1.8f,
-                WhineLevel = e.WhineLevel * 2.2f,
+                NoiseLevel = e.NoiseLevel * (turbine ? 2.4f : 1.8f),
+                WhineLevel = e.WhineLevel * (turbine ? 3f : 2.2f),
             };
         int n = Frames(EngineLoopSeconds);
         int fade = Frames(0.25f);

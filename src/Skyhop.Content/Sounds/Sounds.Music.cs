@@ -55,7 +55,7 @@ public static partial class Sounds
         int framesPerBeat = (int)MathF.Round(Rate * 60f / p.Bpm);
         int bars = p.Sections.Sum(s => s.Length);
         int loop = bars * 4 * framesPerBeat;
-        var b = new float[loop + Frames(3f)];
+        using var piece = new ScratchSamples(loop + Frames(3f));
         var rng = new Random(p.Seed);
         // Four motifs of two bars, reused so the tune has something to come back to.
         var motifs = Enumerable.Range(0, 4).Select(_ => MakeMotif(rng)).ToArray();
@@ -67,23 +67,44 @@ public static partial class Sounds
 
         // The bars are written in a fixed number of runs of bars, each into a buffer of its own, added
         // up in order afterwards: the same samples on every machine, in a fraction of the time.
-        // NOTE: a note rings on past its bar, so every run's buffer spans the whole piece.
+        // NOTE: a note rings on past its bar, so every run's buffer spans the rest of the piece from
+        // its first bar; the first run writes straight into the piece. What a run's buffer leaves out
+        // only ever held zeros, whose sum changes nothing, so the samples are those of whole-piece
+        // buffers at 60 % of their memory (a music clip is 12 MB a buffer).
         const int Runs = 4;
-        var runs = new float[Runs][];
-        Parallel.For(0, Runs, run =>
+        var runs = new ScratchSamples[Runs];
+        var starts = new int[Runs];
+        try
         {
-            var rb = new float[b.Length];
-            for (int bar = run * bars / Runs; bar < (run + 1) * bars / Runs; bar++)
-                ComposeBar(rb, bar, order[bar].Section, order[bar].InSection);
-            runs[run] = rb;
-        });
-        foreach (var rb in runs)
-            for (int i = 0; i < b.Length; i++) b[i] += rb[i];
+            for (int run = 0; run < Runs; run++)
+            {
+                starts[run] = run * bars / Runs * 4 * framesPerBeat;
+                runs[run] = run == 0 ? piece : new ScratchSamples(piece.Length - starts[run]);
+            }
+            Parallel.For(0, Runs, run =>
+            {
+                var into = runs[run].Span;
+                for (int bar = run * bars / Runs; bar < (run + 1) * bars / Runs; bar++)
+                    ComposeBar(into, starts[run], bar, order[bar].Section, order[bar].InSection);
+            });
+            var b = piece.Span;
+            for (int run = 1; run < Runs; run++)
+            {
+                var rb = runs[run].Span;
+                var at = b[starts[run]..];
+                for (int i = 0; i < rb.Length; i++) at[i] += rb[i];
+            }
+        }
+        finally
+        {
+            for (int run = 1; run < Runs; run++) runs[run]?.Dispose();
+        }
 
-        void ComposeBar(float[] into, int bar, int s, int k)
+        // Writes one bar into a buffer that begins at frame `origin` of the piece.
+        void ComposeBar(Span<float> into, int origin, int bar, int s, int k)
         {
             int degree = p.Sections[s][k];
-            int at = bar * 4 * framesPerBeat;
+            int at = bar * 4 * framesPerBeat - origin;
             int chordRoot = p.Root + major[degree];
             bool minor = degree is 1 or 2 or 5;
             int third = chordRoot + (minor ? 3 : 4), fifth = chordRoot + 7;
@@ -108,8 +129,8 @@ public static partial class Sounds
             }
         }
 
-        LowPass(b, 7000f);
-        return AudioClip.FromSamples(p.Name, Normalize(FoldTail(b, loop), MusicPeak), Rate);
+        LowPass(piece.Span, 7000f);
+        return AudioClip.FromSamples(p.Name, Normalize(FoldTail(piece.Span, loop), MusicPeak), Rate);
     }
 
     readonly record struct Motif(int[] Steps, int[] Rhythms);
@@ -133,7 +154,7 @@ public static partial class Sounds
     // Over IV and ii the pentatonic's 3rd rubs; nudging the melody to the chord's own 4th avoids it.
     static int ChordPull(int degree) => degree is 1 or 3 ? 1 : 0;
 
-    static void AddPad(float[] b, int at, float f, float length, float gain)
+    static void AddPad(Span<float> b, int at, float f, float length, float gain)
     {
         int n = Math.Min(b.Length - at, Frames(length + 0.6f));
         for (int i = 0; i < n; i++)
@@ -145,7 +166,7 @@ public static partial class Sounds
         }
     }
 
-    static void AddBass(float[] b, int at, int midi, int framesPerBeat, bool driven)
+    static void AddBass(Span<float> b, int at, int midi, int framesPerBeat, bool driven)
     {
         int[] beats = driven ? new[] { 0, 1, 2, 3 } : new[] { 0, 2 };
         foreach (var beatIndex in beats)
@@ -164,7 +185,7 @@ public static partial class Sounds
     }
 
     // Electric piano: a sine carrier whose brightness (modulation) fades faster than its body.
-    static void AddKeys(float[] b, int at, float f, float length, float gain)
+    static void AddKeys(Span<float> b, int at, float f, float length, float gain)
     {
         int n = Math.Min(b.Length - at, Frames(length + 0.5f));
         for (int i = 0; i < n; i++)
@@ -177,7 +198,7 @@ public static partial class Sounds
         }
     }
 
-    static void AddKit(float[] b, int at, int framesPerBeat, int bar)
+    static void AddKit(Span<float> b, int at, int framesPerBeat, int bar)
     {
         var hats = Noise(Frames(0.05f), 400 + bar);
         HighPass(hats, 6000f);
@@ -192,7 +213,7 @@ public static partial class Sounds
         }
     }
 
-    static void AddKick(float[] b, int at)
+    static void AddKick(Span<float> b, int at)
     {
         int n = Math.Min(b.Length - at, Frames(0.3f));
         for (int i = 0; i < n; i++)
@@ -202,7 +223,7 @@ public static partial class Sounds
         }
     }
 
-    static void Add(float[] b, int at, float[] sound, Func<float, float> envelope)
+    static void Add(Span<float> b, int at, float[] sound, Func<float, float> envelope)
     {
         int n = Math.Min(b.Length - at, sound.Length);
         float length = sound.Length / (float)Rate;

@@ -31,7 +31,7 @@ internal static class Synth
         }
     }
 
-    public static void LowPass(float[] b, float cutoff)
+    public static void LowPass(Span<float> b, float cutoff)
     {
         float a = OnePoleCoefficient(cutoff), y = 0f;
         for (int i = 0; i < b.Length; i++) { y += a * (b[i] - y); b[i] = y; }
@@ -44,12 +44,12 @@ internal static class Synth
     }
 
     /// <summary>Band-passes in place (state-variable filter); centre may move over time, q about 0.5 … 20.</summary>
-    public static void BandPass(float[] b, Func<float, float> centreAt, float q)
+    public static void BandPass(float[] b, Func<float, float> centerAt, float q)
     {
         float low = 0f, band = 0f, damp = 1f / q;
         for (int i = 0; i < b.Length; i++)
         {
-            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(centreAt(i / (float)Rate), Rate / 6f) / Rate);
+            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(centerAt(i / (float)Rate), Rate / 6f) / Rate);
             float high = b[i] - low - damp * band;
             band += f * high;
             low += f * band;
@@ -167,7 +167,7 @@ internal static class Synth
     /// Folds the part past <paramref name="loopFrames"/> back onto the start, so notes ringing over
     /// the loop point continue into the next pass instead of being cut off.
     /// </summary>
-    public static float[] FoldTail(float[] b, int loopFrames)
+    public static float[] FoldTail(ReadOnlySpan<float> b, int loopFrames)
     {
         var loop = new float[loopFrames];
         for (int i = 0; i < b.Length; i++) loop[i % loopFrames] += b[i];

@@ -36,7 +36,7 @@ public static class SplashScene
         cam.Tag = "MainCamera";
         cam.AddComponent<Camera>(c => { c.Clear = CameraClear.SolidColor; c.ClearColor = Theme.Night; });
         var sound = scene.CreateObject("SoundPlayer").AddComponent<PlaySound>(p => p.main_camera = cam.Transform);
-        SoundCatalogue.Fill(sound);
+        SoundCatalog.Fill(sound);
 
         var canvas = scene.CreateObject("SplashCanvas");
         // The title's width, and its height over the privacy notice, which sits below the tagline.
@@ -57,7 +57,7 @@ public static class SplashScene
 
     static SceneObject BuildPrivacyPanel(SceneObject canvas, out Button accept)
     {
-        var panel = Element(canvas, "PrivacyPanel", Centre, new Vector2(0f, 90f), new Vector2(720f, 330f));
+        var panel = Element(canvas, "PrivacyPanel", Center, new Vector2(0f, 90f), new Vector2(720f, 330f));
         HudWidgets.Panel(panel, Theme.Card, Theme.Corner);
         Label(Element(panel, "Heading", Top, new Vector2(0f, 22f), new Vector2(680f, 46f)), "YOUR PRIVACY", 34f, Theme.Accent);
         Label(Element(panel, "Text", Top, new Vector2(0f, 80f), new Vector2(640f, 140f)), PrivacyText, 21f, Theme.Ink).Wrap = true;

@@ -2,8 +2,12 @@
 // most scenery in view), flown as a player would from the opening throttle to a stop in the
 // landing zone: full throttle and boost, the climb out, the four rings, the gear down and the
 // brakes on the strip, while the view goes round every camera. About 45 seconds, landed well
-// before the tank runs dry, so every frame is a frame of play. It runs the same on every machine
-// and on both hosts, so its figures can be compared.
+// before the tank runs dry, so every frame is a frame of play. Its epilogue, from a fresh load,
+// flies what a landing cannot: a climb-out, the throttle closed until the plane stalls, and the
+// fall under physics gravity onto the canyon floor with the crash. Between them the physics works
+// as the game uses it: triggers (rings, landing zone), the ground probe's rays twice a second,
+// a falling body and the crash contact. It runs the same on every machine and on both hosts, so
+// its figures can be compared.
 // NOTE: the plane is named rather than found by its tag: a tag is looked up through every object
 // of the scene on each frame a condition waits, which would weigh on the headless rate.
 using Skyhop.Content.Levels;
@@ -14,6 +18,27 @@ namespace Skyhop.Content.Timedemo;
 public static class TimedemoFlight
 {
     public static readonly string Script = string.Join('\n', Flight());
+
+    public static readonly string Epilogue = string.Join('\n', Stall());
+
+    static IEnumerable<string> Stall()
+    {
+        string plane = LevelBuilder.PlaneName(0);
+        yield return "until shown Canvas/ThrottleFrame/Throttle timeout 5";
+        yield return "set Canvas/ThrottleFrame/Throttle 1";
+        yield return "wait 4";
+        yield return "hold Down";
+        yield return $"until y {plane} > 20 timeout 20";
+        yield return "release Down";
+        yield return "click Canvas/CameraButton";
+        yield return "# throttle closed: the speed dies away until the plane stalls and falls";
+        yield return "set Canvas/ThrottleFrame/Throttle 0";
+        yield return "until static HeliController.isGravity == true timeout 30";
+        yield return "until static Game_Manager.isFailed == true timeout 30";
+        yield return "expect static collisionDetect.environment_collision == true";
+        yield return "wait 2";
+        yield return "";
+    }
 
     static IEnumerable<string> Flight()
     {
@@ -73,5 +98,5 @@ public static class TimedemoFlight
         HeadlessFramesPerSecond = 30_000,
     };
 
-    public static TimedemoRoute Route { get; } = new(LevelCatalogue.Heaviest.SceneName, Script, Targets);
+    public static TimedemoRoute Route { get; } = new(LevelCatalog.Heaviest.SceneName, Script, Targets, Epilogue);
 }

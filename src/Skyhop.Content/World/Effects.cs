@@ -4,7 +4,6 @@
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
-using Skyhop.Game.Frontend;
 
 namespace Skyhop.Content.World;
 

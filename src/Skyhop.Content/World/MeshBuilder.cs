@@ -122,14 +122,14 @@ public sealed class MeshBuilder
         return this;
     }
 
-    void Disc(Vector3 centre, Vector3 normal, Vector3 side, Vector3 up, float r, int sides, Color color)
+    void Disc(Vector3 center, Vector3 normal, Vector3 side, Vector3 up, float r, int sides, Color color)
     {
-        int c = Vertex(centre, normal, color);
+        int c = Vertex(center, normal, color);
         int first = vertices.Count;
         for (int i = 0; i < sides; i++)
         {
             float t = i * MathF.Tau / sides;
-            Vertex(centre + (side * MathF.Cos(t) + up * MathF.Sin(t)) * r, normal, color);
+            Vertex(center + (side * MathF.Cos(t) + up * MathF.Sin(t)) * r, normal, color);
         }
         var outward = Vector3.TransformNormal(normal, Frame);
         for (int i = 0; i < sides; i++)
@@ -137,19 +137,19 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A cone from a round base to an apex.</summary>
-    public MeshBuilder Cone(Vector3 baseCentre, Vector3 apex, float radius, int sides, Color color, Color apexColor)
+    public MeshBuilder Cone(Vector3 baseCenter, Vector3 apex, float radius, int sides, Color color, Color apexColor)
     {
-        var dir = Vector3.Normalize(apex - baseCentre);
+        var dir = Vector3.Normalize(apex - baseCenter);
         var side = MathF.Abs(dir.Y) < 0.9f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)) : Vector3.UnitX;
         var up = Vector3.Cross(dir, side);
         int tip = Vertex(apex, dir, apexColor);
         int first = vertices.Count;
-        float slope = radius / MathF.Max(1e-3f, Vector3.Distance(apex, baseCentre));
+        float slope = radius / MathF.Max(1e-3f, Vector3.Distance(apex, baseCenter));
         for (int i = 0; i < sides; i++)
         {
             float t = i * MathF.Tau / sides;
             var radial = side * MathF.Cos(t) + up * MathF.Sin(t);
-            Vertex(baseCentre + radial * radius, Vector3.Normalize(radial + dir * slope), color);
+            Vertex(baseCenter + radial * radius, Vector3.Normalize(radial + dir * slope), color);
         }
         for (int i = 0; i < sides; i++)
         {
@@ -160,7 +160,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A smooth ellipsoid (canopies, heads, wheels' hubs, seagulls).</summary>
-    public MeshBuilder Ellipsoid(Vector3 centre, Vector3 radii, int rings, int segments, Color color)
+    public MeshBuilder Ellipsoid(Vector3 center, Vector3 radii, int rings, int segments, Color color)
     {
         int start = vertices.Count;
         for (int r = 0; r <= rings; r++)
@@ -170,7 +170,7 @@ public sealed class MeshBuilder
             {
                 float th = MathF.Tau * s / segments;
                 var unit = new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th));
-                Vertex(centre + unit * radii, Vector3.Normalize(unit / radii), color);
+                Vertex(center + unit * radii, Vector3.Normalize(unit / radii), color);
             }
         }
         int row = segments + 1;
@@ -178,7 +178,7 @@ public sealed class MeshBuilder
             for (int s = 0; s < segments; s++)
             {
                 int a = start + r * row + s, b = a + 1, c = a + row, d = c + 1;
-                var outward = vertices[a] + vertices[d] - 2f * Vector3.Transform(centre, Frame);
+                var outward = vertices[a] + vertices[d] - 2f * Vector3.Transform(center, Frame);
                 if (r > 0) Triangle(a, b, d, outward);
                 if (r < rings - 1) Triangle(a, d, c, outward);
             }
@@ -186,13 +186,13 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A flat wing-like slab: a tapered box from root to tip, thickness t.</summary>
-    public MeshBuilder Slab(Vector3 rootCentre, Vector3 tipCentre, float rootChord, float tipChord, float thickness, Color color, float sweep = 0f)
+    public MeshBuilder Slab(Vector3 rootCenter, Vector3 tipCenter, float rootChord, float tipChord, float thickness, Color color, float sweep = 0f)
     {
         // Chord runs along z, span from root to tip; the tip's leading edge moves back by sweep.
-        var tipC = tipCentre + new Vector3(0f, 0f, -sweep);
-        var spanDir = Vector3.Normalize(tipC - rootCentre);
+        var tipC = tipCenter + new Vector3(0f, 0f, -sweep);
+        var spanDir = Vector3.Normalize(tipC - rootCenter);
         var th = new Vector3(0f, thickness * 0.5f, 0f);
-        Vector3 rl = rootCentre + new Vector3(0, 0, rootChord * 0.5f), rt = rootCentre - new Vector3(0, 0, rootChord * 0.5f);
+        Vector3 rl = rootCenter + new Vector3(0, 0, rootChord * 0.5f), rt = rootCenter - new Vector3(0, 0, rootChord * 0.5f);
         Vector3 tl = tipC + new Vector3(0, 0, tipChord * 0.5f), tt = tipC - new Vector3(0, 0, tipChord * 0.5f);
         var lighter = Shade(color, 1.08f);
         Quad(rl + th, tl + th, tt + th, rt + th, Vector3.UnitY, lighter);

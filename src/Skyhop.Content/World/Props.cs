@@ -1,8 +1,12 @@
 // Low-poly scenery made in code: trees batched into one mesh per patch, hangars with curved roofs
-// and dark doors, and a control tower with a glass cab.
+// and dark doors, and a control tower with a glass cab; and beside each mesh the few boxes and
+// capsules that make it solid ("Environment"), as cheap as its shape allows, so a plane flying
+// into it crashes as it does into terrain.
 using System.Numerics;
 using Skyhop.Engine.Core;
+using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.World;
 
@@ -28,6 +32,44 @@ public static class Props
             b.Cone(middle, foot + new Vector3(0f, height, 0f), height * 0.36f, 6, leaf, MeshBuilder.Shade(leaf, 1.15f));
             b.Cone(middle, foot + new Vector3(0f, height * 0.3f, 0f), height * 0.36f, 6, leaf, MeshBuilder.Shade(leaf, 0.8f));
         }
+    }
+
+    /// <summary>Tags <paramref name="o"/> as solid scenery and gives it a box of <paramref name="size"/> around <paramref name="center"/>.</summary>
+    public static void SolidBox(SceneObject o, Vector3 center, Vector3 size)
+    {
+        o.Tag = collisionDetect.EnvironmentTag;
+        o.AddComponent<BoxCollider>(b => { b.Center = center; b.Size = size; });
+    }
+
+    /// <summary>Tags <paramref name="o"/> as solid scenery and gives it an upright capsule of <paramref name="radius"/> from <paramref name="bottom"/> to <paramref name="top"/> at <paramref name="foot"/>.</summary>
+    public static void SolidPost(SceneObject o, Vector3 foot, float bottom, float top, float radius)
+    {
+        o.Tag = collisionDetect.EnvironmentTag;
+        float length = MathF.Max(top - bottom, 2f * radius);
+        o.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Direction = 1;
+            c.Radius = radius;
+            c.Height = length;
+            c.Center = foot + new Vector3(0f, bottom + length * 0.5f, 0f);
+        });
+    }
+
+    /// <summary>A tree as one post from its foot to its top, as wide as the middle of its crown.</summary>
+    public static void SolidTree(SceneObject o, Vector3 foot, float height) => SolidPost(o, foot, -0.5f, height, height * 0.15f);
+
+    /// <summary>The walls and curved roof of <see cref="Hangar"/> as one box.</summary>
+    public static void SolidHangar(SceneObject o, float width, float depth, float height)
+    {
+        float top = height - 0.1f + width * 0.52f * 0.35f;
+        SolidBox(o, new Vector3(0f, (top - 0.7f) * 0.5f, 0f), new Vector3(width, top + 0.7f, depth));
+    }
+
+    /// <summary>The shaft of <see cref="Tower"/> as a post, its cab and roof as a box.</summary>
+    public static void SolidTower(SceneObject o, float height)
+    {
+        SolidPost(o, Vector3.Zero, -0.7f, height, 2.4f);
+        o.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0f, height + 1.95f, 0f); b.Size = new Vector3(9.2f, 3.9f, 9.2f); });
     }
 
     /// <summary>A hangar facing +z (its door side) on the ground at its origin.</summary>

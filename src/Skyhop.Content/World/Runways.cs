@@ -24,12 +24,12 @@ public static class Runways
 
     static readonly Dictionary<int, Texture> textures = new();
 
-    /// <summary>A runway object at <paramref name="centre"/> turned by <paramref name="heading"/> degrees, with its solid slab.</summary>
-    public static SceneObject Build(SceneObject parent, string name, Vector3 centre, float heading, float length, float width)
+    /// <summary>A runway object at <paramref name="center"/> turned by <paramref name="heading"/> degrees, with its solid slab.</summary>
+    public static SceneObject Build(SceneObject parent, string name, Vector3 center, float heading, float length, float width)
     {
         var o = parent.AddChild(name);
         o.Tag = collisionDetect.EnvironmentTag;
-        o.Transform.LocalPosition = new Vector3(centre.X, 0f, centre.Z);
+        o.Transform.LocalPosition = new Vector3(center.X, 0f, center.Z);
         o.Transform.LocalEulerAngles = new Vector3(0f, heading, 0f);
         o.AddComponent<MeshRenderer>(r =>
         {
@@ -105,10 +105,10 @@ public static class Runways
         // Threshold: eight bars across, 3 to 12 units from each end.
         bool threshold = end >= 3f && end < 12f && (x - 4) % 7 < 4 && x >= 4 && x < w - 4;
         // Centre line: 6-unit dashes with 6-unit gaps between the thresholds.
-        bool centre = end >= 16f && Math.Abs(x - w / 2 + 0.5f) < 1.5f && (int)(along / 6f) % 2 == 0;
+        bool center = end >= 16f && Math.Abs(x - w / 2 + 0.5f) < 1.5f && (int)(along / 6f) % 2 == 0;
         // Touchdown blocks at 22 … 28 and aiming blocks at 40 … 50 units from each end.
         bool touchdown = end >= 22f && end < 28f && ((x >= 10 && x < 16) || (x >= w - 16 && x < w - 10));
         bool aiming = end >= 40f && end < 50f && ((x >= 14 && x < 22) || (x >= w - 22 && x < w - 14));
-        return edge || threshold || centre || touchdown || aiming;
+        return edge || threshold || center || touchdown || aiming;
     }
 }

@@ -39,9 +39,9 @@ public static class Sky
         var rng = new Random(seed);
         for (int i = 0; i < count; i++)
         {
-            var centre = new Vector3((float)(rng.NextDouble() * 2 - 1) * spread, 95f + (float)rng.NextDouble() * 75f, (float)(rng.NextDouble() * 2 - 1) * spread);
+            var center = new Vector3((float)(rng.NextDouble() * 2 - 1) * spread, 95f + (float)rng.NextDouble() * 75f, (float)(rng.NextDouble() * 2 - 1) * spread);
             var cloud = root.AddChild("Cloud" + i);
-            cloud.Transform.LocalPosition = centre;
+            cloud.Transform.LocalPosition = center;
             int puffs = 3 + rng.Next(3);
             for (int k = 0; k < puffs; k++)
             {
@@ -76,8 +76,8 @@ public static class Sky
                 float lumps = noise.Fractal(x, y, 18f, 3) * 0.35f;
                 float a = Math.Clamp(1f - (r + lumps) * 1.15f, 0f, 1f);
                 a = a * a * (3f - 2f * a);
-                float grey = 0.86f + 0.14f * Math.Clamp(1f - (v + 0.3f), 0f, 1f);
-                t.SetPixel(x, y, new Color(grey, grey, MathF.Min(1f, grey + 0.03f), a));
+                float gray = 0.86f + 0.14f * Math.Clamp(1f - (v + 0.3f), 0f, 1f);
+                t.SetPixel(x, y, new Color(gray, gray, MathF.Min(1f, gray + 0.03f), a));
             }
         cloudTexture = t;
         return t;

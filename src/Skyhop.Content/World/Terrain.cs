@@ -70,7 +70,7 @@ public sealed class Terrain
         float h = natural;
         foreach (var pad in recipe.Pads)
         {
-            var d = new Vector3(x, 0f, z) - pad.Centre;
+            var d = new Vector3(x, 0f, z) - pad.Center;
             float rad = pad.Heading * MathUtil.Deg2Rad;
             var fwd = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
             var right = new Vector3(fwd.Z, 0f, -fwd.X);

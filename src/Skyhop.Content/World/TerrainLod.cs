@@ -13,12 +13,12 @@ public sealed class TerrainLod : Component
     {
         public required MeshRenderer Renderer;
         public required Mesh[] Levels;
-        public required Vector3 Centre;
+        public required Vector3 Center;
         public int Shown = -1;
     }
 
     readonly List<Chunk> chunks = new();
-    readonly List<(MeshRenderer Renderer, Vector3 Centre)> scenery = new();
+    readonly List<(MeshRenderer Renderer, Vector3 Center)> scenery = new();
     Camera[] cameras = Array.Empty<Camera>();
 
     /// <summary>Distances (from the camera to a chunk's centre) where detail drops to the next level.</summary>
@@ -30,10 +30,10 @@ public sealed class TerrainLod : Component
     /// <summary>The camera the distances were last measured from (for tests and the benchmark).</summary>
     public Vector3 LastViewPosition { get; private set; }
 
-    public void AddChunk(MeshRenderer renderer, Mesh[] levels, Vector3 centre) =>
-        chunks.Add(new Chunk { Renderer = renderer, Levels = levels, Centre = centre });
+    public void AddChunk(MeshRenderer renderer, Mesh[] levels, Vector3 center) =>
+        chunks.Add(new Chunk { Renderer = renderer, Levels = levels, Center = center });
 
-    public void AddScenery(MeshRenderer renderer, Vector3 centre) => scenery.Add((renderer, centre));
+    public void AddScenery(MeshRenderer renderer, Vector3 center) => scenery.Add((renderer, center));
 
     /// <summary>The detail level each chunk shows now.</summary>
     public int LevelOf(int chunk) => chunks[chunk].Shown;
@@ -60,7 +60,7 @@ public sealed class TerrainLod : Component
         LastViewPosition = eye;
         foreach (var c in chunks)
         {
-            float d = Vector2.Distance(new Vector2(eye.X, eye.Z), new Vector2(c.Centre.X, c.Centre.Z));
+            float d = Vector2.Distance(new Vector2(eye.X, eye.Z), new Vector2(c.Center.X, c.Center.Z));
             int level = 0;
             while (level < LevelDistances.Length && d > LevelDistances[level]) level++;
             level = Math.Min(level, c.Levels.Length - 1);
@@ -69,7 +69,7 @@ public sealed class TerrainLod : Component
             c.Renderer.Mesh = c.Levels[level];
         }
         float far2 = SceneryDistance * SceneryDistance;
-        foreach (var (r, centre) in scenery)
-            r.Visible = Vector3.DistanceSquared(eye, centre) < far2;
+        foreach (var (r, center) in scenery)
+            r.Visible = Vector3.DistanceSquared(eye, center) < far2;
     }
 }

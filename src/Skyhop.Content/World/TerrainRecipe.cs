@@ -5,7 +5,7 @@ using System.Numerics;
 namespace Skyhop.Content.World;
 
 /// <summary>A level rectangle pressed into the ground: centre, heading in degrees, length (along), width, height.</summary>
-public readonly record struct FlatPad(Vector3 Centre, float Heading, float Length, float Width, float Height, float Shoulder);
+public readonly record struct FlatPad(Vector3 Center, float Heading, float Length, float Width, float Height, float Shoulder);
 
 public sealed record TerrainRecipe
 {

@@ -26,13 +26,16 @@ public sealed class LogFile : IDisposable
     }
 
     /// <summary>Opens the log in the folder; null (and a warning on standard error) when it cannot be written.</summary>
-    public static LogFile? Open(string directory)
+    public static LogFile? Open(string directory) => Open(directory, path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+
+    /// <summary>As <see cref="Open(string)"/>, the file opened by <paramref name="create"/> (tests give one that is full).</summary>
+    internal static LogFile? Open(string directory, Func<string, Stream> create)
     {
         var path = Path.Combine(directory, FileName);
         try
         {
             if (File.Exists(path)) File.Move(path, path + ".old", overwrite: true);
-            return new LogFile(path, new StreamWriter(path, append: false) { AutoFlush = true });
+            return new LogFile(path, new StreamWriter(create(path)) { AutoFlush = true });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -39,6 +39,7 @@ public static class Timedemo
         if (host.Backend is HeadlessBackend headless) headless.MixAudio = true;
         var window = host.Backend as RaylibBackend;
         var script = ScriptParser.Parse(route.Script, "timedemo route");
+        var epilogue = route.Epilogue is { } e ? ScriptParser.Parse(e, "timedemo epilogue") : null;
         int rounds = window == null ? HeadlessRounds : 1;
         var flights = new List<Flight>(rounds);
         for (int r = 0; r < rounds; r++)
@@ -46,9 +47,14 @@ public static class Timedemo
             if (r > 0) host.Scenes.LoadNow(host.Scenes.IndexOf(route.Scene));
             var flight = new Flight(host, window);
             var result = flight.Fly(script);
+            if (result.Succeeded && epilogue != null)
+            {
+                host.Scenes.LoadNow(host.Scenes.IndexOf(route.Scene));
+                result = flight.Fly(epilogue);
+            }
             if (!result.Succeeded)
             {
-                Log.Error("The benchmark route failed: " + result.Describe("timedemo route"));
+                Log.Error("The benchmark route failed: " + result.Describe(epilogue != null && flight.Parts > 1 ? "timedemo epilogue" : "timedemo route"));
                 return GameRun.Failed;
             }
             if (flight.Frame.Count == 0)
@@ -68,38 +74,44 @@ public static class Timedemo
     {
         readonly EngineHost host;
         readonly RaylibBackend? window;
-        readonly long stepsAtStart, stillAtStart;
+        long stepsAtStart, stillAtStart;
         long wallAfterWarmup;
         public readonly FrameTimings Frame = new(), Logic = new(), Draw = new(), Bytes = new();
         public FramePhaseTimes Phases, SlowestPhases;
         public PresentTimes Present, SlowestPresent;
         public long DrawCalls, Triangles, Steps, Still;
-        public int Seen, SlowestFrame;
+        public int Seen, SlowestFrame, Parts;
         public double Slowest, SlowestLogic, Wall;
 
         public Flight(EngineHost host, RaylibBackend? window)
         {
             this.host = host;
             this.window = window;
-            (stepsAtStart, stillAtStart) = (host.Physics.StepCount, host.Physics.StillStepCount);
-            wallAfterWarmup = Stopwatch.GetTimestamp();
         }
 
         public double Rate => Wall > 0 ? Frame.Count / Wall : 0;
 
+        /// <summary>Flies one part; each part's first <see cref="WarmupFrames"/> frames are left out, and the figures add up over the parts.</summary>
         public ScriptResult Fly(Script script)
         {
+            Parts++;
+            partSeen = 0;
+            (stepsAtStart, stillAtStart) = (host.Physics.StepCount, host.Physics.StillStepCount);
+            wallAfterWarmup = Stopwatch.GetTimestamp();
             var runner = new ScriptRunner(host);
             runner.FrameRan += Record;
             var result = runner.Run(script);
-            Wall = Stopwatch.GetElapsedTime(wallAfterWarmup).TotalSeconds;
-            (Steps, Still) = (host.Physics.StepCount - stepsAtStart, host.Physics.StillStepCount - stillAtStart);
+            if (partSeen > WarmupFrames) Wall += Stopwatch.GetElapsedTime(wallAfterWarmup).TotalSeconds;
+            (Steps, Still) = (Steps + host.Physics.StepCount - stepsAtStart, Still + host.Physics.StillStepCount - stillAtStart);
             return result;
         }
 
+        int partSeen;
+
         void Record()
         {
-            if (++Seen > WarmupFrames)
+            Seen++;
+            if (++partSeen > WarmupFrames)
             {
                 double whole = host.LastLogicSeconds + host.LastPresentSeconds;
                 Logic.Add(host.LastLogicSeconds);
@@ -119,7 +131,7 @@ public static class Timedemo
                     Triangles += window.LastFrameStats.Triangles;
                 }
             }
-            else if (Seen == WarmupFrames) wallAfterWarmup = Stopwatch.GetTimestamp();
+            else if (partSeen == WarmupFrames) wallAfterWarmup = Stopwatch.GetTimestamp();
         }
     }
 
@@ -136,7 +148,7 @@ public static class Timedemo
         var c = CultureInfo.InvariantCulture;
         if (rates != null)
             output.WriteLine(string.Create(c, $"flights: {rates.Count}, each from a fresh load of the level, simulated frames a second {string.Join(", ", rates.Select(r => r.ToString("F0", c)))}; the figures below are the median flight's"));
-        output.WriteLine(string.Create(c, $"timedemo: {n} frames in scene \"{host.Scenes.Active.Name}\" on the {host.Backend.Name} host (after {WarmupFrames} warm-up frames), {FrameSeconds * 1000:F3} ms of game time a frame"));
+        output.WriteLine(string.Create(c, $"timedemo: {n} frames in scene \"{host.Scenes.Active.Name}\" on the {host.Backend.Name} host (after {WarmupFrames} warm-up frames{(f.Parts > 1 ? $" in each of its {f.Parts} parts" : "")}), {FrameSeconds * 1000:F3} ms of game time a frame"));
         output.WriteLine(string.Create(c, $"frame time: mean {frame.Mean * 1000:F3} ms, p99 {frame.Percentile(99) * 1000:F3} ms, max {frame.Max * 1000:F3} ms"));
         output.WriteLine(window == null
             ? string.Create(c, $"slowest frame: number {slowestFrame}, logic {slowestLogic * 1000:F3} ms ({slowestPhases.DescribeMeanMicroseconds(1)} µs)")

@@ -33,7 +33,7 @@ internal sealed unsafe class AudioOutput : IDisposable
             return;
         }
         SetAudioStreamBufferSizeDefault(BufferFrames);
-        stream = LoadAudioStream((uint)AudioMixer.SampleRate, 32, 2);
+        stream = LoadAudioStream(AudioMixer.SampleRate, 32, 2);
         if (!IsAudioStreamValid(stream))
         {
             Log.Warning("Audio: the device refused an output stream; the game runs silent.");

@@ -2,7 +2,6 @@
 // again only when their version changes. Entries not drawn for a while (a scene that went
 // away) are released.
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using static Raylib_cs.Raylib;

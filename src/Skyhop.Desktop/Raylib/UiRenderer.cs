@@ -7,10 +7,10 @@ using System.Runtime.CompilerServices;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
-using RlColor = Raylib_cs.Color;
-using RlRect = Raylib_cs.Rectangle;
-using Rlgl = Raylib_cs.Rlgl;
 using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
+using RlRect = Raylib_cs.Rectangle;
 
 namespace Skyhop.Desktop.Raylib;
 

@@ -203,7 +203,7 @@ public sealed class AudioSource : Component
         var state = pending;
         AudioClip? made = null;
         if (making.IsCompletedSuccessfully) made = making.Result;
-        else Log.Warning($"The clip of the sound source '{Object?.Name}' could not be made: {making.Exception?.GetBaseException().Message ?? "cancelled"}");
+        else Log.Warning($"The clip of the sound source '{Object?.Name}' could not be made: {making.Exception?.GetBaseException().Message ?? "canceled"}");
         Clip = made;
         if (state == PendingState.Stopped) return;
         Play();

@@ -29,8 +29,18 @@ public abstract class Component
 {
     bool enabled = true;
 
-    public SceneObject Object { get; internal set; } = null!;
-    public Transform Transform => Object.Transform;
+    SceneObject obj = null!;
+    Transform transform = null!;
+
+    public SceneObject Object
+    {
+        get => obj;
+        internal set { obj = value; transform = value?.Transform!; }
+    }
+
+    // Kept here, not read through the object: per-frame steps reach their transform without a
+    // stop at a second object in memory, which in a scene of 100,000 objects was a cache miss each.
+    public Transform Transform => transform;
     public string Name => Object.Name;
     public string Tag => Object.Tag;
 
@@ -38,6 +48,7 @@ public abstract class Component
     internal bool Started;
     internal bool Destroyed;
     internal bool EnabledCalled;
+    internal bool StartQueued;
     internal int RegistryIndex = -1;
 
     /// <summary>The running host; every clock and service is reached through it.</summary>

@@ -28,8 +28,10 @@ public interface IGameContent
 }
 
 /// <summary>A benchmark flight: a scene (build index or name), an automation script run in it and the
-/// figures the run must reach (none: it only reports).</summary>
-public sealed record TimedemoRoute(string Scene, string Script, TimedemoTargets? Targets = null);
+/// figures the run must reach (none: it only reports). An <paramref name="Epilogue"/> is a second
+/// script flown from a fresh load of the scene after the first, measured after a warm-up of its own,
+/// for what the first cannot fly without ending (a crash).</summary>
+public sealed record TimedemoRoute(string Scene, string Script, TimedemoTargets? Targets = null, string? Epilogue = null);
 
 /// <summary>
 /// What a benchmark run must reach, after its warm-up. Frame figures are judged in the window only

@@ -68,7 +68,6 @@ public static class ProgramStatics
     /// <summary>Puts back values taken by <see cref="CapturePlain"/>; plain fields it does not name are reset to their start.</summary>
     public static void RestorePlain(IReadOnlyDictionary<string, string> values)
     {
-        var c = System.Globalization.CultureInfo.InvariantCulture;
         lock (registered)
             foreach (var list in registered.Values)
                 foreach (var (f, start) in list)

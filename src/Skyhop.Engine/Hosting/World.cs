@@ -4,7 +4,6 @@
 // destruction at the end of the step that asked for it. An exception in one component's step is
 // logged with the object's path and the frame goes on.
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Scheduling;
 
 namespace Skyhop.Engine.Hosting;
 
@@ -43,7 +42,7 @@ public sealed class World
         if (c.Object.IsShown) CreateAndEnable(c);
     }
 
-    /// <summary>Every shown object below (and including) <paramref name="root"/> gets its creation and enable steps.</summary>
+    /// <summary>Every shown object below (and including) each of <paramref name="roots"/> gets its creation and enable steps.</summary>
     internal void ActivateScene(IEnumerable<SceneObject> roots)
     {
         foreach (var root in roots.ToArray())
@@ -111,7 +110,8 @@ public sealed class World
         {
             c.EnabledCalled = true;
             Call(c, ComponentStep.Enable);
-            if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            // A flag, not a search of the list: a scene of many objects made this quadratic.
+            if (!c.Started && !c.StartQueued) { c.StartQueued = true; pendingStart.Add(c); }
         }
     }
 
@@ -137,6 +137,7 @@ public sealed class World
         {
             var batch = pendingStart.ToArray();
             pendingStart.Clear();
+            foreach (var c in batch) c.StartQueued = false;
             foreach (var c in batch)
             {
                 if (c.Started || c.Destroyed || !c.IsActiveAndEnabled) continue;
@@ -311,7 +312,7 @@ public sealed class World
             live[c.RegistryIndex] = null;
             holes++;
         }
-        pendingStart.Remove(c);
+        if (c.StartQueued) { c.StartQueued = false; pendingStart.Remove(c); }
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Engine.Physics;
 
-/// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, in the object's local frame.</summary>
+/// <summary>A box of <see cref="Size"/> around <see cref="PrimitiveCollider.Center"/>, in the object's local frame.</summary>
 public sealed class BoxCollider : PrimitiveCollider
 {
     Vector3 size = Vector3.One;

@@ -5,7 +5,7 @@ using Skyhop.Engine.Rendering;
 namespace Skyhop.Engine.Physics;
 
 /// <summary>
-/// A capsule around <see cref="Center"/>: <see cref="Height"/> is the whole length including both caps,
+/// A capsule around <see cref="PrimitiveCollider.Center"/>: <see cref="Height"/> is the whole length including both caps,
 /// along the local axis <see cref="Direction"/> (0 = x, 1 = y, 2 = z).
 /// </summary>
 public sealed class CapsuleCollider : PrimitiveCollider

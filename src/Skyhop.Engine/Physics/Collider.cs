@@ -6,7 +6,6 @@
 // NOTE: where a child collider sits on its rigid body, and the object's scale, are read when the
 // collider joins the world; changing either later needs a disable/enable (or a shape change) to
 // take effect. Moving or turning the object itself is followed every step.
-using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Rendering;

@@ -3,7 +3,6 @@
 // built before the next step or query, when every component enabled in the same frame is known.
 // A collider leaving the world ends its trigger pairs with a leave; its contacts vanish with its shapes.
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Skyhop.Engine.Core;
 

@@ -4,7 +4,7 @@ using Skyhop.Engine.Rendering;
 
 namespace Skyhop.Engine.Physics;
 
-/// <summary>A ball of <see cref="Radius"/> around <see cref="Center"/>; uneven scale uses the largest axis.</summary>
+/// <summary>A ball of <see cref="Radius"/> around <see cref="PrimitiveCollider.Center"/>; uneven scale uses the largest axis.</summary>
 public sealed class SphereCollider : PrimitiveCollider
 {
     float radius = 0.5f;

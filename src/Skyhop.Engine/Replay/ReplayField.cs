@@ -13,8 +13,8 @@ internal sealed record ReplayField(string Name, Action<BinaryWriter, ReplayData>
     public static ReplayField Text(string name, Func<ReplayData, string> get, Action<ReplayData, string> set, int maxBytes = ReplayBodyReader.MaxTextBytes) =>
         new(name, (w, d) => w.Write(get(d)), (r, d) => set(d, r.Text(name, maxBytes)));
 
-    public static ReplayField Int(string name, Func<ReplayData, int> get, Action<ReplayData, int> set, int min = int.MinValue, int max = int.MaxValue) =>
-        new(name, (w, d) => w.Write(get(d)), (r, d) => set(d, r.Int(name, min, max)));
+    public static ReplayField Int(string name, Func<ReplayData, int> get, Action<ReplayData, int> set, int min = int.MinValue, int max = int.MaxValue, bool count = false) =>
+        new(name, (w, d) => w.Write(get(d)), (r, d) => set(d, r.Int(name, min, max, count)));
 
     public static ReplayField UInt64(string name, Func<ReplayData, ulong> get, Action<ReplayData, ulong> set) =>
         new(name, (w, d) => w.Write(get(d)), (r, d) => set(d, r.UInt64()));
@@ -48,8 +48,13 @@ internal sealed record ReplayField(string Name, Action<BinaryWriter, ReplayData>
             });
 }
 
+/// <summary>Where a count or a length sits in a replay file, for tools that alter files on purpose.</summary>
+/// <param name="Offset">From the start of the file.</param>
+/// <param name="Width">4 for a 32-bit number; 1 to 5 for a text's 7-bit length.</param>
+public readonly record struct ReplayFileSpot(string Name, int Offset, int Width, bool SevenBit);
+
 /// <summary>Reads the body's values, each checked; a <see cref="ReplayException"/> names the first that is wrong.</summary>
-internal sealed class ReplayBodyReader(byte[] body)
+internal sealed class ReplayBodyReader(byte[] body, int bodyOffset = 0, List<ReplayFileSpot>? spots = null)
 {
     /// <summary>Names, paths and the texts kept for class-level values are short; a key binding list is the longest.</summary>
     public const int MaxTextBytes = 64 * 1024;
@@ -68,10 +73,16 @@ internal sealed class ReplayBodyReader(byte[] body)
 
     public static ReplayException Damaged(string why) => new($"damaged: {why}");
 
-    public int Int(string name, int min = int.MinValue, int max = int.MaxValue)
+    void Note(string name, long at, bool sevenBit) =>
+        spots?.Add(new ReplayFileSpot(name, bodyOffset + (int)at, (int)(r.BaseStream.Position - at), sevenBit));
+
+    /// <param name="count">It counts or measures something that follows (tools altering files look for these).</param>
+    public int Int(string name, int min = int.MinValue, int max = int.MaxValue, bool count = false)
     {
         Need(name, 4);
+        long at = r.BaseStream.Position;
         int v = r.ReadInt32();
+        if (count) Note(name, at, false);
         return v >= min && v <= max ? v : throw Damaged(string.Create(C, $"the {name} reads {v}, outside {min} … {max}"));
     }
 
@@ -103,14 +114,14 @@ internal sealed class ReplayBodyReader(byte[] body)
     /// <summary>A count of entries of at least <paramref name="minEntryBytes"/> each, which the bytes left must be able to hold.</summary>
     public int Count(string name, int max, int minEntryBytes)
     {
-        int n = Int($"number of {name}", 0, max);
+        int n = Int($"number of {name}", 0, max, count: true);
         Need(name, (long)n * minEntryBytes);
         return n;
     }
 
     public byte[] Bytes(string name)
     {
-        int n = Int($"length of the {name}", 0, int.MaxValue);
+        int n = Int($"length of the {name}", 0, int.MaxValue, count: true);
         Need(name, n);
         return r.ReadBytes(n);
     }
@@ -119,8 +130,10 @@ internal sealed class ReplayBodyReader(byte[] body)
     public string Text(string name, int maxBytes = MaxTextBytes)
     {
         int n;
+        long at = r.BaseStream.Position;
         try { n = r.Read7BitEncodedInt(); }
         catch (Exception e) when (e is FormatException or EndOfStreamException) { throw Damaged($"the length of the {name} is not a length"); }
+        Note($"length of the {name}", at, true);
         if (n < 0 || n > maxBytes) throw Damaged(string.Create(C, $"the {name} is {n} bytes long, more than {maxBytes}"));
         Need(name, n);
         try { return Strict.GetString(r.ReadBytes(n)); }

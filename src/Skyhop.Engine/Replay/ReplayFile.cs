@@ -48,7 +48,7 @@ public static class ReplayFile
         ReplayField.List("class-level values", d => d.Statics.OrderBy(kv => kv.Key, StringComparer.Ordinal),
             (w, kv) => { w.Write(kv.Key); w.Write(kv.Value); },
             (r, d) => Add(d.Statics, r.Text("class-level value's name", 1024), r.Text("class-level value")), MaxEntries, 2),
-        ReplayField.Int("frame count", d => d.FrameCount, (d, v) => d.FrameCount = v, 0, MaxFrames),
+        ReplayField.Int("frame count", d => d.FrameCount, (d, v) => d.FrameCount = v, 0, MaxFrames, count: true),
         ReplayField.Bytes("frames", d => d.Frames, (d, v) => d.Frames = v),
         ReplayField.List("attachments", d => d.Attachments.OrderBy(kv => kv.Key, StringComparer.Ordinal),
             (w, kv) => { w.Write(kv.Key); w.Write(kv.Value.Length); w.Write(kv.Value); },
@@ -90,14 +90,32 @@ public static class ReplayFile
         using var body = new MemoryStream();
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
             foreach (var field in Layout) field.Write(w, d);
-        var payload = body.ToArray();
+        return Seal(body.ToArray());
+    }
+
+    /// <summary>Where the body starts in a file.</summary>
+    public const int BodyOffset = 16;
+
+    /// <summary>A file around <paramref name="payload"/>: the mark, the format, its length and its checksum.</summary>
+    public static byte[] Seal(ReadOnlySpan<byte> payload)
+    {
         var file = new byte[Mark.Length + 12 + payload.Length];
         Mark.CopyTo(file, 0);
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8), FormatVersion);
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(12), payload.Length);
-        payload.CopyTo(file, 16);
-        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(16 + payload.Length), Crc32.Of(payload));
+        payload.CopyTo(file.AsSpan(BodyOffset));
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(BodyOffset + payload.Length), Crc32.Of(payload));
         return file;
+    }
+
+    /// <summary>Every count and length of a sound file and where it sits, as the reader meets them.</summary>
+    public static IReadOnlyList<ReplayFileSpot> Spots(ReadOnlySpan<byte> file)
+    {
+        Decode(file);
+        var spots = new List<ReplayFileSpot>();
+        var r = new ReplayBodyReader(file[BodyOffset..^4].ToArray(), BodyOffset, spots);
+        foreach (var field in Layout) field.Read(r, new ReplayData());
+        return spots;
     }
 
     /// <summary>The replay in <paramref name="file"/>, or a <see cref="ReplayException"/> saying in one sentence why not.</summary>

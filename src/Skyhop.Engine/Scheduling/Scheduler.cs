@@ -15,7 +15,7 @@ public sealed class Scheduler
         public Operation Operation;
         public double Due;
         public float Period;
-        public bool Cancelled;
+        public bool Canceled;
     }
 
     readonly GameTime time;
@@ -27,7 +27,7 @@ public sealed class Scheduler
 
     public Scheduler(GameTime time) { this.time = time; }
 
-    public int PendingCallCount { get { int n = 0; foreach (var c in calls) if (!c.Cancelled) n++; return n; } }
+    public int PendingCallCount { get { int n = 0; foreach (var c in calls) if (!c.Canceled) n++; return n; } }
     public int RunningSequenceCount => sequences.Count;
 
     internal void Schedule(Component target, string name, float delay, float period)
@@ -47,14 +47,14 @@ public sealed class Scheduler
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(calls);
         for (int i = 0; i < span.Length; i++)
             if (span[i].Target == target && (name == null || span[i].Name == name))
-                span[i].Cancelled = true;
-        if (!running) calls.RemoveAll(c => c.Cancelled);
+                span[i].Canceled = true;
+        if (!running) calls.RemoveAll(c => c.Canceled);
     }
 
     internal bool IsPending(Component target, string name)
     {
         foreach (var c in calls)
-            if (!c.Cancelled && c.Target == target && c.Name == name) return true;
+            if (!c.Canceled && c.Target == target && c.Name == name) return true;
         return false;
     }
 
@@ -116,8 +116,8 @@ public sealed class Scheduler
         for (int i = 0; i < runningCount; i++)
         {
             var call = calls[i];
-            if (call.Cancelled || call.Due > now) continue;
-            if (call.Target.IsDestroyed) { MarkCancelled(i); continue; }
+            if (call.Canceled || call.Due > now) continue;
+            if (call.Target.IsDestroyed) { MarkCanceled(i); continue; }
             if (call.Period > 0f)
             {
                 var entry = calls[i];
@@ -125,16 +125,16 @@ public sealed class Scheduler
                 if (entry.Due <= now) entry.Due = now + entry.Period; // catch up after a long stall
                 calls[i] = entry;
             }
-            else MarkCancelled(i);
+            else MarkCanceled(i);
             Operations.Run(call.Target, call.Operation, null);
         }
-        calls.RemoveAll(static c => c.Cancelled);
+        calls.RemoveAll(static c => c.Canceled);
     }
 
-    void MarkCancelled(int i)
+    void MarkCanceled(int i)
     {
         var entry = calls[i];
-        entry.Cancelled = true;
+        entry.Canceled = true;
         calls[i] = entry;
     }
 

@@ -36,7 +36,7 @@ public sealed class DesktopPreferences
     public int WindowHeight { get; set; } = 720;
     public float StickSensitivity { get; set; } = 1f;
     public bool InvertPitch { get; set; }
-    public bool ColourBlind { get; set; }
+    public bool ColorBlind { get; set; }
     public float UiScale { get; set; } = 1f;
 
     /// <summary>Whether the ghost of the best landing flies beside the plane.</summary>
@@ -93,7 +93,7 @@ public sealed class DesktopPreferences
     {
         foreach (var action in bindings.Actions)
         {
-            if (!storedBindings.TryGetValue(action.Id, out var saved)) continue;
+            if (!storedBindings.ContainsKey(action.Id)) continue;
             for (int slot = 0; slot < ActionBindings.Slots; slot++)
             {
                 bindings.BindKey(action.Id, slot, KeyCode.None);
@@ -171,9 +171,11 @@ public sealed class DesktopPreferences
         if (!dirty) return;
         dirty = false;
         if (path == null) return;
-        var bytes = System.Text.Encoding.UTF8.GetBytes(ToJson());
-        saves.Write(path, () => bytes);
+        Queue(path, System.Text.Encoding.UTF8.GetBytes(ToJson()));
     }
+
+    // Apart from Flush, whose early returns would otherwise pay for the closure too (see SettingsStore.Queue).
+    void Queue(string file, byte[] bytes) => saves.Write(file, () => bytes);
 
     string ToJson()
     {
@@ -186,7 +188,7 @@ public sealed class DesktopPreferences
             ["windowHeight"] = WindowHeight,
             ["stickSensitivity"] = StickSensitivity,
             ["invertPitch"] = InvertPitch,
-            ["colourBlind"] = ColourBlind,
+            ["colourBlind"] = ColorBlind,
             ["uiScale"] = UiScale,
             ["ghost"] = Ghost,
         };
@@ -226,7 +228,7 @@ public sealed class DesktopPreferences
         WindowHeight = (int)Number(root, "windowHeight", MinWindowSide * 9 / 16, MaxWindowSide, WindowHeight, whole: true);
         StickSensitivity = Number(root, "stickSensitivity", MinSensitivity, MaxSensitivity, StickSensitivity);
         InvertPitch = Flag(root, "invertPitch", InvertPitch);
-        ColourBlind = Flag(root, "colourBlind", ColourBlind);
+        ColorBlind = Flag(root, "colourBlind", ColorBlind);
         UiScale = Number(root, "uiScale", MinUiScale, MaxUiScale, UiScale);
         Ghost = Flag(root, "ghost", Ghost);
         if (!root.TryGetValue("bindings", out var binds) || binds.ValueKind == JsonValueKind.Null) return;
@@ -235,7 +237,7 @@ public sealed class DesktopPreferences
         {
             var id = JsonEntries.Short(entry.Name);
             if (storedBindings.Remove(entry.Name)) dropped.Add($"an earlier bindings of {id} (given twice; the last is kept)");
-            if (entry.Value.ValueKind == JsonValueKind.Object && Names(entry.Value, "keys") is { } keys && Names(entry.Value, "pads") is { } pads)
+            if (entry.Value.ValueKind == JsonValueKind.Object && Names(entry.Value, "keys", id) is { } keys && Names(entry.Value, "pads", id) is { } pads)
                 storedBindings[entry.Name] = (keys, pads);
             else dropped.Add($"bindings of {id}");
         }
@@ -258,13 +260,18 @@ public sealed class DesktopPreferences
         return fallback;
     }
 
-    static string[]? Names(JsonElement b, string key)
+    string[]? Names(JsonElement b, string key, string id)
     {
         // The last of a key given twice, as at the top level.
         JsonElement list = default;
         bool found = false;
         foreach (var p in b.EnumerateObject())
-            if (p.NameEquals(key)) { list = p.Value; found = true; }
+        {
+            if (!p.NameEquals(key)) continue;
+            if (found) dropped.Add($"an earlier {key} of {id} (given twice; the last is kept)");
+            list = p.Value;
+            found = true;
+        }
         if (!found || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() > ActionBindings.Slots) return null;
         var names = new string[list.GetArrayLength()];
         int i = 0;
@@ -277,5 +284,5 @@ public sealed class DesktopPreferences
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"music {MusicVolume:0.##}, effects {EffectsVolume:0.##}, UI {UiScale:0.##}, sensitivity {StickSensitivity:0.##}, invert {InvertPitch}, colour-blind {ColourBlind}, ghost {Ghost}");
+        $"music {MusicVolume:0.##}, effects {EffectsVolume:0.##}, UI {UiScale:0.##}, sensitivity {StickSensitivity:0.##}, invert {InvertPitch}, colour-blind {ColorBlind}, ghost {Ghost}");
 }

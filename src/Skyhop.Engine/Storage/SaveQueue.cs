@@ -134,7 +134,10 @@ public sealed class SaveQueue : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = e.Message.TrimEnd('.');
+            // The system's reason, without the temporary file's path it appends (the log and the notice name the file).
+            var message = e.Message;
+            int named = message.IndexOf(" : '", StringComparison.Ordinal);
+            error = (named > 0 ? message[..named] : message).TrimEnd('.');
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -108,11 +108,14 @@ public sealed class SettingsStore
         if (!dirty || path == null) { dirty = false; return; }
         dirty = false;
         // The worker serialises a copy; the frame only copies the few pairs.
-        var snapshot = values.ToArray();
-        saves.Write(path, () => Serialise(snapshot));
+        Queue(path, values.ToArray());
     }
 
-    internal static byte[] Serialise(KeyValuePair<string, object>[] pairs)
+    // NOTE: a lambda that captures a local allocates its closure where the local's scope opens, so
+    // written inside Flush it cost every call, the common one with nothing to save too.
+    void Queue(string file, KeyValuePair<string, object>[] snapshot) => saves.Write(file, () => Serialize(snapshot));
+
+    internal static byte[] Serialize(KeyValuePair<string, object>[] pairs)
     {
         Array.Sort(pairs, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         using var buffer = new MemoryStream();

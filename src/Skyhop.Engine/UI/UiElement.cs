@@ -202,10 +202,10 @@ public sealed class UiElement : Component
     {
         var a = p + (r.Position - p) * s;
         var b = p + (r.Position + r.Size - p) * s;
-        return Normalised(a, b);
+        return Normalized(a, b);
     }
 
-    internal static Rect Normalised(Vector2 a, Vector2 b) =>
+    internal static Rect Normalized(Vector2 a, Vector2 b) =>
         new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
 
     /// <summary>p → p × Scale + Offset, per axis.</summary>
@@ -215,7 +215,7 @@ public sealed class UiElement : Component
 
         public Vector2 Apply(Vector2 p) => p * Scale + Offset;
 
-        public Rect Apply(Rect r) => Normalised(Apply(r.Position), Apply(r.Position + r.Size));
+        public Rect Apply(Rect r) => Normalized(Apply(r.Position), Apply(r.Position + r.Size));
 
         /// <summary>First scale by <paramref name="s"/> about <paramref name="pivot"/>, then this map.</summary>
         public Affine Then(Vector2 pivot, Vector2 s) => new(Scale * s, Scale * (pivot - pivot * s) + Offset);

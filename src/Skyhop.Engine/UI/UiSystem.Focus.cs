@@ -93,9 +93,9 @@ public sealed partial class UiSystem
 
     bool IsCoveredNoRefresh(UiElement el)
     {
-        var centre = el.ScreenCenter;
-        if (el.ClipRect is { } clip && !clip.Contains(centre)) return true;
-        var hit = Hit(centre);
+        var center = el.ScreenCenter;
+        if (el.ClipRect is { } clip && !clip.Contains(center)) return true;
+        var hit = Hit(center);
         return hit != null && hit != el && !hit.Object.IsDescendantOf(el.Object) && !el.Object.IsDescendantOf(hit.Object);
     }
 

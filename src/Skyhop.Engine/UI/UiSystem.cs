@@ -226,9 +226,9 @@ public sealed partial class UiSystem
     {
         Refresh();
         if (!element.IsActiveAndEnabled || !TryOrder(element, out var own)) return true;
-        var centre = element.ScreenCenter;
-        if (element.ClipRect is { } clip && !clip.Contains(centre)) return true;
-        var hit = Hit(centre);
+        var center = element.ScreenCenter;
+        if (element.ClipRect is { } clip && !clip.Contains(center)) return true;
+        var hit = Hit(center);
         if (hit == null || hit == element || hit.Object.IsDescendantOf(element.Object)) return false;
         return TryOrder(hit, out var other) && other.CompareTo(own) > 0;
     }

@@ -85,7 +85,7 @@ public class EngineVoice : Component
         if (roar != null)
         {
             roar.Mute = !heard;
-            roar.Volume = roarVolume * throttle * throttle;
+            roar.Volume = roarVolume * throttle * MathF.Sqrt(throttle);
             if (engine != null) roar.Pitch = engine.Pitch;
         }
         if (wind != null)

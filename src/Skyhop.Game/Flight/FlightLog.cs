@@ -4,7 +4,6 @@
 // and plane's best landing, with its card. Nothing is kept without a data folder, in a replay, or
 // from the benchmark flight or the soak. Each kept flight also gets its line in the logbook.
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Replay;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.Mission;
 

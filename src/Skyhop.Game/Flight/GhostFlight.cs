@@ -5,7 +5,6 @@
 // landing, and for a run started with --no-ghost; a rewound flight keeps it. The player's preference is read every frame, so
 // switching it off hides the ghost at once and on brings it back where the best flight is by now.
 // It is no class-level value on purpose: those go into every recording, and the ghost must not.
-using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Rendering;

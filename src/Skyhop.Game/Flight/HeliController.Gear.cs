@@ -4,7 +4,6 @@
 using System.Globalization;
 using System.Numerics;
 using Skyhop.Engine.Animation;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Hangar;

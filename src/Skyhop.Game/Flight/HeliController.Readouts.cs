@@ -1,7 +1,6 @@
 // The flight controller's cockpit readouts, engine sound, camera choice and boost button.
 using System.Globalization;
 using System.Numerics;
-using Skyhop.Engine.Core;
 using Skyhop.Game.Audio;
 using Skyhop.Game.State;
 

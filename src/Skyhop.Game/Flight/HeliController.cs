@@ -8,7 +8,6 @@ using System.Numerics;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;

@@ -72,7 +72,7 @@ public class TouchdownPredictor : Component
         haveLast = true;
 
         float height = p.Y - HeliController.GroundHeight;
-        var toZone = runway.LandingZoneCentre - p;
+        var toZone = runway.LandingZoneCenter - p;
         toZone.Y = 0f;
         bool active = plane.isLandingGear && velocity.Y < -MinSink && height > TouchdownMonitor.ContactMargin
             && toZone.Length() <= Reach && !Game_Manager.isComplete && !Game_Manager.isFailed;
@@ -80,10 +80,10 @@ public class TouchdownPredictor : Component
 
         float t = height / -velocity.Y;
         var target = p + velocity * t;
-        target.Y = runway.centre.Y;
+        target.Y = runway.center.Y;
         Target = target;
         // A path that meets the ground far beyond the runway marks nothing a pilot could use.
-        var fromZone = target - runway.LandingZoneCentre;
+        var fromZone = target - runway.LandingZoneCenter;
         fromZone.Y = 0f;
         if (fromZone.Length() > Reach) { Hide(); return; }
         if (shown)

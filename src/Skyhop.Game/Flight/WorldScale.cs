@@ -9,14 +9,14 @@ namespace Skyhop.Game.Flight;
 public static class WorldScale
 {
     /// <summary>Metres in one world unit.</summary>
-    public const float MetresPerUnit = HeliController.DisplayPerSpeed / HeliController.SpeedNumberDivisor / (HeliController.StepPerSpeed * KmhPerMetrePerSecond);
+    public const float MetersPerUnit = HeliController.DisplayPerSpeed / HeliController.SpeedNumberDivisor / (HeliController.StepPerSpeed * KmhPerMeterPerSecond);
 
     /// <summary>km/h in one metre a second.</summary>
-    public const float KmhPerMetrePerSecond = 3.6f;
+    public const float KmhPerMeterPerSecond = 3.6f;
 
     /// <summary>Metres for a length in world units.</summary>
-    public static float Metres(float units) => units * MetresPerUnit;
+    public static float Meters(float units) => units * MetersPerUnit;
 
     /// <summary>km/h for a speed in world units a second.</summary>
-    public static float Kmh(float unitsPerSecond) => unitsPerSecond * MetresPerUnit * KmhPerMetrePerSecond;
+    public static float Kmh(float unitsPerSecond) => unitsPerSecond * MetersPerUnit * KmhPerMeterPerSecond;
 }

@@ -2,6 +2,7 @@
 // loaded and shows it each time the game comes back to the foreground (the window regains focus).
 using Skyhop.Engine.Core;
 using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Game.Frontend;
 

@@ -6,6 +6,8 @@ using Skyhop.Engine.Core;
 using Skyhop.Engine.Scheduling;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 using Skyhop.Game.State;
 
 namespace Skyhop.Game.Frontend;

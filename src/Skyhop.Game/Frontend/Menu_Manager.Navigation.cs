@@ -2,8 +2,9 @@
 // settings and both quit dialogs, the back key, and the closing transitions that play a panel's
 // clip backwards and switch panels a second later.
 using Skyhop.Engine.Animation;
-using Skyhop.Engine.Core;
 using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 
 namespace Skyhop.Game.Frontend;
 
@@ -26,6 +27,7 @@ public partial class Menu_Manager
         static_plane?.SetActive(false);
         StoreCall("plane_price_refresh");
         CallLater(nameof(delay_play), 1f);
+        MenuTakesPresses(false);
         CallLater(nameof(activate_container_Slider), 2.01f);
         CallLater(nameof(activate_temploading), 1f);
         CallLater(nameof(deactivate_temploading), 3f);
@@ -40,6 +42,7 @@ public partial class Menu_Manager
         anim_played = false;
         CallLater(nameof(anim_played_set), StoreBackKeyPause);
         CallLater(nameof(delay_play), 1f);
+        MenuTakesPresses(false);
         bg_Store_Sprite?.SetActive(true);
         bg_Menu_Sprite?.SetActive(false);
         StoreCall("plane_price_refresh");
@@ -134,8 +137,7 @@ public partial class Menu_Manager
             if (Shown(menu) && nothingOver)
             {
                 ad_life_dialogue?.SetActive(false);
-                PlayBackwards(menu_ani, MenuClip);
-                CallLater(nameof(play_click_anim_active), PanelSwitchDelay);
+                CloseThen(menu_ani, MenuClip, nameof(play_click_anim_active));
             }
             else if (Shown(levelsDialogue) && nothingOver)
             {
@@ -174,38 +176,24 @@ public partial class Menu_Manager
 
     // ---- Closing transitions ----
 
-    public void play_quit()
-    {
-        PlayBackwards(quit_ani, QuitClip);
-        CallLater(nameof(quit_reverse_anim), PanelSwitchDelay);
-    }
+    public void play_quit() => CloseThen(quit_ani, QuitClip, nameof(quit_reverse_anim));
 
-    public void level_2_menu()
-    {
-        PlayBackwards(level_ani, LevelsClip);
-        CallLater(nameof(level_2_menu_activation), PanelSwitchDelay);
-    }
+    public void level_2_menu() => CloseThen(level_ani, LevelsClip, nameof(level_2_menu_activation));
 
-    public void storeToMenu_anim_play()
-    {
-        CallLater(nameof(store_2_menu), PanelSwitchDelay);
-        PlayBackwards(store_ani, StoreClip);
-    }
+    public void storeToMenu_anim_play() => CloseThen(store_ani, StoreClip, nameof(store_2_menu));
 
-    public void back_2_menu()
-    {
-        PlayBackwards(setting_ani, SettingClip);
-        CallLater(nameof(back_2_menu_anim), PanelSwitchDelay);
-    }
+    public void back_2_menu() => CloseThen(setting_ani, SettingClip, nameof(back_2_menu_anim));
 
-    /// <summary>Plays a panel's clip from its end to its start.</summary>
-    static void PlayBackwards(ClipPlayer? player, string clip)
+    // Plays a panel's clip from its end to its start; the panels change places a second later.
+    void CloseThen(ClipPlayer? player, string clip, string panelSwitch)
     {
-        var state = player?[clip];
-        if (player == null || state == null) return;
-        state.Speed = -1f;
-        state.Time = state.Length;
-        player.Play(clip);
+        if (player?[clip] is { } state)
+        {
+            state.Speed = -1f;
+            state.Time = state.Length;
+            player.Play(clip);
+        }
+        CallLater(panelSwitch, PanelSwitchDelay);
     }
 
     // The opening plays forwards when a panel comes on, so each switch turns its clip round again.
@@ -221,7 +209,15 @@ public partial class Menu_Manager
     public void delay_play()
     {
         menu?.SetActive(false);
+        MenuTakesPresses(true);
         store_obj?.SetActive(true);
+    }
+
+    // The main menu stays up for the second before the store takes its place; a press in that
+    // second (SETTINGS after PLAY) would open a panel that the store then joins.
+    void MenuTakesPresses(bool on)
+    {
+        if (menu?.GetComponent<Engine.UI.UiElement>() is { } e) e.Interactable = on;
     }
 
     public void activate_temploading() => temploading?.SetActive(true);

@@ -1,9 +1,8 @@
 // The menu's settings and outbound links: the sound and music switches that save and apply the
 // audio settings, the plain icon toggles, the five web links handed to the platform's opener
 // (which opens only http and https addresses), the share click and the reward confirmation switch.
-using Skyhop.Engine.Core;
 using Skyhop.Game.Audio;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Game.Frontend;
 

@@ -8,7 +8,8 @@ using Skyhop.Engine.Storage;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 using Skyhop.Game.State;
 
 namespace Skyhop.Game.Frontend;

@@ -99,8 +99,10 @@ public class ScrollRectSnap : Component
         float p = Horizontal;
         if (scroll == null || !snapInH) return;
         float d = p - index1;
-        if (d > DragThreshold) NextItem();
-        else if (d < -DragThreshold) PreviousItem();
+        // A turn past an end moves nothing, which would leave the strip resting between two pages:
+        // there it snaps to the nearest page as a short drag does.
+        if (d > DragThreshold && screen_fwd) NextItem();
+        else if (d < -DragThreshold && screen_bkw) PreviousItem();
         else
         {
             targetH = points[FindNearest(p, points)];

@@ -4,7 +4,8 @@ using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Frontend;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 using Skyhop.Game.State;
 
 namespace Skyhop.Game.Hangar;

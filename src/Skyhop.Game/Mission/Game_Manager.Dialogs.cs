@@ -3,7 +3,8 @@
 using Skyhop.Engine.Core;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Frontend;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 
 namespace Skyhop.Game.Mission;
 

@@ -1,7 +1,6 @@
 // Fuel and life cash: the stepped fuel gauge that drains once the throttle has opened, the
 // one-time low-fuel alert with its reward and countdown, the empty tank, and the level fee.
 using System.Globalization;
-using Skyhop.Engine.Core;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Hangar;

@@ -1,10 +1,11 @@
 // The two closing sequences. Each runs at most once per scene load; the per-frame checks decide
 // which one, and neither runs while both flags are set.
 using System.Globalization;
-using Skyhop.Engine.Core;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
 using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 using Skyhop.Game.State;
 
 namespace Skyhop.Game.Mission;

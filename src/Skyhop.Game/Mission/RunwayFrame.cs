@@ -7,7 +7,7 @@ namespace Skyhop.Game.Mission;
 
 public struct RunwayFrame
 {
-    public Vector3 centre;
+    public Vector3 center;
     public float heading;
     public float length;
     public float width;
@@ -34,9 +34,9 @@ public struct RunwayFrame
     /// <summary>How far a point lies past the centre along the runway, and (signed) to its right.</summary>
     public readonly (float Along, float Across) Place(Vector3 p)
     {
-        var d = p - centre;
+        var d = p - center;
         return (Vector3.Dot(d, Forward), Vector3.Dot(d, Right));
     }
 
-    public readonly Vector3 LandingZoneCentre => centre + Forward * (landingZoneLength * 0.5f);
+    public readonly Vector3 LandingZoneCenter => center + Forward * (landingZoneLength * 0.5f);
 }

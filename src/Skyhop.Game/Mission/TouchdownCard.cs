@@ -2,6 +2,7 @@
 // it), with its grade. Also the best card's file form: the figures are kept in world units, as the
 // file has always held them, and shown in metres through WorldScale.
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Skyhop.Game.Flight;
 
 namespace Skyhop.Game.Mission;
@@ -12,7 +13,9 @@ public sealed record TouchdownCard
     public float VerticalSpeed { get; init; }
 
     /// <summary>Sideways distance of the first contact from the runway's centreline (world units).</summary>
-    public float CentrelineOffset { get; init; }
+    // NOTE: the file's key keeps the spelling it was first written with.
+    [JsonPropertyName("CentrelineOffset")]
+    public float CenterlineOffset { get; init; }
 
     /// <summary>Distance of the first contact past the runway's threshold, the end the approach comes in over (world units); negative when short.</summary>
     public float PastThreshold { get; init; }
@@ -35,17 +38,17 @@ public sealed record TouchdownCard
         if (Crashed != other.Crashed) return !Crashed;
         if (Stars != other.Stars) return Stars > other.Stars;
         if (VerticalSpeed != other.VerticalSpeed) return VerticalSpeed < other.VerticalSpeed;
-        return CentrelineOffset < other.CentrelineOffset;
+        return CenterlineOffset < other.CenterlineOffset;
     }
 
     /// <summary>The card's lines as the touchdown card shows them.</summary>
     public IEnumerable<(string Label, string Value)> Lines()
     {
         var c = CultureInfo.InvariantCulture;
-        yield return ("Sink rate", string.Create(c, $"{WorldScale.Metres(VerticalSpeed):0.00} m/s"));
-        yield return ("Centreline", string.Create(c, $"{WorldScale.Metres(CentrelineOffset):0.0} m"));
-        yield return ("Past threshold", string.Create(c, $"{WorldScale.Metres(PastThreshold):0} m"));
+        yield return ("Sink rate", string.Create(c, $"{WorldScale.Meters(VerticalSpeed):0.00} m/s"));
+        yield return ("Centreline", string.Create(c, $"{WorldScale.Meters(CenterlineOffset):0.0} m"));
+        yield return ("Past threshold", string.Create(c, $"{WorldScale.Meters(PastThreshold):0} m"));
         yield return ("Bounces", Bounces.ToString(c));
-        yield return ("Roll-out", string.Create(c, $"{WorldScale.Metres(RollOut):0} m"));
+        yield return ("Roll-out", string.Create(c, $"{WorldScale.Meters(RollOut):0} m"));
     }
 }

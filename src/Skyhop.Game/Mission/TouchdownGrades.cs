@@ -2,16 +2,16 @@
 // its first limit and fair up to its second; a card earns three stars when every figure is good,
 // two when the worst is fair, one when any is beyond fair. The sink-rate limits follow landing-report
 // practice for light aircraft: under 0.76 m/s a very good landing, up to 1.5 m/s acceptable, about
-// 2 m/s firm, over 4 m/s a crash landing (one star, as a crash). The help screen prints this table.
+// 2 m/s firm, over 4 m/s a crash landing (one star, as a crash); the card names the band. The
+// help panel says this table in words.
 using System.Globalization;
-using System.Text;
 using Skyhop.Game.Flight;
 
 namespace Skyhop.Game.Mission;
 
 public static class TouchdownGrades
 {
-    public enum Figure { VerticalSpeed, Centreline, Bounces }
+    public enum Figure { VerticalSpeed, Centerline, Bounces }
 
     public readonly record struct Limit(Figure Figure, string Name, string Unit, float Good, float Fair);
 
@@ -21,15 +21,15 @@ public static class TouchdownGrades
     public static readonly Limit[] Table =
     [
         new(Figure.VerticalSpeed, "sink rate", "m/s", 0.76f, 1.5f),
-        new(Figure.Centreline, "off the centreline", "m", 6f, 15f),
+        new(Figure.Centerline, "off the centreline", "m", 6f, 15f),
         new(Figure.Bounces, "bounces", "", 0f, 1f),
     ];
 
     /// <summary>The card's figure as graded and shown: metres and metres a second, bounces as counted.</summary>
     public static float ValueOf(TouchdownCard card, Figure figure) => figure switch
     {
-        Figure.VerticalSpeed => WorldScale.Metres(card.VerticalSpeed),
-        Figure.Centreline => WorldScale.Metres(card.CentrelineOffset),
+        Figure.VerticalSpeed => WorldScale.Meters(card.VerticalSpeed),
+        Figure.Centerline => WorldScale.Meters(card.CenterlineOffset),
         _ => card.Bounces,
     };
 
@@ -54,14 +54,27 @@ public static class TouchdownGrades
             : sink <= CrashSink ? "hard" : "crash landing";
     }
 
-    /// <summary>The table in a few short lines for the help panel.</summary>
-    public static string Describe()
+    /// <summary>What earns each number of stars, in plain words, one line a grade from three stars down.</summary>
+    public static IReadOnlyList<string> Describe() =>
+    [
+        "★★★  " + Within(l => l.Good),
+        "★★  " + Within(l => l.Fair),
+        "★  a harder, wider or bouncier landing than that",
+        string.Create(CultureInfo.InvariantCulture, $"Sinking over {FirmSink:0} m/s is a firm landing, over {CrashSink:0} m/s a crash."),
+    ];
+
+    static string Within(Func<Limit, float> limit) =>
+        string.Join(", ", Table.Select(l => Words(l, limit(l))));
+
+    static string Words(Limit l, float v)
     {
         var c = CultureInfo.InvariantCulture;
-        var b = new StringBuilder("Touchdown stars: 3 all good, 2 worst fair, else 1.\nGood / fair up to: ");
-        b.AppendJoin(", ", Table.Select(l => string.Create(c, $"{l.Name} {l.Good:0.##} / {l.Fair:0.#}{Unit(l)}")));
-        b.Append(string.Create(c, $".\nSink over {FirmSink:0} m/s is firm, over {CrashSink:0} m/s a crash landing."));
-        return b.ToString();
+        return l.Figure switch
+        {
+            Figure.VerticalSpeed => string.Create(c, $"sinking {v:0.##}{Unit(l)} or less"),
+            Figure.Centerline => string.Create(c, $"within {v:0.#}{Unit(l)} of the centre line"),
+            _ => v < 1f ? "no bounce" : string.Create(c, $"at most {v:0} bounce{(v >= 2f ? "s" : "")}"),
+        };
     }
 
     static string Unit(Limit l) => l.Unit.Length > 0 ? " " + l.Unit : "";

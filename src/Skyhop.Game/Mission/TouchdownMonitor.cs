@@ -114,7 +114,7 @@ public class TouchdownMonitor : Component
         Card = new TouchdownCard
         {
             VerticalSpeed = verticalSpeed,
-            CentrelineOffset = MathF.Abs(across),
+            CenterlineOffset = MathF.Abs(across),
             PastThreshold = along + runway.length * 0.5f,
             Bounces = bounces,
             RollOut = roll.Length(),

@@ -4,7 +4,6 @@ using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Game.Audio;
-using Skyhop.Game.Flight;
 using Skyhop.Game.State;
 
 namespace Skyhop.Game.Mission;

@@ -1,5 +1,4 @@
 // The seagull of the seagull start: flies straight at the selected plane's aim point.
-using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.State;

@@ -2,6 +2,7 @@
 // from the host's options. Each host is a new run of the program, so a service made for an earlier
 // host is never handed out again. A test can put its own in place for the current host.
 using Skyhop.Engine.Hosting;
+using Skyhop.Game.Services.RemoteConfig;
 
 namespace Skyhop.Game.Services;
 

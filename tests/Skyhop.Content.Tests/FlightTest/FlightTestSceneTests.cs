@@ -3,7 +3,6 @@ using Skyhop.Content.FlightTest;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Physics;
-using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;

@@ -2,12 +2,11 @@
 // seven display models on the stand, the wallet and the reward dispatcher, the reward controls,
 // and the plane carousel kept in step with the store by drags and keys.
 using Skyhop.Content.Hangar;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Rewards;
 using Skyhop.Game.State;
 
 namespace Skyhop.Content.Tests.Hangar;

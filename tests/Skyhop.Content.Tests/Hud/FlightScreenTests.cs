@@ -65,8 +65,8 @@ public class FlightScreenTests
         var scene = t.LoadGame(4);
         t.Seconds(1f);
         Assert.True(scene.FindPath("DialogCanvas/Briefing")!.IsShown);
-        Assert.Equal(LevelCatalogue.MountainValley.Title, scene.FindPath("DialogCanvas/Briefing/Title")!.GetComponent<Text>()!.Value);
-        Assert.Equal(LevelCatalogue.MountainValley.MissionText, scene.FindPath("DialogCanvas/Briefing/Goal")!.GetComponent<Text>()!.Value);
+        Assert.Equal(LevelCatalog.MountainValley.Title, scene.FindPath("DialogCanvas/Briefing/Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal(LevelCatalog.MountainValley.MissionText, scene.FindPath("DialogCanvas/Briefing/Goal")!.GetComponent<Text>()!.Value);
         Tap(t, KeyCode.Escape);
         Assert.False(scene.FindPath("DialogCanvas/Briefing")!.IsShown);
         Assert.True(Game_Manager.isPause);
@@ -75,6 +75,24 @@ public class FlightScreenTests
         Assert.False(scene.FindPath("DialogCanvas/PauseDialog/LevelNumber")!.IsShown);
         Assert.Equal("LEVEL 3", scene.FindPath("DialogCanvas/PauseDialog/LevelCaption")!.GetComponent<Text>()!.Value);
         Assert.Equal("Mountain Valley", scene.FindPath("DialogCanvas/PauseDialog/LevelName")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void TheBackKey_OverTheHelp_ClosesTheHelpOnly_AndTheMissionDoesNotPause()
+    {
+        using var t = new ContentTestHost();
+        var scene = t.LoadGame(2);
+        t.Seconds(1f);
+        Tap(t, KeyCode.F1);
+        Assert.True(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
+        Tap(t, KeyCode.Escape);
+        Assert.False(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
+        Assert.False(Game_Manager.isPause);
+        Assert.False(scene.FindPath("DialogCanvas/PauseDialog")!.IsShown);
+        Assert.Equal(1f, t.Host.Time.TimeScale);
+        // With the help gone, the same key pauses as always.
+        Tap(t, KeyCode.Escape);
+        Assert.True(Game_Manager.isPause);
     }
 
     [Fact]
@@ -87,12 +105,15 @@ public class FlightScreenTests
         Tap(t, KeyCode.F1);
         Assert.True(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
         Assert.Equal(0f, t.Host.Time.TimeScale);
-        var text = scene.FindPath("Canvas/HelpOverlay/Text")!.GetComponent<Text>()!.Value;
-        Assert.Contains("Gear G / V", text);
-        Assert.Contains("Pause Esc", text);
-        Assert.Contains("Full screen F11", text);
-        Assert.Contains("RESTART", text);
-        Assert.Contains(HelpOverlay.Goal, text);
+        string Says(string path) => scene.FindPath("Canvas/HelpOverlay/" + path)!.GetComponent<Text>()!.Value;
+        Assert.Equal(HelpOverlay.Title, Says("Title"));
+        Assert.Equal(HelpOverlay.Goal, Says("Goal"));
+        Assert.Equal(("Landing gear", "G / V"), (Says("Group1Row0/Label"), Says("Group1Row0/Keys")));
+        Assert.Equal(("Throttle up / down", "Page Up / Page Down"), (Says("Group0Row0/Label"), Says("Group0Row0/Keys")));
+        Assert.Equal(("Pause", "Esc"), (Says("Group2Row1/Label"), Says("Group2Row1/Keys")));
+        Assert.Equal(("Full screen", "F11"), (Says("Group2Row3/Label"), Says("Group2Row3/Keys")));
+        Assert.Contains("RESTART", Says("Mouse"));
+        Assert.Equal(TouchdownGrades.Describe()[0], Says("Grade0"));
         Tap(t, KeyCode.F1);
         Assert.False(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
         Assert.Equal(1f, t.Host.Time.TimeScale);
@@ -108,8 +129,8 @@ public class FlightScreenTests
         var screen = scene.FindPath("DialogCanvas/PreferencesPanel")!.GetComponent<PreferencesScreen>()!;
         var lowFuel = scene.FindPath("MissionCanvas/FuelGauge/Steps/Step0")!.GetComponent<Image>()!;
         var fullFuel = scene.FindPath("MissionCanvas/FuelGauge/Steps/Step11")!.GetComponent<Image>()!;
-        Assert.Equal(Palette.Of(ColourRole.FuelLow, colourBlind: false), lowFuel.Color);
-        Assert.Equal(Palette.Of(ColourRole.FuelFull, colourBlind: false), fullFuel.Color);
+        Assert.Equal(Palette.Of(ColorRole.FuelLow, colorBlind: false), lowFuel.Color);
+        Assert.Equal(Palette.Of(ColorRole.FuelFull, colorBlind: false), fullFuel.Color);
         screen.open();
         t.Frames(1);
         Assert.False(scene.FindPath("DialogCanvas/PauseDialog")!.IsShown, "the panel stands in for the dialog");
@@ -121,14 +142,14 @@ public class FlightScreenTests
         Assert.True(scene.FindPath("DialogCanvas/PauseDialog")!.IsShown);
 
         screen.open();
-        screen.setColourBlind(true);
+        screen.setColorBlind(true);
         screen.uiScaleUp();
         screen.setEffectsVolume(0.4f);
         t.Frames(2);
-        Assert.Equal(Palette.Of(ColourRole.FuelFull, colourBlind: true), fullFuel.Color);
+        Assert.Equal(Palette.Of(ColorRole.FuelFull, colorBlind: true), fullFuel.Color);
         // A step hidden while the palette changed shows in the new colours from its first frame.
         lowFuel.Object.SetActive(true);
-        Assert.Equal(Palette.Of(ColourRole.FuelLow, colourBlind: true), lowFuel.Color);
+        Assert.Equal(Palette.Of(ColorRole.FuelLow, colorBlind: true), lowFuel.Color);
         Assert.Equal(1.05f, t.Host.Ui.UserScale, 3);
         Assert.Equal(0.4f, t.Host.Audio.EffectsVolume, 3);
         Assert.True(t.Host.Preferences.HasUnsavedChanges);
@@ -217,22 +238,22 @@ public class FlightScreenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ACollectedMarker_ShowsPassed_InThePalettesOwnColourWhenColourBlind(bool colourBlind)
+    public void ACollectedMarker_ShowsPassed_InThePalettesOwnColorWhenColorBlind(bool colorBlind)
     {
         using var t = new ContentTestHost();
         var scene = t.LoadGame(2);
         t.Frames(2);
-        Palette.Use(colourBlind);
+        Palette.Use(colorBlind);
         t.Frames(1);
         var marker = scene.FindPath("Route/Checkpoint0/Marker")!;
         var sprite = marker.GetComponent<Engine.Rendering.SpriteRenderer>()!;
-        Assert.Equal(Palette.Of(ColourRole.RingAhead, colourBlind).WithAlpha(0.55f), sprite.Color);
+        Assert.Equal(Palette.Of(ColorRole.RingAhead, colorBlind).WithAlpha(0.55f), sprite.Color);
         var plane = scene.FindPath(LevelBuilder.PlaneName(0))!;
         plane.Transform.Position = marker.Transform.Position;
         t.Frames(3);
         Assert.False(marker.GetComponent<destroy_this>()!.play_once);
         // The standard palette keeps the pure green the marker itself paints.
-        Assert.Equal(colourBlind ? Palette.Of(ColourRole.RingPassed, true) : new Engine.Rendering.Color(0f, 1f, 0f, 1f), sprite.Color);
+        Assert.Equal(colorBlind ? Palette.Of(ColorRole.RingPassed, true) : new Engine.Rendering.Color(0f, 1f, 0f, 1f), sprite.Color);
         Palette.Use(false);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhop.Content.Hud;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
@@ -51,11 +50,12 @@ public class HudLayoutTests
                 var pieces = FlightPieces.Select(p => (p, Rect(scene, p))).Append((p: DrawnDial, dial)).ToList();
                 foreach (var (path, r) in pieces) InsideScreen(problems, at, path, r, screen);
                 Apart(problems, at, pieces);
-                // The cockpit panel stands in for the dial and the meter; the help and the briefing card float over the alerts.
+                // The cockpit panel stands in for the dial and the meter; the briefing card floats over the alerts.
+                // The help stands over the middle of the paused view, as a dialog does (its own layout: the screen layout tests).
                 var cockpit = ("Canvas/CockpitPanel", Rect(scene, "Canvas/CockpitPanel"));
                 Apart(problems, at, pieces.Where(p => !CockpitStandIns.Contains(p.p)).Append(cockpit).ToList());
                 var controls = pieces.Where(p => !Alerts.Contains(p.p)).ToList();
-                Apart(problems, at, controls.Append(("Canvas/HelpOverlay", Rect(scene, "Canvas/HelpOverlay"))).ToList());
+                InsideScreen(problems, at, "Canvas/HelpOverlay", Rect(scene, "Canvas/HelpOverlay"), screen);
                 Apart(problems, at, controls.Append(("DialogCanvas/Briefing", Rect(scene, "DialogCanvas/Briefing"))).ToList());
                 foreach (var dialog in Dialogs)
                 {

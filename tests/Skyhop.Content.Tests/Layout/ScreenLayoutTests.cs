@@ -3,12 +3,11 @@ using Skyhop.Content.Tests.Flights;
 using Skyhop.Content.Tests.Replays;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.Mission;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Tests.Layout;
 
@@ -56,7 +55,7 @@ public class ScreenLayoutTests
             case "preferences controls":
                 menu.setting();
                 t.Seconds(1f);
-                var prefs = t.Host.World.FindAnyOfType<Settings.PreferencesScreen>()!;
+                var prefs = Find(t, "Main_Menu/PreferencesPanel").GetComponent<Settings.PreferencesScreen>()!;
                 prefs.open();
                 if (screen.EndsWith("controls")) prefs.showControls();
                 t.Seconds(1f);
@@ -132,7 +131,7 @@ public class ScreenLayoutTests
     public void EveryFlightDialog_IsWholeAndReachable_AtEverySize(string screen)
     {
         using var t = new ContentTestHost();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         t.Frames(3);
         string root;
         switch (screen)
@@ -157,7 +156,9 @@ public class ScreenLayoutTests
                 break;
         }
         t.Frames(2);
-        var problems = ScreenAudit.EverySize(t, (p, at) => ScreenAudit.Check(t.Host, p, at, new[] { Find(t, root) }, ShownDialogs(t)));
+        // The dialogs on their canvas keep apart, and so do the pieces of the one audited.
+        var apart = ShownDialogs(t).Concat(Find(t, root).Children.Select(c => (c.Path, c))).ToList();
+        var problems = ScreenAudit.EverySize(t, (p, at) => ScreenAudit.Check(t.Host, p, at, new[] { Find(t, root) }, apart));
         Assert.True(problems.Count == 0, $"{screen}:\n" + string.Join("\n", problems));
     }
 
@@ -170,7 +171,7 @@ public class ScreenLayoutTests
     public void TheEndDialogs_AndTheTouchdownCard_AreWholeAndApart_AtEverySize(string flight, string dialog, float after)
     {
         using var t = ReplayRun.GameHost();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         var result = new ScriptRunner(t.Host).RunFile(Path.Combine(FlightScriptRun.ScriptFolder(), flight));
         Assert.True(result.Succeeded, result.Describe(flight));
         t.Seconds(0.2f + after);

@@ -3,7 +3,6 @@
 // again (or the menu) by the loader as a click would. Nothing happens while the dialog is covered,
 // and Return leaves a focused button to the focus.
 using Skyhop.Engine.Automation;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Mission;

@@ -14,39 +14,39 @@ public sealed class LevelDefinitionsTests
     public void SixLevels_LiveAtBuildIndicesTwoToSeven_InTheBuildList()
     {
         var content = new SkyhopContent();
-        Assert.Equal(6, LevelCatalogue.All.Count);
-        for (int i = 0; i < LevelCatalogue.All.Count; i++)
+        Assert.Equal(6, LevelCatalog.All.Count);
+        for (int i = 0; i < LevelCatalog.All.Count; i++)
         {
-            var level = LevelCatalogue.All[i];
+            var level = LevelCatalog.All[i];
             Assert.Equal(i + 1, level.Number);
             Assert.Equal(i + 2, level.BuildIndex);
-            Assert.Same(level, LevelCatalogue.ForBuildIndex(level.BuildIndex));
+            Assert.Same(level, LevelCatalog.ForBuildIndex(level.BuildIndex));
             Assert.Equal(level.SceneName, content.BuildList[level.BuildIndex].Name);
         }
         Assert.Equal("Menu", content.BuildList[1].Name);
-        Assert.Null(LevelCatalogue.ForBuildIndex(1));
-        Assert.Null(LevelCatalogue.ForBuildIndex(8));
-        Assert.Equal(6, LevelCatalogue.All.Select(l => l.Land).Distinct().Count());
+        Assert.Null(LevelCatalog.ForBuildIndex(1));
+        Assert.Null(LevelCatalog.ForBuildIndex(8));
+        Assert.Equal(6, LevelCatalog.All.Select(l => l.Land).Distinct().Count());
     }
 
     [Fact]
     public void OneDemoLevel_OneSeagullLevel_AndTheClockOnSomeLevelsOnly()
     {
-        Assert.Single(LevelCatalogue.All, l => l.IsDemo);
-        Assert.True(LevelCatalogue.All[0].IsDemo);
-        var seagull = Assert.Single(LevelCatalogue.All, l => l.HasSeagullStart);
+        Assert.Single(LevelCatalog.All, l => l.IsDemo);
+        Assert.True(LevelCatalog.All[0].IsDemo);
+        var seagull = Assert.Single(LevelCatalog.All, l => l.HasSeagullStart);
         Assert.True(seagull.StartsInAir, "the seagull meets a plane already flying");
-        Assert.Contains(LevelCatalogue.All, l => l.TimeLimit != null);
-        Assert.Contains(LevelCatalogue.All, l => l.TimeLimit == null);
-        Assert.Contains(LevelCatalogue.All, l => l.RouteZones.Length > 0);
-        Assert.All(LevelCatalogue.All, l => Assert.False(string.IsNullOrWhiteSpace(l.MissionText)));
+        Assert.Contains(LevelCatalog.All, l => l.TimeLimit != null);
+        Assert.Contains(LevelCatalog.All, l => l.TimeLimit == null);
+        Assert.Contains(LevelCatalog.All, l => l.RouteZones.Length > 0);
+        Assert.All(LevelCatalog.All, l => Assert.False(string.IsNullOrWhiteSpace(l.MissionText)));
     }
 
     [Theory]
     [MemberData(nameof(BuildIndices))]
-    public void Runways_LieOnLevelledGround(int buildIndex)
+    public void Runways_LieOnLeveledGround(int buildIndex)
     {
-        var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
+        var level = LevelCatalog.ForBuildIndex(buildIndex)!;
         var terrain = Terrain.Generate(LevelLand.Recipe(level));
         foreach (var r in new[] { level.StartRunway, level.TargetRunway })
             for (float a = -r.Length / 2f; a <= r.Length / 2f; a += 10f)
@@ -61,7 +61,7 @@ public sealed class LevelDefinitionsTests
     [MemberData(nameof(BuildIndices))]
     public void Route_ClearsTheTerrain_FromTakeOffToTouchdown(int buildIndex)
     {
-        var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
+        var level = LevelCatalog.ForBuildIndex(buildIndex)!;
         var terrain = Terrain.Generate(LevelLand.Recipe(level));
         var start = LevelBuilder.StartPlacement(level).Position;
         var liftOff = level.StartsInAir ? start : level.StartRunway.At(level.StartRunway.Length * 0.5f) with { Y = 12f };
@@ -89,19 +89,19 @@ public sealed class LevelDefinitionsTests
     [MemberData(nameof(BuildIndices))]
     public void Everything_IsInsideTheFlyingArea_AndTheRouteRunsTowardTheTarget(int buildIndex)
     {
-        var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
-        float Flat(Vector3 p) => Vector2.Distance(new(p.X, p.Z), new(level.AreaCentre.X, level.AreaCentre.Z));
+        var level = LevelCatalog.ForBuildIndex(buildIndex)!;
+        float Flat(Vector3 p) => Vector2.Distance(new(p.X, p.Z), new(level.AreaCenter.X, level.AreaCenter.Z));
         var far = level.TargetRunway.At(level.TargetRunway.Length / 2f);
         Assert.True(Flat(far) < level.AreaRadius - 30f);
         Assert.True(Flat(LevelBuilder.StartPlacement(level).Position) < level.AreaRadius - 30f);
         Assert.All(level.Checkpoints, c => Assert.True(Flat(c) < level.AreaRadius - 30f));
         // Straight-ish: each checkpoint further along the way to the target than the last, and the
         // runways point along the route.
-        var dir = Vector3.Normalize((level.TargetRunway.Centre - level.StartRunway.Centre) with { Y = 0f });
+        var dir = Vector3.Normalize((level.TargetRunway.Center - level.StartRunway.Center) with { Y = 0f });
         float previous = float.MinValue;
         foreach (var c in level.Checkpoints)
         {
-            float along = Vector3.Dot(c - level.StartRunway.Centre, dir);
+            float along = Vector3.Dot(c - level.StartRunway.Center, dir);
             Assert.True(along > previous, $"checkpoint {c} goes backwards");
             previous = along;
         }
@@ -114,7 +114,7 @@ public sealed class LevelDefinitionsTests
     [MemberData(nameof(BuildIndices))]
     public void Sea_SurroundsTheLand(int buildIndex)
     {
-        var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
+        var level = LevelCatalog.ForBuildIndex(buildIndex)!;
         var recipe = LevelLand.Recipe(level);
         var terrain = Terrain.Generate(recipe);
         Assert.True(terrain.HeightAt(0, terrain.Count / 2) < LevelLand.SeaLevel);

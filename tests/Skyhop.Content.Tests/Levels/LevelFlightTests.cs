@@ -34,7 +34,7 @@ public sealed class LevelFlightTests
         var plane = scene.FindPath(LevelBuilder.PlaneName(0))!;
         Assert.False(Game_Manager.isFailed, "crashed on the climb-out");
         Assert.True(plane.Transform.Position.Y > 12f, $"only at {plane.Transform.Position}");
-        var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
+        var level = LevelCatalog.ForBuildIndex(buildIndex)!;
         var from = LevelBuilder.StartPlacement(level).Position;
         float along = System.Numerics.Vector3.Dot(plane.Transform.Position - from, level.StartRunway.Forward);
         Assert.True(along > 80f, $"only {along} units along the runway's heading");

@@ -7,7 +7,7 @@ public class LevelLandTests
     [Fact]
     public void LandMadeAhead_IsTheLandMadeOnTheSpot_AndGoesToOneBuildOnly()
     {
-        var level = LevelCatalogue.All[3];
+        var level = LevelCatalog.All[3];
         LevelBuilder.MakeLandAhead(level);
         var ahead = LevelBuilder.TakeLand(level);
         var onTheSpot = LevelBuilder.TakeLand(level);
@@ -31,9 +31,9 @@ public class LevelLandTests
     [Fact]
     public void LandMadeAheadForAnotherLevel_IsNotTaken()
     {
-        LevelBuilder.MakeLandAhead(LevelCatalogue.All[0]);
-        var other = LevelBuilder.TakeLand(LevelCatalogue.All[1]);
-        Assert.Equal(LevelBuilder.TakeLand(LevelCatalogue.All[1]).Terrain.Heights, other.Terrain.Heights);
-        Assert.NotEqual(LevelBuilder.TakeLand(LevelCatalogue.All[0]).Terrain.Heights, other.Terrain.Heights);
+        LevelBuilder.MakeLandAhead(LevelCatalog.All[0]);
+        var other = LevelBuilder.TakeLand(LevelCatalog.All[1]);
+        Assert.Equal(LevelBuilder.TakeLand(LevelCatalog.All[1]).Terrain.Heights, other.Terrain.Heights);
+        Assert.NotEqual(LevelBuilder.TakeLand(LevelCatalog.All[0]).Terrain.Heights, other.Terrain.Heights);
     }
 }

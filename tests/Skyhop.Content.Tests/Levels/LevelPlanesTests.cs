@@ -1,7 +1,6 @@
 // The planes as a level assembles them from the model catalogue: on their wheels at the height the
 // flight controller holds them, the gear clips handed to the controller field it plays, turning
 // propellers, a cockpit camera at the pilot's eye with the yoke ahead, and the jets fast.
-using System.Numerics;
 using Skyhop.Content.Levels;
 using Skyhop.Engine.Animation;
 using Skyhop.Engine.Core;
@@ -16,7 +15,7 @@ public sealed class LevelPlanesTests
     static (ContentTestHost Host, SceneObject Plane) Level(int planeNumber)
     {
         var host = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Plane] = planeNumber.ToString());
-        var scene = host.LoadGame(LevelCatalogue.FirstBuildIndex);
+        var scene = host.LoadGame(LevelCatalog.FirstBuildIndex);
         host.Frames(2);
         return (host, scene.FindPath(LevelBuilder.PlaneName(planeNumber))!);
     }

@@ -3,7 +3,6 @@
 // the sea with their tags, the zones, the route and the loader.
 using Skyhop.Content.Levels;
 using Skyhop.Engine.Animation;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Physics;
 using Skyhop.Engine.Rendering;
 using Skyhop.Engine.UI;
@@ -21,7 +20,7 @@ public sealed class LevelScenesTests
     {
         using var t = new ContentTestHost();
         var scene = t.LoadGame(buildIndex);
-        var level = LevelCatalogue.ForBuildIndex(buildIndex)!;
+        var level = LevelCatalog.ForBuildIndex(buildIndex)!;
 
         var manager = scene.AllObjects().SelectMany(o => o.GetComponents<Game_Manager>()).Single();
         Assert.Equal(buildIndex, manager.current_Level);
@@ -52,7 +51,7 @@ public sealed class LevelScenesTests
             Assert.Equal(i >= 5, h.isPlane_Max);
             Assert.Equal(level.StartsInAir, h.isFly);
             Assert.Equal(level.AreaRadius, h.boundry_val);
-            Assert.NotNull(i == 1 ? h.gearAnim : i <= 5 ? h.gearAnim2 : (object)"no gear clips");
+            Assert.NotNull(i == 1 ? h.gearAnim : i <= 5 ? h.gearAnim2 : "no gear clips");
             Assert.NotNull(h.Throttle);
             Assert.NotNull(h.Speed_particles);
             Assert.NotNull(h.air_particles);

@@ -1,4 +1,3 @@
-using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Audio;
@@ -6,7 +5,7 @@ using Skyhop.Game.Flight;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.Mission;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 
 namespace Skyhop.Content.Tests.Menu;
 
@@ -78,13 +77,17 @@ public class FrontScenesWiringTests
         t.LoadGame(2);
         var player = All<PlaySound>(t).Single();
         var plane = t.Host.Scenes.FindPath(Content.Levels.LevelBuilder.PlaneName(3))!.GetComponent<HeliController>()!;
-        Assert.Same(plane.engineAudio, Assert.Single(player.PlaneAudioSources));
+        var voice = plane.Object.GetComponent<Skyhop.Game.Audio.EngineVoice>()!;
+        Assert.Equal(new[] { plane.engineAudio, voice.roar, voice.wind }, player.PlaneAudioSources);
         Assert.Same(plane.plane_fly, Assert.Single(player.FlyAudioSources));
 
         t.Seconds(1f);
         Assert.True(plane.engineAudio!.IsPlaying);
+        Assert.True(voice.roar!.IsPlaying);
         t.Scene.Roots.Single(r => r.Name == "GameManager").GetComponent<Game_Manager>()!.onPauseClick();
         Assert.True(plane.engineAudio.IsPaused);
+        Assert.True(voice.roar.IsPaused);
+        Assert.True(voice.wind!.IsPaused);
         Assert.True(plane.plane_fly!.IsPaused);
     }
 

@@ -33,8 +33,11 @@ public sealed class LogbookTests : IDisposable
     /// <summary>A card of figures in metres, kept as the monitor keeps them, in world units.</summary>
     static TouchdownCard Card(float sink, float offset, int bounces = 0) => new()
     {
-        VerticalSpeed = sink / WorldScale.MetresPerUnit, CentrelineOffset = offset / WorldScale.MetresPerUnit, Bounces = bounces,
-        PastThreshold = 300f / WorldScale.MetresPerUnit, RollOut = 200f / WorldScale.MetresPerUnit,
+        VerticalSpeed = sink / WorldScale.MetersPerUnit,
+        CenterlineOffset = offset / WorldScale.MetersPerUnit,
+        Bounces = bounces,
+        PastThreshold = 300f / WorldScale.MetersPerUnit,
+        RollOut = 200f / WorldScale.MetersPerUnit,
     };
 
     [Fact]

@@ -1,8 +1,9 @@
-using Skyhop.Content.Menu;
 using Skyhop.Engine.Hosting;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.Hangar;
 using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 
 namespace Skyhop.Content.Tests.Menu;
 

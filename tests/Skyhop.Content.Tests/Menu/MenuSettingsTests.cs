@@ -1,4 +1,3 @@
-using Skyhop.Engine.Storage;
 using Skyhop.Game.Audio;
 using Skyhop.Game.Frontend;
 using Skyhop.Game.State;

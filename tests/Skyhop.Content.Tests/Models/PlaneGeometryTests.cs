@@ -191,20 +191,20 @@ public class PlaneGeometryTests
     public void ClosedShapes_FaceOutwardEverywhere(string shape)
     {
         var mesh = Shape(shape);
-        var centre = mesh.Vertices.Aggregate(Vector3.Zero, (a, v) => a + v) / mesh.VertexCount;
+        var center = mesh.Vertices.Aggregate(Vector3.Zero, (a, v) => a + v) / mesh.VertexCount;
         int faces = 0;
         foreach (var t in Triangles(mesh))
         {
             var face = FaceNormal(mesh, t);
             if (face.LengthSquared() < 1e-12f) continue;
             faces++;
-            Assert.True(Vector3.Dot(face, Centroid(mesh, t) - centre) > 0f, $"{shape}: the face at {Centroid(mesh, t)} looks inward");
+            Assert.True(Vector3.Dot(face, Centroid(mesh, t) - center) > 0f, $"{shape}: the face at {Centroid(mesh, t)} looks inward");
         }
         Assert.True(faces > 8, $"{shape} made only {faces} faces");
     }
 
     [Fact]
-    public void LiveryEdges_DoNotBlendColours_AcrossAFace()
+    public void LiveryEdges_DoNotBlendColors_AcrossAFace()
     {
         var b = new PlaneMeshBuilder();
         var red = new Color(1f, 0f, 0f);

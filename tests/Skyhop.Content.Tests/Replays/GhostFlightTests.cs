@@ -30,7 +30,7 @@ public sealed class GhostFlightTests : IDisposable
     List<Vector3> FlyBest()
     {
         using var t = Host();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         var track = new List<Vector3>();
         var runner = new ScriptRunner(t.Host);
         runner.FrameRan += () => track.Add(t.Host.Scenes.FindWithTag("Player")!.Transform.Position);
@@ -44,7 +44,7 @@ public sealed class GhostFlightTests : IDisposable
     {
         var best = FlyBest();
         using var t = Host();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         var ghost = t.Host.World.FindAnyOfType<GhostFlight>()!;
         t.Frames(1);
         Assert.NotNull(ghost.Ghost);
@@ -71,13 +71,13 @@ public sealed class GhostFlightTests : IDisposable
         var empty = folder.File("empty");
         using (var t = new ContentTestHost(o => o.DataDirectory = empty))
         {
-            t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+            t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
             t.Frames(2);
             Assert.Null(t.Host.World.FindAnyOfType<GhostFlight>()!.Ghost);
         }
         using (var t = new ContentTestHost(o => { o.DataDirectory = Data; o.Settings[Engine.Hosting.LaunchSettings.Ghost] = Engine.Hosting.LaunchSettings.Off; }))
         {
-            t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+            t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
             t.Frames(2);
             Assert.Null(t.Host.World.FindAnyOfType<GhostFlight>()!.Ghost);
         }
@@ -109,7 +109,7 @@ public sealed class GhostFlightTests : IDisposable
         FlyBest();
         using (var t = Host())
         {
-            t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+            t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
             // The ghost's clock starts with the level's first frame and stops while the game is paused.
             t.Frames(1);
             double start = t.Host.Time.Time;
@@ -146,7 +146,7 @@ public sealed class GhostFlightTests : IDisposable
         // The next start reads the switch off: no ghost until it is switched on.
         using (var t = Host())
         {
-            t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+            t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
             t.Frames(2);
             var ghost = t.Host.World.FindAnyOfType<GhostFlight>()!;
             Assert.Null(ghost.Ghost);
@@ -165,7 +165,7 @@ public sealed class GhostFlightTests : IDisposable
     {
         FlyBest();
         using var t = new ContentTestHost(o => { o.DataDirectory = Data; o.Settings[Engine.Hosting.LaunchSettings.Ghost] = Engine.Hosting.LaunchSettings.Off; });
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         Assert.True(t.Host.Preferences.Ghost);
         Run(t, OpenSettings + """
             click BestLandingGhost/Switch
@@ -189,7 +189,7 @@ public sealed class GhostFlightTests : IDisposable
         using (var t = Host())
         {
             t.Host.Replays.RecordingStopped += d => flight ??= d;
-            t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+            t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
             Assert.True(t.Host.Replays.IsRecording, "the level did not start recording");
             var runner = new ScriptRunner(t.Host);
             runner.FrameRan += () => flown.Add(PoseBits.Of(t.Host));

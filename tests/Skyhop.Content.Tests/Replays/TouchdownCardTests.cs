@@ -2,7 +2,6 @@
 // centreline earns three stars; the level's own full-throttle approach, a jet's hard landing, a
 // landing well off the centreline and a hop that ends in a crash fewer. Each figure the card shows
 // is checked against the same figure worked out from the plane's trajectory, frame by frame.
-using System.Numerics;
 using Skyhop.Content.Hud;
 using Skyhop.Content.Levels;
 using Skyhop.Content.Tests.Flights;
@@ -15,8 +14,7 @@ namespace Skyhop.Content.Tests.Replays;
 
 public sealed class TouchdownCardTests
 {
-    const float Ground = HeliController.GroundHeight + TouchdownMonitor.ContactMargin;
-    static readonly Runway Strip = LevelCatalogue.CoastalAirstrip.TargetRunway;
+    static readonly Runway Strip = LevelCatalog.CoastalAirstrip.TargetRunway;
 
     [Theory]
     [InlineData("landing-soft.txt", 0, 3, 0, false)]
@@ -27,15 +25,14 @@ public sealed class TouchdownCardTests
     public void TheCard_GradesTheLanding_WithFiguresFromTheTrajectory(string script, int plane, int stars, int bounces, bool crashed)
     {
         using var t = ReplayRun.GameHost(plane);
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
-        var track = new List<Vector3>();
-        var held = new List<bool>();
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
+        var track = new List<TrackFrame>();
         var runner = new ScriptRunner(t.Host);
         runner.FrameRan += () =>
         {
             var player = t.Host.Scenes.FindWithTag("Player");
-            track.Add(player?.Transform.Position ?? track[^1]);
-            held.Add(player?.GetComponent<HeliController>()?.GroundHeld ?? false);
+            track.Add(new TrackFrame(player?.Transform.Position ?? track[^1].Position,
+                player?.GetComponent<HeliController>()?.GroundHeld ?? false, t.Host.Time.DeltaTime));
         };
         var result = runner.RunFile(Path.Combine(FlightScriptRun.ScriptFolder(), script));
         Assert.True(result.Succeeded, result.Describe(script));
@@ -45,31 +42,9 @@ public sealed class TouchdownCardTests
         Assert.Equal(stars, card.Stars);
         Assert.Equal(bounces, card.Bounces);
         Assert.Equal(crashed, card.Crashed);
-
-        // The first frame after the climb-out on which the ground hold caught the plane, and the
-        // descent over the frame before it: the plane's own sink onto the ground.
-        int climbed = track.FindIndex(p => p.Y > Ground + TouchdownMonitor.FlownHeight);
-        int k = held.FindIndex(climbed, h => h);
-        var contact = track[k];
-        Assert.Equal(HeliController.GroundHeight, contact.Y);
-        float sink = (track[k - 2].Y - track[k - 1].Y) * 60f;
-        Assert.True(sink > 0f, $"the plane was not descending before the touchdown ({sink})");
-        Near(card.VerticalSpeed, sink, "sink rate");
-        Near(card.CentrelineOffset, MathF.Abs(contact.X - Strip.Centre.X), "centreline");
-        Near(card.PastThreshold, contact.Z - (Strip.Centre.Z - Strip.Length / 2f), "past threshold");
-        int hops = 0, off = 0;
-        for (int i = k + 1; i < track.Count; i++)
-        {
-            off = held[i] ? 0 : off + 1;
-            if (off == (int)(TouchdownMonitor.BounceSeconds * 60f) + 1) hops++;
-        }
-        Assert.Equal(hops, card.Bounces);
-        if (!crashed)
-        {
-            // At rest the plane stands where the track ends.
-            var rest = track[^1];
-            Near(card.RollOut, new Vector2(rest.X - contact.X, rest.Z - contact.Z).Length(), "roll-out");
-        }
+        var fromTrack = TrajectoryCard.From(track, Strip);
+        Assert.Equal(HeliController.GroundHeight, track[fromTrack.Contact].Position.Y);
+        fromTrack.Matches(card);
 
         // The card beside the end dialog shows these same figures.
         Assert.True(t.Scene.FindPath("DialogCanvas/TouchdownCard")!.IsShown);
@@ -84,10 +59,6 @@ public sealed class TouchdownCardTests
                 t.Scene.FindPath($"DialogCanvas/TouchdownCard/Star{i}")!.GetComponent<Text>()!.Color);
     }
 
-    static void Near(float shown, float fromTrack, string what) =>
-        Assert.True(MathF.Abs(shown - fromTrack) <= MathF.Max(0.05f * MathF.Abs(fromTrack), 0.01f),
-            $"{what}: the card shows {shown}, the trajectory gives {fromTrack}");
-
     [Theory]
     [InlineData(0.75f, 5f, 0, 3)]
     [InlineData(0.77f, 5f, 0, 2)]
@@ -98,11 +69,11 @@ public sealed class TouchdownCardTests
     [InlineData(4.5f, 1f, 0, 1)]
     [InlineData(0.5f, 15.1f, 0, 1)]
     [InlineData(0.5f, 1f, 2, 1)]
-    public void Stars_FollowTheWorstFigureInMetres_ByTheOneTable(float sinkMetres, float offsetMetres, int bounces, int stars) =>
+    public void Stars_FollowTheWorstFigureInMeters_ByTheOneTable(float sinkMeters, float offsetMeters, int bounces, int stars) =>
         Assert.Equal(stars, new TouchdownCard
         {
-            VerticalSpeed = sinkMetres / WorldScale.MetresPerUnit,
-            CentrelineOffset = offsetMetres / WorldScale.MetresPerUnit,
+            VerticalSpeed = sinkMeters / WorldScale.MetersPerUnit,
+            CenterlineOffset = offsetMeters / WorldScale.MetersPerUnit,
             Bounces = bounces,
         }.Stars);
 
@@ -112,13 +83,13 @@ public sealed class TouchdownCardTests
     [InlineData(1.9f, "firm")]
     [InlineData(3.9f, "hard")]
     [InlineData(4.1f, "crash landing")]
-    public void TheSinkRate_ReadsAsLandingReportsGradeIt(float sinkMetres, string word) =>
-        Assert.Equal(word, TouchdownGrades.SinkWord(new TouchdownCard { VerticalSpeed = sinkMetres / WorldScale.MetresPerUnit }));
+    public void TheSinkRate_ReadsAsLandingReportsGradeIt(float sinkMeters, string word) =>
+        Assert.Equal(word, TouchdownGrades.SinkWord(new TouchdownCard { VerticalSpeed = sinkMeters / WorldScale.MetersPerUnit }));
 
     [Fact]
-    public void TheCard_ShowsMetres_ThroughTheWorldScale()
+    public void TheCard_ShowsMeters_ThroughTheWorldScale()
     {
-        var lines = new TouchdownCard { VerticalSpeed = 0.2f, CentrelineOffset = 1f, PastThreshold = 40f, RollOut = 100f }.Lines().ToDictionary(l => l.Label, l => l.Value);
+        var lines = new TouchdownCard { VerticalSpeed = 0.2f, CenterlineOffset = 1f, PastThreshold = 40f, RollOut = 100f }.Lines().ToDictionary(l => l.Label, l => l.Value);
         Assert.Equal("1.04 m/s", lines["Sink rate"]);
         Assert.Equal("5.2 m", lines["Centreline"]);
         Assert.Equal("207 m", lines["Past threshold"]);
@@ -126,12 +97,13 @@ public sealed class TouchdownCardTests
     }
 
     [Fact]
-    public void TheHelp_PrintsTheGradeTable()
+    public void TheHelp_SaysTheGradeTableInWords()
     {
-        var help = HelpOverlay.HelpText(new Engine.Input.ActionBindings());
-        foreach (var limit in TouchdownGrades.Table)
-            Assert.Contains(limit.Name, help);
-        Assert.Contains("Good / fair up to: sink rate 0.76 / 1.5 m/s, off the centreline 6 / 15 m, bounces 0 / 1", help);
-        Assert.Contains("over 4 m/s a crash landing", help);
+        var lines = TouchdownGrades.Describe();
+        Assert.Equal(4, lines.Count);
+        Assert.Equal("★★★  sinking 0.76 m/s or less, within 6 m of the centre line, no bounce", lines[0]);
+        Assert.Equal("★★  sinking 1.5 m/s or less, within 15 m of the centre line, at most 1 bounce", lines[1]);
+        Assert.StartsWith("★  ", lines[2]);
+        Assert.Equal("Sinking over 2 m/s is a firm landing, over 4 m/s a crash.", lines[3]);
     }
 }

@@ -20,7 +20,7 @@ public sealed class TouchdownMarkerTests
     public void OnASoftLanding_TheMarkerGoesFromOffTheRunwayToTheZone_AndMarksWhereTheWheelsComeDown()
     {
         using var t = ReplayRun.GameHost();
-        t.LoadGame(LevelCatalogue.CoastalAirstrip.BuildIndex);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
         var predictor = t.Host.World.FindAnyOfType<TouchdownPredictor>()!;
         var marker = t.Scene.FindPath("Environment/TouchdownMarker")!;
         var material = marker.GetComponent<MeshRenderer>()!.Material!;
@@ -44,18 +44,18 @@ public sealed class TouchdownMarkerTests
         Assert.NotEmpty(shown);
         Assert.All(shown, s => Assert.Equal(Palette.Of(s.Spot switch
         {
-            TouchdownPredictor.Spot.InZone => ColourRole.TouchdownInside,
-            TouchdownPredictor.Spot.ShortOrLong => ColourRole.TouchdownShortOrLong,
-            _ => ColourRole.TouchdownOffRunway,
-        }).WithAlpha(TouchdownMarkerColours.Alpha), s.Tint));
+            TouchdownPredictor.Spot.InZone => ColorRole.TouchdownInside,
+            TouchdownPredictor.Spot.ShortOrLong => ColorRole.TouchdownShortOrLong,
+            _ => ColorRole.TouchdownOffRunway,
+        }).WithAlpha(TouchdownMarkerColors.Alpha), s.Tint));
         // Red while the shallow path still meets the ground far beyond the strip, green at the end.
         Assert.Equal(TouchdownPredictor.Spot.OffRunway, shown[0].Spot);
         Assert.Equal(TouchdownPredictor.Spot.InZone, shown[^1].Spot);
 
         // Where it settled is where the wheels touched, and a frame never moves it by much.
         var card = t.Host.World.FindAnyOfType<TouchdownMonitor>()!.Card!;
-        var strip = LevelCatalogue.CoastalAirstrip.TargetRunway;
-        var touchedAt = new Vector2(strip.Centre.X, strip.Centre.Z - strip.Length / 2f + card.PastThreshold);
+        var strip = LevelCatalog.CoastalAirstrip.TargetRunway;
+        var touchedAt = new Vector2(strip.Center.X, strip.Center.Z - strip.Length / 2f + card.PastThreshold);
         Assert.True(MathF.Abs(shown[^1].At.Z - touchedAt.Y) < 3f, $"the marker settled at z {shown[^1].At.Z}, the wheels came down at z {touchedAt.Y}");
         float largestStep = 0f;
         for (int i = 1; i < seen.Count; i++)
@@ -75,10 +75,10 @@ public sealed class TouchdownMarkerTests
     public void GroundIsClassedByTheRunwayAndItsZone(float across, float along, TouchdownPredictor.Spot spot)
     {
         // A runway turned off the axes, so a mix-up of along and across shows.
-        var p = new TouchdownPredictor { runway = new RunwayFrame { centre = new Vector3(100f, 0f, 50f), heading = 30f, length = 180f, width = 20f, landingZoneLength = 60f } };
+        var p = new TouchdownPredictor { runway = new RunwayFrame { center = new Vector3(100f, 0f, 50f), heading = 30f, length = 180f, width = 20f, landingZoneLength = 60f } };
         float rad = 30f * MathF.PI / 180f;
         var forward = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        Assert.Equal(spot, p.Classify(p.runway.centre + forward * along + right * across));
+        Assert.Equal(spot, p.Classify(p.runway.center + forward * along + right * across));
     }
 }

@@ -1,10 +1,12 @@
 // A flight recorded in the window, where every frame lasts as long as drawing it took, replays on
 // the headless host bit for bit: the recording keeps each frame's real length, and the headless
-// playback steps by those lengths instead of its own fixed 1/60 s.
+// playback steps by those lengths instead of its own fixed 1/60 s. A landing flown in the window
+// gets the card its trajectory gives, and its headless replay the same card.
 using Skyhop.Desktop.Raylib;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Replay;
+using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Replays;
 
@@ -34,13 +36,8 @@ public sealed class WindowReplayTests
         ReplayData? flight;
         var flown = new List<PoseBits>();
         var lengths = new HashSet<float>();
-        var options = new HostOptions();
-        options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
-        var content = new SkyhopContent();
-        using (var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), options))
+        using (var window = WindowHost())
         {
-            window.Scenes.SetBuildList(content.BuildList);
-            content.Configure(window);
             window.Scenes.LoadNow(2);
             var runner = new ScriptRunner(window);
             runner.FrameRan += () =>
@@ -60,5 +57,49 @@ public sealed class WindowReplayTests
         Assert.Equal(flight.FrameCount, replayed.Count);
         int diff = ReplayRun.FirstDifference(flown.GetRange(0, flight.FrameCount), replayed);
         Assert.True(diff < 0, $"the headless replay leaves the window's flight at frame {diff} of {flight.FrameCount}");
+    }
+
+    [WindowFact]
+    public void AWindowLanding_GetsTheCardItsTrajectoryGives_AndItsHeadlessReplayTheSameCard()
+    {
+        ReplayData? flight = null;
+        TouchdownCard? flown;
+        var track = new List<TrackFrame>();
+        using (var window = WindowHost())
+        {
+            // The recording stops when the flight ends, before the script does.
+            window.Replays.RecordingStopped += d => flight ??= d;
+            window.Scenes.LoadNow(Content.Levels.LevelCatalog.CoastalAirstrip.BuildIndex);
+            var runner = new ScriptRunner(window);
+            runner.FrameRan += () =>
+            {
+                var plane = window.Scenes.FindWithTag("Player");
+                track.Add(new TrackFrame(plane?.Transform.Position ?? track[^1].Position,
+                    plane?.GetComponent<Game.Flight.HeliController>()?.GroundHeld ?? false, window.Time.DeltaTime));
+            };
+            var result = runner.RunFile(Path.Combine(Flights.FlightScriptRun.ScriptFolder(), "landing-soft.txt"));
+            Assert.True(result.Succeeded, result.Describe("landing-soft.txt in the window"));
+            flown = window.World.FindAnyOfType<TouchdownMonitor>()?.Card;
+            flight ??= window.Replays.StopRecording();
+        }
+        Assert.NotNull(flown);
+        Assert.NotNull(flight);
+        TrajectoryCard.From(track, Content.Levels.LevelCatalog.CoastalAirstrip.TargetRunway).Matches(flown);
+
+        using var p = ReplayRun.GameHost();
+        ReplayRun.Play(p.Host, ReplayFile.Decode(ReplayFile.Encode(flight)));
+        Assert.Equal(flown, p.Host.World.FindAnyOfType<TouchdownMonitor>()?.Card);
+    }
+
+    /// <summary>A window host with the game's scenes and set-up, drawing as fast as it can, without sound.</summary>
+    static EngineHost WindowHost()
+    {
+        var options = new HostOptions();
+        options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
+        var content = new SkyhopContent();
+        var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), options);
+        window.Scenes.SetBuildList(content.BuildList);
+        content.Configure(window);
+        return window;
     }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Skyhop.Engine.Scenes;
 using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Scenes;

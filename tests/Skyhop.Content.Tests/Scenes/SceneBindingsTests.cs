@@ -4,7 +4,8 @@
 // scenes. An unbound or misbound control is a dead button for the player.
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.Rewards;
 using Skyhop.Game.State;
 
 namespace Skyhop.Content.Tests.Scenes;

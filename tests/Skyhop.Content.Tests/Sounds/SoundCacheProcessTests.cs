@@ -48,17 +48,17 @@ public sealed class SoundCacheProcessTests : IDisposable
         {
             var d = Path.Combine(root.Path, $"player{i}");
             Directory.CreateDirectory(d);
-            Directory.CreateSymbolicLink(Path.Combine(d, SoundCatalogue.CacheFolderName), shared);
+            Directory.CreateSymbolicLink(Path.Combine(d, SoundCatalog.CacheFolderName), shared);
             return d;
         }).ToArray();
 
         RunTogether(dirs);
 
-        var made = SoundCatalogue.MadeClips().ToArray();
+        var made = SoundCatalog.MadeClips().ToArray();
         var files = Directory.GetFiles(shared);
         Assert.DoesNotContain(files, f => f.EndsWith(".tmp", StringComparison.Ordinal));
         Assert.Equal(made.Length, files.Length);
-        var cache = new ClipCache(shared, SoundCatalogue.GeneratorVersion);
+        var cache = new ClipCache(shared, SoundCatalog.GeneratorVersion);
         foreach (var (key, make) in made)
         {
             var kept = cache.TryRead(key);

@@ -10,12 +10,12 @@ public sealed class SoundCacheTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    ClipCache NewCache() => new(data.File(SoundCatalogue.CacheFolderName), SoundCatalogue.GeneratorVersion);
+    ClipCache NewCache() => new(data.File(SoundCatalog.CacheFolderName), SoundCatalog.GeneratorVersion);
 
     static void AssertSameSamples(AudioClip expected, AudioClip? actual, string key)
     {
         Assert.True(actual != null, $"{key}: nothing read back");
-        Assert.Equal(expected.Name, actual!.Name);
+        Assert.Equal(expected.Name, actual.Name);
         Assert.Equal(expected.SampleRate, actual.SampleRate);
         Assert.Equal(expected.Channels, actual.Channels);
         Assert.True(expected.Samples.AsSpan().SequenceEqual(actual.Samples), $"{key}: the kept samples differ from a fresh synthesis");
@@ -24,11 +24,11 @@ public sealed class SoundCacheTests : IDisposable
     [Fact]
     public void EveryClipMadeInCode_ReadFromTheCache_IsTheFreshSynthesisSampleForSample()
     {
-        var made = SoundCatalogue.MadeClips().ToArray();
+        var made = SoundCatalog.MadeClips().ToArray();
         Assert.Contains(made, m => m.Key == "FlightMusic");
         Assert.Contains(made, m => m.Key == "engine_6");
         var writer = NewCache();
-        foreach (var (key, make) in made) SoundCatalogue.ReadOrMake(writer, key, make);
+        foreach (var (key, make) in made) SoundCatalog.ReadOrMake(writer, key, make);
         Assert.True(writer.WaitForWrites(TimeSpan.FromSeconds(30)));
 
         // As the next start finds them, against clips made again from scratch.
@@ -42,7 +42,7 @@ public sealed class SoundCacheTests : IDisposable
     {
         var kept = AudioClip.FromSamples("brake", [0.25f, -0.5f], 44100);
         NewCache().Write("brake", kept);
-        var served = SoundCatalogue.ReadOrMake(NewCache(), "brake", () => throw new InvalidOperationException("made although kept"));
+        var served = SoundCatalog.ReadOrMake(NewCache(), "brake", () => throw new InvalidOperationException("made although kept"));
         AssertSameSamples(kept, served, "brake");
     }
 
@@ -66,7 +66,7 @@ public sealed class SoundCacheTests : IDisposable
         }
 
         int makes = 0;
-        var served = SoundCatalogue.ReadOrMake(cache, "buttonClickSound", () => { makes++; return Skyhop.Content.Sounds.Sounds.Click(); });
+        var served = SoundCatalog.ReadOrMake(cache, "buttonClickSound", () => { makes++; return Skyhop.Content.Sounds.Sounds.Click(); });
         Assert.Equal(1, makes);
         AssertSameSamples(fresh, served, how);
         Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
@@ -78,12 +78,12 @@ public sealed class SoundCacheTests : IDisposable
     public void ACacheThatCannotBeWritten_StillGivesEveryClip_AndWarnsOnce()
     {
         // A file where the cache folder belongs: nothing can be written below it (as root neither).
-        File.WriteAllText(data.File(SoundCatalogue.CacheFolderName), "");
+        File.WriteAllText(data.File(SoundCatalog.CacheFolderName), "");
         using var log = new LogRecorder();
         var cache = NewCache();
         var fresh = Skyhop.Content.Sounds.Sounds.Star();
-        AssertSameSamples(fresh, SoundCatalogue.ReadOrMake(cache, "star_Sound", Skyhop.Content.Sounds.Sounds.Star), "star_Sound");
-        AssertSameSamples(fresh, SoundCatalogue.ReadOrMake(cache, "star_Sound", Skyhop.Content.Sounds.Sounds.Star), "star_Sound");
+        AssertSameSamples(fresh, SoundCatalog.ReadOrMake(cache, "star_Sound", Skyhop.Content.Sounds.Sounds.Star), "star_Sound");
+        AssertSameSamples(fresh, SoundCatalog.ReadOrMake(cache, "star_Sound", Skyhop.Content.Sounds.Sounds.Star), "star_Sound");
         Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
         Assert.Single(log.Warnings);
         Assert.Empty(log.Errors);

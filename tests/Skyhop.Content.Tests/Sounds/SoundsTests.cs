@@ -98,7 +98,7 @@ public class SoundsTests
     [MemberData(nameof(Music))]
     public void Music_RunsAMinuteOrMore_LoopsWithoutASeam_AndIsNeverSilentOrHarsh(string which)
     {
-        var clip = SoundCatalogue.ForMusic(which);
+        var clip = SoundCatalog.ForMusic(which);
         var s = clip.Samples;
 
         Assert.True(clip.Length >= 60f, $"{which} music repeats after {clip.Length} s");
@@ -124,8 +124,8 @@ public class SoundsTests
     [Fact]
     public void MenuAndFlightMusic_AreDifferentPieces()
     {
-        var menu = SoundCatalogue.MenuMusic().Samples;
-        var flight = SoundCatalogue.FlightMusic().Samples;
+        var menu = SoundCatalog.MenuMusic().Samples;
+        var flight = SoundCatalog.FlightMusic().Samples;
         Assert.True(MathF.Abs(Signal.Correlation(menu, flight)) < 0.3f);
     }
 }

@@ -1,6 +1,6 @@
 using Skyhop.Engine.Hosting;
 using Skyhop.Game.Frontend;
-using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
 using Skyhop.Game.State;
 
 namespace Skyhop.Content.Tests.Splash;

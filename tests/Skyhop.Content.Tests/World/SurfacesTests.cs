@@ -126,14 +126,14 @@ public sealed class SurfacesTests
         b.Ellipsoid(new Vector3(10f, 0f, 0f), new Vector3(1f, 2f, 1f), 6, 8, Engine.Rendering.Color.White);
         b.Tube(new Vector3(20f, -2f, 0f), new Vector3(20f, 2f, 0f), 1f, 1f, 8, Engine.Rendering.Color.White);
         var mesh = b.ToMesh("test");
-        Vector3[] centres = [new(1f, 2f, 3f), new(10f, 0f, 0f), new(20f, 0f, 0f)];
+        Vector3[] centers = [new(1f, 2f, 3f), new(10f, 0f, 0f), new(20f, 0f, 0f)];
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
             var p0 = mesh.Vertices[mesh.Indices[i]];
             var n = Vector3.Cross(mesh.Vertices[mesh.Indices[i + 1]] - p0, mesh.Vertices[mesh.Indices[i + 2]] - p0);
             var tri = (p0 + mesh.Vertices[mesh.Indices[i + 1]] + mesh.Vertices[mesh.Indices[i + 2]]) / 3f;
-            var centre = centres.MinBy(c => Vector3.Distance(c, tri));
-            Assert.True(Vector3.Dot(n, tri - centre) > 0f, $"triangle {i / 3} faces inwards");
+            var center = centers.MinBy(c => Vector3.Distance(c, tri));
+            Assert.True(Vector3.Dot(n, tri - center) > 0f, $"triangle {i / 3} faces inwards");
         }
     }
 }

@@ -27,10 +27,10 @@ public sealed class TerrainTests
         for (float a = -65f; a <= 65f; a += 13f)
             for (float c = -10f; c <= 10f; c += 5f)
             {
-                var p = Pad.Centre + fwd * a + right * c;
+                var p = Pad.Center + fwd * a + right * c;
                 Assert.Equal(-0.6f, t.SampleHeight(p.X, p.Z), 2);
             }
-        var far = Pad.Centre + right * 200f;
+        var far = Pad.Center + right * 200f;
         Assert.Equal(Hilly().Height(far.X, far.Z), t.SampleHeight(far.X, far.Z), 1);
     }
 
@@ -157,7 +157,7 @@ public sealed class TerrainTests
     [InlineData(8f, 0.98f, Ground.Grass)]
     [InlineData(8f, 0.4f, Ground.Rock)]
     [InlineData(130f, 0.95f, Ground.Snow)]
-    public void GroundColour_FollowsHeightAndSlope(float height, float upness, Ground expected)
+    public void GroundColor_FollowsHeightAndSlope(float height, float upness, Ground expected)
     {
         var c = Terrain.GroundColor(height, upness, 0f, -1.5f);
         var kind = Classify(c);

@@ -1,6 +1,6 @@
+using System.Text.RegularExpressions;
 using Skyhop.Desktop.CommandLine;
 using Skyhop.Desktop.Tests.Demo;
-using System.Text.RegularExpressions;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 

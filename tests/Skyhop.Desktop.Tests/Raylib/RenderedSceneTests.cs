@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhop.Desktop.Raylib;
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Rendering;
 using Xunit.Abstractions;
@@ -138,14 +137,14 @@ public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
     [DisplayFact]
     public void Sprite_ShowsItsTintedRingFacingTheCamera()
     {
-        var centre = f.Screen(new Vector3(-3.2f, 2.2f, 0.5f));
-        var core = f.Pixel(centre);
-        output.WriteLine($"sprite centre {centre} colour {core.R},{core.G},{core.B}");
+        var center = f.Screen(new Vector3(-3.2f, 2.2f, 0.5f));
+        var core = f.Pixel(center);
+        output.WriteLine($"sprite centre {center} colour {core.R},{core.G},{core.B}");
         Assert.True(core.R > 200 && core.G > 160 && core.B < 120, "yellow core of the ring");
     }
 
     [DisplayFact]
-    public void ButtonLabel_IsDrawnAsLightGlyphsOnTheButtonColour()
+    public void ButtonLabel_IsDrawnAsLightGlyphsOnTheButtonColor()
     {
         var rect = f.Ui!.LabelElement.ScreenRect;
         var button = TestUi.ButtonColor.ToBytes();
@@ -296,7 +295,7 @@ public class RenderedSceneTests : IClassFixture<RenderedSceneFixture>
     }
 
     [DisplayFact]
-    public void SolidClearColour_ReplacesTheSky_AndWithoutACameraOnlyTheUiIsDrawn()
+    public void SolidClearColor_ReplacesTheSky_AndWithoutACameraOnlyTheUiIsDrawn()
     {
         var cam = f.Camera!;
         var skyPoint = new Vector2(640f, 6f);

@@ -93,7 +93,8 @@ public class WindowIconTests
         [DllImport(Lib)] static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
         [DllImport(Lib)] static extern int XFetchName(nint display, nuint window, out nint name);
         [DllImport(Lib)] static extern nuint XInternAtom(nint display, string name, bool onlyIfExists);
-        [DllImport(Lib)] static extern int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, bool delete,
+        [DllImport(Lib)]
+        static extern int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, bool delete,
             nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
         [DllImport(Lib)] static extern void XFree(nint data);
     }

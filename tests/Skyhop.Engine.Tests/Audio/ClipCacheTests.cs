@@ -25,7 +25,7 @@ public sealed class ClipCacheTests : IDisposable
     static void AssertSameClip(AudioClip expected, AudioClip? actual)
     {
         Assert.NotNull(actual);
-        Assert.Equal(expected.Name, actual!.Name);
+        Assert.Equal(expected.Name, actual.Name);
         Assert.Equal(expected.SampleRate, actual.SampleRate);
         Assert.Equal(expected.Channels, actual.Channels);
         // Bit for bit, so -0 and 0 (equal as numbers) still count as different.
@@ -172,5 +172,53 @@ public sealed class ClipCacheTests : IDisposable
         cache.WriteInBackground("engine_0", clip);
         Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
         AssertSameClip(clip, new ClipCache(folder, "v1").TryRead("engine_0"));
+    }
+
+    [Theory]
+    [InlineData(1 << 29)]
+    [InlineData(int.MaxValue)]
+    [InlineData(400_000_000)]
+    [InlineData(ClipCache.MaxSamples + 1)]
+    public void AHeaderClaimingHugeCounts_IsRefusedBeforeAnySampleIsMade(int claimed)
+    {
+        var cache = new ClipCache(folder, "v1");
+        Assert.True(cache.Write("MenuMusic", Noise("MenuMusic", 1_000)));
+        var path = cache.PathOf("MenuMusic");
+        var bytes = File.ReadAllBytes(path);
+        int header = bytes.Length - 1_000 * sizeof(float);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(24), claimed);
+        using (var file = new FileStream(path, FileMode.Create))
+        {
+            file.Write(bytes, 0, header);
+            // As long as the header says, without the disk to fill: a sparse file.
+            file.SetLength(header + (long)claimed * sizeof(float));
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(new ClipCache(folder, "v1").TryRead("MenuMusic"));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "samples were allocated for a header that lies");
+        // The next write replaces it whole.
+        Assert.True(cache.Write("MenuMusic", Noise("MenuMusic", 1_000)));
+        Assert.NotNull(new ClipCache(folder, "v1").TryRead("MenuMusic"));
+    }
+
+    [Fact]
+    public void AFileOfAnotherVersion_IsTurnedAwayByItsKey_BeforeItsSizeIsEvenConsidered()
+    {
+        var before = new ClipCache(folder, "before");
+        Assert.True(before.Write("brake", Noise("brake", 1_000)));
+        var now = new ClipCache(folder, "after");
+        var bytes = File.ReadAllBytes(before.PathOf("brake"));
+        // Another version's file with the huge count of a damaged header: the key alone decides.
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(24), 1 << 29);
+        int header = bytes.Length - 1_000 * sizeof(float);
+        using (var file = new FileStream(now.PathOf("brake"), FileMode.Create))
+        {
+            file.Write(bytes, 0, header);
+            file.SetLength(header + (1L << 29) * sizeof(float));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(now.TryRead("brake"));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < 1 << 20);
     }
 }

@@ -48,7 +48,7 @@ public sealed class ScriptIncludeTests : IDisposable
     {
         var script = ScriptParser.Load(path, out var error);
         Assert.True(script != null, error);
-        return script!;
+        return script;
     }
 
     [Fact]

@@ -25,6 +25,13 @@ public class ScriptParserTests
     [InlineData("until shown Canvas/Dialog timeout", "expected one of")]
     [InlineData("until shown Canvas/Dialog timeout never", "'never' is not a number of seconds")]
     [InlineData("expect text Canvas/Label == \"open", "a quoted text is not closed")]
+    [InlineData("until scene 99 timeout 1e30", "'1e30' is not a number of seconds (0 to 3600)")]
+    [InlineData("wait 86400", "'86400' is not a number of seconds (0 to 3600)")]
+    [InlineData("drag Canvas/Stick 10 10 1e9", "is not a number of seconds (0 to 3600)")]
+    [InlineData("frames 2147483647", "is not a whole number of frames (0 to 216000)")]
+    [InlineData("tap -1", "'-1' is not a key name or code")]
+    [InlineData("hold +12", "'+12' is not a key name or code")]
+    [InlineData("release 0", "'0' is not a key name or code")]
     public void BadLine_IsReportedWithItsLineNumberAndReason(string line, string reason)
     {
         var script = ScriptParser.Parse("# set-up\nwait 0.5\n" + line + "\nframes 1");
@@ -85,7 +92,7 @@ public class ScriptParserTests
         Assert.Equal(KeyCode.PageDown, c[2].Key);
         Assert.Equal(("Canvas/Big Stick", -40f, 25.5f, 0.5f), (c[3].Path, c[3].Dx, c[3].Dy, c[3].Seconds));
         Assert.Equal(0.75f, c[4].Value);
-        Assert.Equal(("Plane", "landing_Gear_btn_down", (int?)3), (c[5].Path, c[5].Operation, c[5].Argument));
+        Assert.Equal(("Plane", "landing_Gear_btn_down", 3), (c[5].Path, c[5].Operation, c[5].Argument));
         Assert.Equal(2f, c[6].Seconds);
         Assert.Equal(ConditionKind.Text, c[6].Condition!.Kind);
         Assert.Equal("Level # 1 ", c[6].Condition!.Expected.Text);

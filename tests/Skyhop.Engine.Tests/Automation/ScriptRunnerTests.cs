@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.Tests.Support;
@@ -105,6 +104,24 @@ public class ScriptRunnerTests
         var result = new ScriptRunner(t.Host).RunText(line);
 
         Assert.True(result.Succeeded, result.Failure?.ToString());
+    }
+
+    [Theory]
+    [InlineData("until scene 99", "there is no scene '99' (build indices 0 to 1, or a scene's name)")]
+    [InlineData("expect scene -1", "there is no scene '-1' (build indices 0 to 1, or a scene's name)")]
+    [InlineData("until scene Third timeout 600", "there is no scene 'Third' (build indices 0 to 1, or a scene's name)")]
+    public void AWaitForASceneTheGameDoesNotHave_FailsBeforeTheFirstFrame(string line, string reason)
+    {
+        var (t, _) = Game();
+        using var _t = t;
+        long before = t.Host.Time.FrameCount;
+
+        var result = new ScriptRunner(t.Host).RunText("frames 1\n" + line);
+
+        Assert.False(result.Succeeded);
+        Assert.Equal((2, reason), (result.Failure!.Line, result.Failure.Message));
+        Assert.Equal(0, result.LinesRun);
+        Assert.Equal(before, t.Host.Time.FrameCount);
     }
 
     [Theory]

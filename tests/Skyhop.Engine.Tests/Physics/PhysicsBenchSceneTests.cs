@@ -1,4 +1,3 @@
-using Skyhop.Engine.Physics;
 using Skyhop.Engine.Tests.Support;
 
 namespace Skyhop.Engine.Tests.Physics;

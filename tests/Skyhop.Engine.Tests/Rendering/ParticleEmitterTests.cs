@@ -66,7 +66,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void Particles_FlyAlongForward_FallWithGravity_AndFollowColourAndSizeOverLife()
+    public void Particles_FlyAlongForward_FallWithGravity_AndFollowColorAndSizeOverLife()
     {
         using var t = new TestHost();
         var e = Emitter(t, e =>

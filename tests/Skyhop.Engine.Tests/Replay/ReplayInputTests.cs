@@ -3,7 +3,6 @@
 // is what it sees on the same frame of the playback, through the file's bytes.
 using System.Numerics;
 using Skyhop.Engine.Core;
-using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Replay;
 using Skyhop.Engine.Scenes;

@@ -48,7 +48,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void CancelledAndDestroyedTargets_DoNotFire()
+    public void CanceledAndDestroyedTargets_DoNotFire()
     {
         using var t = new TestHost();
         var a = t.Create("a").AddComponent<Counter>();

@@ -36,7 +36,7 @@ public sealed class DesktopPreferencesTests : IDisposable
         var prefs = new DesktopPreferences(dir, () => Noon);
         prefs.MusicVolume = 0.25f;
         prefs.UiScale = 1.5f;
-        prefs.ColourBlind = true;
+        prefs.ColorBlind = true;
         prefs.InvertPitch = true;
         prefs.Ghost = false;
         prefs.WindowWidth = 1024;
@@ -53,7 +53,7 @@ public sealed class DesktopPreferencesTests : IDisposable
         Assert.Empty(again.Dropped);
         Assert.Equal(0.25f, again.MusicVolume);
         Assert.Equal(1.5f, again.UiScale);
-        Assert.True(again.ColourBlind && again.InvertPitch);
+        Assert.True(again.ColorBlind && again.InvertPitch);
         Assert.False(again.Ghost);
         Assert.Equal((1024, 576), (again.WindowWidth, again.WindowHeight));
         var reloaded = Bindings();
@@ -124,5 +124,42 @@ public sealed class DesktopPreferencesTests : IDisposable
         var again = new DesktopPreferences(dir, () => Noon);
         Assert.Empty(again.Dropped);
         Assert.Equal(prefs.MusicVolume, again.MusicVolume);
+    }
+
+    /// <summary>Files no careful writer makes but a hand edit, a copy or a cut-off disk does: each keeps what comes before the bad part.</summary>
+    public static TheoryData<string, string> Broken => new()
+    {
+        { "a key given twice", """{ "musicVolume": 0.2, "uiScale": 1.25, "musicVolume": 0.5 }""" },
+        { "a binding given twice", """{ "musicVolume": 0.5, "uiScale": 1.25, "bindings": { "Gear": { "keys": ["Q"], "pads": [] }, "Gear": { "keys": ["H"], "pads": [] } } }""" },
+        { "a key given twice inside a binding", """{ "musicVolume": 0.5, "uiScale": 1.25, "bindings": { "Gear": { "keys": ["Q"], "keys": ["H"], "pads": [] } } }""" },
+        { "10,000-deep nesting", """{ "musicVolume": 0.5, "uiScale": 1.25, "deep": """ + new string('[', 10_000) + new string(']', 10_000) + " }" },
+        { "cut short", """{ "musicVolume": 0.5, "uiScale": 1.25, "stickSensitivity": 1.""" },
+        { "not JSON after two values", """{ "musicVolume": 0.5, "uiScale": 1.25, ghost: off }""" },
+        { "50 MB", """{ "musicVolume": 0.5, "uiScale": 1.25, "junk": " """ + new string('x', 50 * 1024 * 1024) + "\" }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void ABrokenFile_KeepsEveryValueBeforeTheBadPart_LikeTheSavedSettings(string how, string text)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, text);
+        using var log = new LogRecorder();
+
+        var prefs = new DesktopPreferences(dir, () => Noon);
+
+        Assert.Equal(0.5f, prefs.MusicVolume);
+        Assert.Equal(1.25f, prefs.UiScale);
+        Assert.NotEmpty(prefs.Dropped);
+        Assert.Single(log.Warnings, w => w.Contains("could not be read in full", StringComparison.Ordinal));
+        Assert.True(File.Exists(FilePath + ".20261224-120000.unreadable"), how);
+        if (how.Contains("binding", StringComparison.Ordinal))
+        {
+            var b = Bindings();
+            prefs.ApplyBindings(b);
+            Assert.Equal(KeyCode.H, b.Keys("Gear")[0]);
+        }
+        prefs.Flush();
+        Assert.Empty(new DesktopPreferences(dir, () => Noon).Dropped);
     }
 }

@@ -23,6 +23,26 @@ public abstract class DataFolderTest : IDisposable
 
 public sealed class SettingsStoreTests() : DataFolderTest(create: false)
 {
+    // The host flushes both stores every few seconds of every frame loop; with nothing changed
+    // that must cost the collector nothing (the benchmarks count bytes a frame).
+    [Fact]
+    public void Flush_WithNothingToSave_AllocatesNothing()
+    {
+        var store = new SettingsStore(dir);
+        var prefs = new DesktopPreferences(dir);
+        store.SetInt("p_Cash", 5);
+        store.Flush();
+        prefs.Flush();
+        store.Flush();
+        prefs.Flush();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            store.Flush();
+            prefs.Flush();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 
     [Fact]
     public void MissingKeys_ReadZeroOrEmpty_AndValuesSurviveARestart()

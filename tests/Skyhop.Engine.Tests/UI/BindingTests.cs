@@ -22,7 +22,7 @@ public class BindingTests
         var button = UiScene.Button(canvas, "button", 100, 100);
         button.OnClick.Bind(rec, operation, argument);
 
-        UiScene.Tap(t, UiScene.Centre(button));
+        UiScene.Tap(t, UiScene.Center(button));
 
         Assert.Equal(new[] { expected }, rec.Calls);
     }
@@ -85,7 +85,7 @@ public class BindingTests
         button.OnClick.Bind(thrower, nameof(Thrower.Boom));
         button.OnClick.Bind(rec, nameof(CallRecorder.Ping));
 
-        UiScene.Tap(t, UiScene.Centre(button));
+        UiScene.Tap(t, UiScene.Center(button));
 
         Assert.Equal(new[] { "ping" }, rec.Calls);
         Assert.Contains("Boom", t.Errors[0], StringComparison.Ordinal);

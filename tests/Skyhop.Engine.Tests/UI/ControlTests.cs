@@ -24,7 +24,7 @@ public class ControlTests
     {
         var (t, button, rec) = HeldButton();
         using var _ = t;
-        var c = UiScene.Centre(button);
+        var c = UiScene.Center(button);
 
         UiScene.Pointer(t, c, held: true);
         Assert.Equal(new[] { "down" }, rec.Calls);
@@ -43,7 +43,7 @@ public class ControlTests
     {
         var (t, button, rec) = HeldButton();
         using var _ = t;
-        UiScene.Pointer(t, UiScene.Centre(button), held: true);
+        UiScene.Pointer(t, UiScene.Center(button), held: true);
         UiScene.Tap(t, new Vector2(900, 600));
         Assert.Equal(new[] { "down", "up" }, rec.Calls);
     }
@@ -55,7 +55,7 @@ public class ControlTests
     {
         var (t, button, rec) = HeldButton();
         using var _ = t;
-        var c = UiScene.Centre(button);
+        var c = UiScene.Center(button);
         UiScene.Pointer(t, c, held: true);
         if (how == "hidden") button.Object.SetActive(false); else button.Interactable = false;
         UiScene.Pointer(t, c, held: true, frames: 3);
@@ -69,7 +69,7 @@ public class ControlTests
         var (t, button, rec) = HeldButton();
         using var _ = t;
         UiScene.Pointer(t, new Vector2(900, 600), held: true);
-        UiScene.Tap(t, UiScene.Centre(button));
+        UiScene.Tap(t, UiScene.Center(button));
         Assert.Empty(rec.Calls);
     }
 
@@ -83,11 +83,11 @@ public class ControlTests
         UiScene.Pointer(t, new Vector2(900, 600), held: false);
         Assert.Equal(image.Color, image.DrawColor);
 
-        UiScene.Pointer(t, UiScene.Centre(button), held: false);
+        UiScene.Pointer(t, UiScene.Center(button), held: false);
         Assert.Equal(UiControlState.Highlighted, button.State);
-        UiScene.Pointer(t, UiScene.Centre(button), held: true);
+        UiScene.Pointer(t, UiScene.Center(button), held: true);
         Assert.Equal(image.Color * button.PressedTint, image.DrawColor);
-        UiScene.Pointer(t, UiScene.Centre(button), held: false);
+        UiScene.Pointer(t, UiScene.Center(button), held: false);
         button.Interactable = false;
         Assert.Equal(image.Color * button.DisabledTint, image.DrawColor);
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyhop.Engine.Input;
 using Skyhop.Engine.Tests.Support;
 using Skyhop.Engine.UI;

@@ -58,12 +58,12 @@ public class HitTestTests
 
         Assert.True(t.Host.Ui.IsCovered(button.Element!));
         Assert.False(t.Host.Ui.Click(button.Element!));
-        UiScene.Tap(t, UiScene.Centre(button));
+        UiScene.Tap(t, UiScene.Center(button));
         Assert.Empty(rec.Calls);
 
         overlay.Object.SetActive(false);
         Assert.False(t.Host.Ui.IsCovered(button.Element!));
-        UiScene.Tap(t, UiScene.Centre(button));
+        UiScene.Tap(t, UiScene.Center(button));
         Assert.Equal(new[] { "ping" }, rec.Calls);
     }
 
@@ -88,7 +88,7 @@ public class HitTestTests
             default: button.Enabled = false; break;
         }
 
-        UiScene.Tap(t, UiScene.Centre(button));
+        UiScene.Tap(t, UiScene.Center(button));
 
         Assert.Empty(rec.Calls);
         Assert.False(button.IsUsable);

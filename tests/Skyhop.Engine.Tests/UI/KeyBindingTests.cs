@@ -35,14 +35,14 @@ public class KeyBindingTests
         brake.OnPointerUp.Bind(rec, nameof(CallRecorder.notpressed));
         brake.Object.AddComponent<KeyBinding>(k => k.Key = KeyCode.B);
 
-        UiScene.Pointer(t, UiScene.Centre(brake), held: true);
+        UiScene.Pointer(t, UiScene.Center(brake), held: true);
         t.Backend.Hold(KeyCode.B);
         t.Frames(1);
         t.Backend.Release(KeyCode.B);
         t.Frames(1);
         Assert.Equal(new[] { "down" }, rec.Calls);
         Assert.True(brake.IsPressed);
-        UiScene.Pointer(t, UiScene.Centre(brake), held: false);
+        UiScene.Pointer(t, UiScene.Center(brake), held: false);
         Assert.Equal(new[] { "down", "up" }, rec.Calls);
     }
 

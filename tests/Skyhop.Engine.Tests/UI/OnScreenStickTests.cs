@@ -34,9 +34,9 @@ public class OnScreenStickTests
     {
         var (t, stick) = Stick();
         using var _ = t;
-        var centre = new Vector2(200, 500);
-        UiScene.Pointer(t, centre, held: true);
-        UiScene.Pointer(t, centre + new Vector2(dx, dy), held: true, frames: 2);
+        var center = new Vector2(200, 500);
+        UiScene.Pointer(t, center, held: true);
+        UiScene.Pointer(t, center + new Vector2(dx, dy), held: true, frames: 2);
         Assert.Equal(expected.OrderBy(k => k), HeldArrows(t).OrderBy(k => k));
         Assert.InRange(stick.Value.Length(), 0f, 1.0001f);
     }

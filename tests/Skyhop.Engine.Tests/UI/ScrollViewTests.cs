@@ -22,7 +22,7 @@ public class ScrollViewTests
     {
         var script = t.Host.Ui.Drag(e, dx, dy, seconds);
         Assert.NotNull(script);
-        for (int guard = 0; !script!.IsDone && guard < 600; guard++) t.Frames(1);
+        for (int guard = 0; !script.IsDone && guard < 600; guard++) t.Frames(1);
         Assert.True(script.IsDone);
     }
 
@@ -89,7 +89,7 @@ public class ScrollViewTests
         var (t, view, content) = List(s => s.Inertia = false);
         using var _t = t;
         var e = view.Element!;
-        var start = UiScene.Centre(view);
+        var start = UiScene.Center(view);
         UiScene.Pointer(t, start, held: true);
         UiScene.Pointer(t, start + new Vector2(100, 0), held: true);
         UiScene.Pointer(t, start + new Vector2(200, 0), held: true);
@@ -162,7 +162,7 @@ public class ScrollViewTests
         var far = UiScene.Button(content, "far", 600, 20, 100, 100);
         t.Frames(1);
         Assert.True(t.Host.Ui.IsCovered(far.Element!));
-        Assert.Null(t.Host.Ui.HitTest(UiScene.Centre(far)));
+        Assert.Null(t.Host.Ui.HitTest(UiScene.Center(far)));
         view.HorizontalNormalizedPosition = 0.75f;
         Assert.False(t.Host.Ui.IsCovered(far.Element!));
     }
@@ -172,7 +172,7 @@ public class ScrollViewTests
     {
         var (t, view, _) = List(s => s.ScrollSensitivity = 60f);
         using var _t = t;
-        t.Backend.PointerPosition = UiScene.Centre(view);
+        t.Backend.PointerPosition = UiScene.Center(view);
         t.Backend.Scroll = -1f;
         t.Frames(1);
         Assert.Equal(0.9f, view.VerticalNormalizedPosition, 3);

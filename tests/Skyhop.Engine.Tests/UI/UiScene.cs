@@ -12,7 +12,7 @@ internal static class UiScene
     public static Canvas Canvas(TestHost t, string name = "Canvas", int sortOrder = 0) =>
         t.Create(name).AddComponent<Canvas>(c => c.SortOrder = sortOrder);
 
-    /// <summary>An element pinned to the parent's top-left corner with its own top-left at <paramref name="topLeft"/>.</summary>
+    /// <summary>An element pinned to the parent's top-left corner with its own top-left at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public static UiElement Element(Component parent, string name, float x, float y, float w, float h) =>
         Element(parent.Object, name, x, y, w, h);
 
@@ -50,7 +50,7 @@ internal static class UiScene
         Pointer(t, at, held: false);
     }
 
-    public static Vector2 Centre(Component c) => c.Object.GetComponent<UiElement>()!.ScreenCenter;
+    public static Vector2 Center(Component c) => c.Object.GetComponent<UiElement>()!.ScreenCenter;
 }
 
 /// <summary>Records the operations scene bindings call on it.</summary>

@@ -50,12 +50,10 @@ public class MyAudioSettingsTests
             SetField(key, Toggle(operation));
         }
 
-        using (var next = new GameTestHost(dir.Path))
-        {
-            Assert.Equal(1, Field(key));
-            LoadSettings(next);
-            Assert.Equal(0, Field(key));
-        }
+        using var next = new GameTestHost(dir.Path);
+        Assert.Equal(1, Field(key));
+        LoadSettings(next);
+        Assert.Equal(0, Field(key));
     }
 
     [Theory]

@@ -8,7 +8,7 @@ namespace Skyhop.Game.Tests.Audio;
 public class PlaySoundTests
 {
     /// <summary>Every play operation, the clip slot it plays and its volume (the typing sound's is random).</summary>
-    public static TheoryData<string, string, float> Catalogue => new()
+    public static TheoryData<string, string, float> Catalog => new()
     {
         { "PlayButtonSound", "buttonClickSound", 1f },
         { "PlayCrashSound", "explosionSound", 1f },
@@ -33,7 +33,7 @@ public class PlaySoundTests
         { "PlayThe_Engine_blownSound", "the_engine_is_almost_to_blow", 1f },
     };
 
-    static IEnumerable<string> AllOperations => Catalogue.Select(row => (string)row[0]).Append("play_Typing_Sound1");
+    static IEnumerable<string> AllOperations => Catalog.Select(row => (string)row[0]).Append("play_Typing_Sound1");
 
     static FieldInfo Slot(string name) => typeof(PlaySound).GetField(name) ?? throw new InvalidOperationException(name);
 
@@ -46,7 +46,7 @@ public class PlaySoundTests
     }
 
     [Fact]
-    public void ClipSlots_AreTheTwentyTwoOfTheCatalogue_InDeclarationOrder()
+    public void ClipSlots_AreTheTwentyTwoOfTheCatalog_InDeclarationOrder()
     {
         string[] expected =
         {
@@ -61,7 +61,7 @@ public class PlaySoundTests
     }
 
     [Theory]
-    [MemberData(nameof(Catalogue))]
+    [MemberData(nameof(Catalog))]
     public void EachOperation_PlaysItsOwnSlot_AtItsVolume(string operation, string slot, float volume)
     {
         using var h = new GameTestHost();
@@ -79,7 +79,7 @@ public class PlaySoundTests
     }
 
     [Theory]
-    [MemberData(nameof(Catalogue))]
+    [MemberData(nameof(Catalog))]
     public void AnOperation_DoesNotPlayAnotherSlot(string operation, string slot, float volume)
     {
         _ = volume;

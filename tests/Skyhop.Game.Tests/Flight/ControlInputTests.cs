@@ -78,7 +78,7 @@ public class ControlInputTests
     }
 
     [Fact]
-    public void Yoke_RestsWithACentredStick_AndFollowsADeflection()
+    public void Yoke_RestsWithACenterdStick_AndFollowsADeflection()
     {
         using var t = new GameTestHost();
         Yoke? yoke = null;

@@ -19,8 +19,8 @@ namespace Skyhop.Game.Tests.Flight;
 public sealed class FlightRig : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
-    public static readonly Vector3 LandingZoneCentre = new(0f, 2f, 300f);
-    public static readonly Vector3 RouteZoneCentre = new(300f, 10f, 0f);
+    public static readonly Vector3 LandingZoneCenter = new(0f, 2f, 300f);
+    public static readonly Vector3 RouteZoneCenter = new(300f, 10f, 0f);
 
     public GameTestHost T { get; } = new();
     public HeliController Heli = null!;
@@ -31,7 +31,7 @@ public sealed class FlightRig : IDisposable
     public Slider Throttle = null!;
     public Text Speed = null!, Boundary = null!, RouteCountdown = null!;
     public SceneObject Needle = null!, X1 = null!, XX = null!, BrakeHeld = null!, Gear = null!, GearDown = null!,
-        GearUp = null!, GearUpCaption = null!, Brake = null!, RouteAlert = null!, AltitudeAlert = null!, Centre = null!;
+        GearUp = null!, GearUpCaption = null!, Brake = null!, RouteAlert = null!, AltitudeAlert = null!, Center = null!;
     public ClipPlayer GearButtonClips = null!, BrakeButtonClips = null!, GearClips = null!;
     public AudioSource Engine = null!, FlySound = null!;
     public plane_activator Activator = null!;
@@ -55,9 +55,9 @@ public sealed class FlightRig : IDisposable
         var ground = scene.CreateObject("Ground");
         ground.Tag = "Environment";
         ground.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2000f, 1f, 2000f); b.Center = new Vector3(0f, -0.5f, 0f); });
-        Zone(scene, "Runway", "landstay", LandingZoneCentre, new Vector3(30f, 6f, 80f));
-        Zone(scene, "Route", "box_Trig", RouteZoneCentre, new Vector3(40f, 40f, 40f));
-        Centre = scene.CreateObject("Centre");
+        Zone(scene, "Runway", "landstay", LandingZoneCenter, new Vector3(30f, 6f, 80f));
+        Zone(scene, "Route", "box_Trig", RouteZoneCenter, new Vector3(40f, 40f, 40f));
+        Center = scene.CreateObject("Centre");
 
         Plane = scene.CreateObject("Plane");
         Plane.Tag = "Player";
@@ -133,7 +133,7 @@ public sealed class FlightRig : IDisposable
             h.landingGearUnpressed_txt = GearUpCaption;
             h.anim_Gear_btn = GearButtonClips;
             h.anim_Brake_btn = BrakeButtonClips;
-            h.center_object = Centre;
+            h.center_object = Center;
             h.player_center_object = Plane;
             h.boundry_val = 1000;
             h.counter_val = Boundary;
@@ -156,11 +156,11 @@ public sealed class FlightRig : IDisposable
         });
     }
 
-    static void Zone(Scene scene, string name, string tag, Vector3 centre, Vector3 size)
+    static void Zone(Scene scene, string name, string tag, Vector3 center, Vector3 size)
     {
         var o = scene.CreateObject(name);
         o.Tag = tag;
-        o.Transform.LocalPosition = centre;
+        o.Transform.LocalPosition = center;
         o.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = size; });
     }
 

@@ -62,7 +62,7 @@ public class PlaneActivatorTests
     [InlineData(2.5f, 2)]
     [InlineData(3.5f, 4)]
     [InlineData(59.4f, 59)]
-    public void TimerNumber_RoundsHalvesToTheEvenNeighbour(float stored, int shown) =>
+    public void TimerNumber_RoundsHalvesToTheEvenNeighbor(float stored, int shown) =>
         Assert.Equal(shown, plane_activator.DisplayedSeconds(stored));
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Skyhop.Game.Tests.Flight;
 
 public class TouchdownAndLimitsTests
 {
-    static readonly Vector3 InLandingZone = FlightRig.LandingZoneCentre with { Y = 2f };
+    static readonly Vector3 InLandingZone = FlightRig.LandingZoneCenter with { Y = 2f };
 
     [Fact]
     public void RollingThroughTheZone_IsNoLanding_StoppingInItCompletesOnce()
@@ -59,11 +59,11 @@ public class TouchdownAndLimitsTests
     [Fact]
     public void EnteringARouteZone_PlaysTheOutOfRouteSound()
     {
-        using var rig = new FlightRig(FlightRig.RouteZoneCentre - new Vector3(0f, 0f, 60f), h => h.speed = 0.5f);
+        using var rig = new FlightRig(FlightRig.RouteZoneCenter - new Vector3(0f, 0f, 60f), h => h.speed = 0.5f);
         rig.Frames(1);
         rig.Cruise(0.5f);
         rig.Seconds(0.5f);
-        rig.MoveTo(FlightRig.RouteZoneCentre);
+        rig.MoveTo(FlightRig.RouteZoneCenter);
         rig.Frames(3);
         Assert.Equal(1, rig.SoundsPlaying);
     }
@@ -121,17 +121,17 @@ public class TouchdownAndLimitsTests
     [Fact]
     public void RouteZone_ShowsTheAlertInside_AndSetsTheCountdownToTenOnLeaving()
     {
-        using var rig = new FlightRig(FlightRig.RouteZoneCentre - new Vector3(0f, 0f, 30f), h => h.speed = 0.5f);
+        using var rig = new FlightRig(FlightRig.RouteZoneCenter - new Vector3(0f, 0f, 30f), h => h.speed = 0.5f);
         rig.Frames(1);
         rig.Cruise(0.5f);
         rig.RouteCountdown.Value = "09";
         rig.Seconds(1f);
         Assert.False(rig.RouteAlert.ActiveSelf);
-        rig.MoveTo(FlightRig.RouteZoneCentre);
+        rig.MoveTo(FlightRig.RouteZoneCenter);
         rig.Seconds(0.2f);
         Assert.True(rig.RouteAlert.ActiveSelf);
         Assert.Equal("", rig.RouteCountdown.Value);
-        rig.MoveTo(FlightRig.RouteZoneCentre + new Vector3(0f, 0f, 100f));
+        rig.MoveTo(FlightRig.RouteZoneCenter + new Vector3(0f, 0f, 100f));
         rig.Seconds(0.2f);
         Assert.False(rig.RouteAlert.ActiveSelf);
         Assert.Equal(10f, rig.Heli.count_down);

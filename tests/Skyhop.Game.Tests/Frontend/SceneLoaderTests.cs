@@ -1,4 +1,3 @@
-using Skyhop.Engine.Core;
 using Skyhop.Engine.Scenes;
 using Skyhop.Engine.UI;
 using Skyhop.Game.Frontend;

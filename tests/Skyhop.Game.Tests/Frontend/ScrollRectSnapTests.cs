@@ -111,6 +111,8 @@ public class ScrollRectSnapTests
     [InlineData(1, -900f, 2)]    // however far, one page from where the last easing aimed
     [InlineData(3, 900f, 2)]
     [InlineData(2, -180f, 3)]
+    [InlineData(3, -320f, 4)]    // a long drag towards an end: no page beyond, so the nearest, the end itself
+    [InlineData(1, 320f, 0)]
     public void ADrag_SnapsOrTurnsOnePage(int start, float dx, int expected)
     {
         using var c = new Carousel(5, scaling: false);

@@ -1,5 +1,7 @@
 using Skyhop.Game.Mission;
 using Skyhop.Game.Services;
+using Skyhop.Game.Services.Adverts;
+using Skyhop.Game.Services.RemoteConfig;
 
 namespace Skyhop.Game.Tests.Mission;
 

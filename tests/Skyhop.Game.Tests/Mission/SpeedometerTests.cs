@@ -100,15 +100,15 @@ public class SpeedometerTests
         using var d = new Dial(new Vector2(w, h));
         var drawn = d.Frame(0f)!.Value;
         Assert.Equal(new Rect(0.01f * w, h - 0.16f * w, 0.15f * w, 0.15f * w), drawn.Face.Rect);
-        var centre = new Vector2(0.085f * w, h - 0.085f * w);
+        var center = new Vector2(0.085f * w, h - 0.085f * w);
         var needle = drawn.Needle.Rect;
-        Assert.Equal(centre.X, needle.X, 3);
-        Assert.Equal(centre.Y - 5f, needle.Y, 3);
+        Assert.Equal(center.X, needle.X, 3);
+        Assert.Equal(center.Y - 5f, needle.Y, 3);
         Assert.Equal(0.06f * w, needle.Width, 3);
         Assert.Equal(5f, needle.Height, 3);
         // It turns about the dial's centre.
-        Assert.Equal(centre.X, needle.X + drawn.Needle.Pivot.X * needle.Width, 3);
-        Assert.Equal(centre.Y, needle.Y + drawn.Needle.Pivot.Y * needle.Height, 3);
+        Assert.Equal(center.X, needle.X + drawn.Needle.Pivot.X * needle.Width, 3);
+        Assert.Equal(center.Y, needle.Y + drawn.Needle.Pivot.Y * needle.Height, 3);
     }
 
     [Theory]

@@ -1,11 +1,6 @@
 using System.Numerics;
 using Skyhop.Engine.Hosting;
-using Skyhop.Game.Audio;
 using Skyhop.Game.Flight;
-using Skyhop.Game.Frontend;
-using Skyhop.Game.Hangar;
-using Skyhop.Game.Mission;
-using Skyhop.Game.Services;
 
 namespace Skyhop.Game.Tests.State;
 

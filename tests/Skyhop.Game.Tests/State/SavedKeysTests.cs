@@ -5,7 +5,7 @@ namespace Skyhop.Game.Tests.State;
 public class SavedKeysTests
 {
     [Fact]
-    public void Catalogue_NamesEveryKeyOnce()
+    public void Catalog_NamesEveryKeyOnce()
     {
         Assert.Equal(SavedKeys.All.Count, SavedKeys.All.Distinct(StringComparer.Ordinal).Count());
         for (int plane = SavedKeys.FirstOwnablePlane; plane <= SavedKeys.LastOwnablePlane; plane++)
