@@ -14,7 +14,7 @@ namespace Skyhop.Content.Hud;
 public sealed class ApproachPlotView : Component
 {
     /// <summary>Metres of height the frame shows at least, so a low approach is not drawn as a steep one.</summary>
-    public const float MinHeightMetres = 60f;
+    public const float MinHeightMeters = 60f;
 
     public UiElement? frame;
     public Color pathColor = new(1f, 0.78f, 0.25f);
@@ -39,7 +39,7 @@ public sealed class ApproachPlotView : Component
         new(r.X + (p.X - plot.From) / (plot.To - plot.From) * r.Width, r.YMax - p.Y / top * r.Height);
 
     public static float TopOf(ApproachPlot plot) =>
-        MathF.Max(MinHeightMetres, MathF.Max(plot.Track.Count > 0 ? plot.Track.Max(p => p.Y) : 0f, plot.ReferenceHeight(plot.From)) * 1.1f);
+        MathF.Max(MinHeightMeters, MathF.Max(plot.Track.Count > 0 ? plot.Track.Max(p => p.Y) : 0f, plot.ReferenceHeight(plot.From)) * 1.1f);
 
     protected override void OnDrawImmediate(ImmediateDraw draw)
     {

@@ -25,7 +25,7 @@ public sealed class ApproachPlotTests
         var card = monitor.Card!;
         var plot = ApproachPlot.Of(log.Track, monitor.runway, card)!;
 
-        float m = WorldScale.MetresPerUnit;
+        float m = WorldScale.MetersPerUnit;
         Vector2 Expected(int i, float ground) => new((monitor.runway.Place(log.Track.PositionAt(i)).Along + monitor.runway.length * 0.5f) * m, (log.Track.PositionAt(i).Y - ground) * m);
         // The last point is the last sample short of the touchdown, at height 0; the ones before are the samples before it.
         int last = Enumerable.Range(0, log.Track.Count).Last(i => Expected(i, 0f).X <= card.PastThreshold * m);
@@ -33,7 +33,7 @@ public sealed class ApproachPlotTests
         int n = plot.Track.Count;
         for (int k = 0; k < n; k++) Assert.Equal(Expected(last - (n - 1 - k), ground), plot.Track[k]);
         Assert.Equal(0f, plot.Track[^1].Y);
-        Assert.InRange(plot.Track[0].X, card.PastThreshold * m - ApproachPlot.WindowMetres, card.PastThreshold * m - 600f);
+        Assert.InRange(plot.Track[0].X, card.PastThreshold * m - ApproachPlot.WindowMeters, card.PastThreshold * m - 600f);
         Assert.All(plot.Track, p => Assert.InRange(p.Y, -1f, 400f));
         Assert.Equal(card.PastThreshold * m, plot.TouchdownDistance);
 
@@ -46,8 +46,8 @@ public sealed class ApproachPlotTests
     [Fact]
     public void AnEarlierTakeOffFromTheSameRunway_StaysOutOfThePlot()
     {
-        float m = WorldScale.MetresPerUnit;
-        var runway = new RunwayFrame { centre = Vector3.Zero, heading = 0f, length = 160f, width = 10f, landingZoneLength = 40f };
+        float m = WorldScale.MetersPerUnit;
+        var runway = new RunwayFrame { center = Vector3.Zero, heading = 0f, length = 160f, width = 10f, landingZoneLength = 40f };
         float threshold = -80f;
         var track = new FlightTrack();
         // Take-off roll and climb-out along the runway, then away.
@@ -63,7 +63,7 @@ public sealed class ApproachPlotTests
 
         var plot = ApproachPlot.Of(track, runway, card)!;
         Assert.Equal(plotAim, plot.AimDistance, 3);
-        Assert.True(plot.Track.Count > ApproachPlot.WindowMetres / m / 3f - 2, $"{plot.Track.Count} points");
+        Assert.True(plot.Track.Count > ApproachPlot.WindowMeters / m / 3f - 2, $"{plot.Track.Count} points");
         // Every point on the approach, none of the take-off: each lies on the 3° path to the aim point.
         Assert.All(plot.Track, p => Assert.Equal(plot.ReferenceHeight(p.X), p.Y, 1));
         Assert.True(plot.Track[0].X >= plot.From);
