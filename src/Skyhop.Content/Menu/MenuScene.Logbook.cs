@@ -35,19 +35,19 @@ public sealed partial class MenuScene
             v.levelTitles = LevelCatalog.All.Select(l => l.Title).ToArray();
         });
         float width = LogbookSize.X - 60f;
-        view.totals = Label(Element(Logbook, "Totals", Top, new Vector2(0f, 62f), new Vector2(width, 30f)), "", Theme.BodySize - 2f, Theme.Ink);
+        view.totals = Label(Element(Logbook, "Totals", Top, new Vector2(0f, 68f), new Vector2(width, 28f)), "", Theme.BodySize - 2f, Theme.Ink);
 
-        Label(Element(Logbook, "BestCaption", TopLeft, new Vector2(30f, 96f), new Vector2(400f, 24f)), "BEST LANDINGS", Theme.SmallSize, Theme.Accent, TextAlignment.Left);
+        Label(Element(Logbook, "BestCaption", TopLeft, new Vector2(30f, 100f), new Vector2(400f, 24f)), "BEST LANDINGS", Theme.SmallSize, Theme.Accent, TextAlignment.Left);
         for (int i = 0; i < view.best.Length; i++)
-            view.best[i] = Label(Element(Logbook, "Best" + (i + 1).ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(30f, 120f + i * 24f), new Vector2(width, 24f)),
+            view.best[i] = Label(Element(Logbook, "Best" + (i + 1).ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(30f, 124f + i * 24f), new Vector2(width, 24f)),
                 "", Theme.SmallSize - 1f, Theme.Muted, TextAlignment.Left);
 
-        Label(Element(Logbook, "FlightsCaption", TopLeft, new Vector2(30f, 270f), new Vector2(400f, 24f)), "KEPT FLIGHTS", Theme.SmallSize, Theme.Accent, TextAlignment.Left);
-        view.page = Label(Element(Logbook, "Page", TopRight, new Vector2(-30f, 270f), new Vector2(300f, 24f)), "", Theme.SmallSize, Theme.Muted, TextAlignment.Right);
-        view.status = Label(Element(Logbook, "Status", Top, new Vector2(0f, 270f), new Vector2(500f, 24f)), "", Theme.SmallSize, Theme.Accent);
+        Label(Element(Logbook, "FlightsCaption", TopLeft, new Vector2(30f, 274f), new Vector2(400f, 24f)), "KEPT FLIGHTS", Theme.SmallSize, Theme.Accent, TextAlignment.Left);
+        view.page = Label(Element(Logbook, "Page", TopRight, new Vector2(-30f, 274f), new Vector2(300f, 24f)), "", Theme.SmallSize, Theme.Muted, TextAlignment.Right);
+        view.status = Label(Element(Logbook, "Status", Top, new Vector2(0f, 274f), new Vector2(500f, 24f)), "", Theme.SmallSize, Theme.Accent);
         for (int i = 0; i < LogbookPanel.Rows; i++)
         {
-            var row = Element(Logbook, "Flight" + i.ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(30f, 298f + i * 34f), new Vector2(width, 30f));
+            var row = Element(Logbook, "Flight" + i.ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(30f, 302f + i * 34f), new Vector2(width, 30f));
             HudWidgets.Panel(row, Theme.CardEdge, 8f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
             view.rowTexts[i] = Label(Element(row, "Text", TopLeft, new Vector2(14f, 0f), new Vector2(width - 170f, 30f)), "", Theme.SmallSize, Theme.Ink, TextAlignment.Left);
             var watch = Button(row, "Watch", Right, new Vector2(-4f, 0f), new Vector2(136f, 28f), "WATCH", Theme.Go);
