@@ -5,7 +5,10 @@
 //     the speed number's text while the shown number changes;
 //  3. what recording a flight costs: the recorder's time and bytes a frame (targets 2 µs and 0
 //     bytes), the whole frame's allocation with recording on, and the replay file of a 3-minute
-//     weaving flight with its ghost track (target under 200 KB).
+//     weaving flight with its ghost track (target under 200 KB);
+//  4. a rewind after three minutes of flight on a real level (level 5, circling over the sea with
+//     the fuel drain held off): from the request to the end of the first frame flown on, with the
+//     flight's frames up to 10 s before its end simulated again (target under 0.5 s).
 // Run with: dotnet run -c Release --project bench/Skyhop.FlightBench [-- --frames N]
 using System.Diagnostics;
 using System.Globalization;
@@ -76,8 +79,14 @@ Console.WriteLine(string.Create(c, $"recorder: {recording.MicrosPerFrame:F3} µs
 Console.WriteLine(string.Create(c, $"flight while recording: allocation {recording.FlightBytesPerFrame:F1} bytes a frame over {frames} frames"));
 Console.WriteLine(string.Create(c, $"3-minute flight: {recording.Frames} frames, {recording.InputBytes} bytes of input, replay file {recording.FileBytes} bytes = {recording.FileBytes / 1024.0:F1} KB (target under 200 KB)"));
 
+var firstRewind = RewindAfterThreeMinutes();
+var rewind = RewindAfterThreeMinutes();
+foreach (var (name, r) in new[] { ("first", firstRewind), ("second", rewind) })
+    Console.WriteLine(string.Create(c, $"rewind after a 3-minute flight ({name} in this process): {r.Seconds * 1000:F0} ms from the request to the first frame flown on, {r.Frames} of {r.RecordedFrames} frames simulated again = {r.Frames / r.SimulateSeconds:F0} frames/s (target under 500 ms)"));
+
 bool met = fps > TargetFramesPerSecond && steadyBytes == 0 && acceleratingBytes <= textBytes
-    && recording.MicrosPerFrame <= 2.0 && recording.Bytes == 0 && recording.FileBytes < 200 * 1024;
+    && recording.MicrosPerFrame <= 2.0 && recording.Bytes == 0 && recording.FileBytes < 200 * 1024
+    && firstRewind.Seconds < 0.5 && rewind.Seconds < 0.5;
 Console.WriteLine(met ? "targets met" : "targets NOT met");
 return met ? 0 : 1;
 
@@ -127,6 +136,44 @@ RecordingFigures Recording()
     data.Attachments[FlightTrack.AttachmentName] = track.Encode();
     return new RecordingFigures(clock.Elapsed.TotalMilliseconds * 1000 / RecordedSteps, bytes, flightBytes,
         data.FrameCount, data.Frames.Length, Skyhop.Engine.Replay.ReplayFile.Encode(data).Length);
+}
+
+// Level 5 flown for three minutes as the game records it (take-off, then a circle over the sea,
+// the fuel drain held off so the plane stays in the air), then rewound from its last frame.
+RewindFigures RewindAfterThreeMinutes()
+{
+    const int ThreeMinutes = 3 * 60 * 60, LevelFive = 6;
+    var options = new HostOptions();
+    options.StateAssemblies.AddRange(content.StateAssemblies);
+    options.Settings[LaunchSettings.Ads] = LaunchSettings.AdsNone;
+    var backend = new HeadlessBackend();
+    using var host = new EngineHost(backend, options);
+    host.Scenes.SetBuildList(content.BuildList);
+    content.Configure(host);
+    host.Scenes.LoadNow(LevelFive);
+    host.World.FindAnyOfType<Game_Manager>()!.fuel_decrease_rate = 1e6f;
+    host.RunFrames(60);
+    host.Scenes.FindByName("Throttle", includeHidden: true)!.GetComponent<Slider>()!.Value = 1f;
+    // As level5.txt takes off: nose up, the gear raised once clear of the strip; then climbing
+    // to the ceiling in a steady right turn.
+    host.RunFrames(240);
+    backend.Hold(KeyCode.DownArrow);
+    host.RunFrames(150);
+    backend.Hold(KeyCode.G);
+    host.RunFrame();
+    backend.Release(KeyCode.G);
+    host.RunFrames(120);
+    backend.Hold(KeyCode.RightArrow);
+    int flown = 571;
+    while (host.Replays.Recorder is { FrameCount: < ThreeMinutes }) { host.RunFrame(); flown++; }
+    if (host.Replays.Recorder is not { } recorder)
+        throw new InvalidOperationException($"the level's flight ended after {flown} frames (failed {Game_Manager.isFailed}, at {host.Scenes.FindWithTag("Player")?.Transform.Position})");
+    int recorded = recorder.FrameCount;
+    var clock = Stopwatch.StartNew();
+    host.Replays.RequestRewind(host.Time.Time - FlightRewind.RewindSeconds);
+    host.RunFrame();
+    clock.Stop();
+    return new RewindFigures(clock.Elapsed.TotalSeconds, host.Replays.LastRewindTime.TotalSeconds, host.Replays.LastRewindFrames, recorded);
 }
 
 Flight Fly(int frames, bool record = false)
@@ -181,5 +228,7 @@ sealed class Flight(EngineHost host, HeliController plane) : IDisposable
 
     public void Dispose() => Host.Dispose();
 }
+
+readonly record struct RewindFigures(double Seconds, double SimulateSeconds, int Frames, int RecordedFrames);
 
 readonly record struct RecordingFigures(double MicrosPerFrame, long Bytes, double FlightBytesPerFrame, int Frames, int InputBytes, int FileBytes);

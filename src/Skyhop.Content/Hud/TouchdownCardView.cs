@@ -1,6 +1,7 @@
 // The touchdown card: a panel beside the complete or failed dialog (never over its contents) with
 // the landing's stars and figures, shown once the dialog is up and the touchdown monitor has a
-// card. Texts are filled once per card, so the shown card costs nothing a frame.
+// card, and at its foot the approach (see ApproachPlotView). Texts and the plot are filled once per
+// card, so the shown card costs nothing a frame but the plot's few lines.
 using System.Numerics;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.Rendering;
@@ -27,6 +28,13 @@ public sealed class TouchdownCardView : Component
     public Text?[] values = new Text?[LineCount];
     public Text? verdict;
 
+    /// <summary>The flight's track, for the approach plot (none: no plot).</summary>
+    public Game.Flight.FlightLog? log;
+    public ApproachPlotView? plot;
+
+    /// <summary>Reference pixels of the card above its approach plot, and the plot's own.</summary>
+    public const float FiguresHeight = 320f, PlotHeight = 150f;
+
     TouchdownCard? shown;
 
     /// <summary>How far a dialog moves left while the card stands beside it, so that the pair is centred.</summary>
@@ -35,7 +43,7 @@ public sealed class TouchdownCardView : Component
     /// <summary>Builds the hidden card on <paramref name="canvas"/> to the right of dialogs <paramref name="dialogWidth"/> wide, the pair centred.</summary>
     public static TouchdownCardView Build(SceneObject canvas, float dialogWidth, TouchdownMonitor monitor, params SceneObject[] dialogs)
     {
-        var size = new Vector2(Width, 330f);
+        var size = new Vector2(Width, FiguresHeight + PlotHeight);
         float shift = (Gap + size.X) * 0.5f;
         var card = Element(canvas, "TouchdownCard", Center, new Vector2(dialogWidth * 0.5f + Gap + size.X * 0.5f - shift, 0f), size);
         Panel(card, TouchdownCardTheme.Background, 18f);
@@ -59,6 +67,11 @@ public sealed class TouchdownCardView : Component
             view.labels[i] = Label(Element(card, "Label" + i, TopLeft, new Vector2(18f, y), new Vector2(150f, 30f)), "", 19f, TouchdownCardTheme.Muted, TextAlignment.Left);
             view.values[i] = Label(Element(card, "Value" + i, TopLeft, new Vector2(160f, y), new Vector2(122f, 30f)), "", 21f, Color.White, TextAlignment.Right);
         }
+        Label(Element(card, "ApproachCaption", TopLeft, new Vector2(18f, FiguresHeight), new Vector2(size.X - 36f, 20f)), "APPROACH", 15f, TouchdownCardTheme.Muted, TextAlignment.Left);
+        // Room under the frame for its distances.
+        var frame = Element(card, "ApproachPlot", TopLeft, new Vector2(20f, FiguresHeight + 22f), new Vector2(size.X - 40f, PlotHeight - 62f));
+        Panel(frame, new Color(0f, 0f, 0f, 0.25f), 6f);
+        view.plot = canvas.AddComponent<ApproachPlotView>(p => p.frame = frame.GetComponent<UiElement>());
         card.SetActive(false);
         return view;
     }
@@ -99,5 +112,6 @@ public sealed class TouchdownCardView : Component
             if (values[i2] is { } v) v.Value = value;
             i2++;
         }
+        plot?.Show(log != null && monitor != null ? ApproachPlot.Of(log.Track, monitor.runway, c) : null);
     }
 }

@@ -23,10 +23,10 @@ public static partial class LevelBuilder
             m.controllers = controllers;
             m.runway = frame;
         });
-        TouchdownCardView.Build(s.Screens.Dialogs, MissionScreens.DialogWidth, monitor, s.Screens.Complete, s.Screens.Failed);
+        var cardView = TouchdownCardView.Build(s.Screens.Dialogs, MissionScreens.DialogWidth, monitor, s.Screens.Complete, s.Screens.Failed);
         BuildTouchdownMarker(s, root, controllers);
         var planes = s.Planes.Cast<SceneObject?>().ToArray();
-        root.AddComponent<FlightLog>(l =>
+        cardView.log = root.AddComponent<FlightLog>(l =>
         {
             l.players = planes;
             l.touchdown = monitor;

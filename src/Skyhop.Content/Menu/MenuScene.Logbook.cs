@@ -15,7 +15,7 @@ namespace Skyhop.Content.Menu;
 public sealed partial class MenuScene
 {
     public const string LogbookClip = "logbook_anim";
-    static readonly Vector2 LogbookSize = new(1160f, 630f);
+    static readonly Vector2 LogbookSize = new(1160f, 580f);
 
     public SceneObject Logbook = null!;
     public LogbookPanel LogbookView = null!;
@@ -25,7 +25,8 @@ public sealed partial class MenuScene
 
     void BuildLogbook()
     {
-        Logbook = AnimatedPanel("LogbookPanel", LogbookClip, Top, new Vector2(0f, TopRow + 8f), LogbookSize);
+        // Below the row of the wallet bar, as the level list.
+        Logbook = AnimatedPanel("LogbookPanel", LogbookClip, Top, new Vector2(0f, TopRow + 60f), LogbookSize);
         HudWidgets.Panel(Logbook, Theme.PanelCard, Theme.Corner);
         Heading(Logbook, "LOGBOOK", 14f, LogbookSize.X - 40f);
         var view = LogbookView = Root.AddComponent<LogbookPanel>(v =>
@@ -34,21 +35,21 @@ public sealed partial class MenuScene
             v.levelTitles = LevelCatalog.All.Select(l => l.Title).ToArray();
         });
         float width = LogbookSize.X - 60f;
-        view.totals = Label(Element(Logbook, "Totals", Top, new Vector2(0f, 68f), new Vector2(width, 30f)), "", Theme.BodySize - 2f, Theme.Ink);
+        view.totals = Label(Element(Logbook, "Totals", Top, new Vector2(0f, 68f), new Vector2(width, 28f)), "", Theme.BodySize - 2f, Theme.Ink);
 
-        Label(Element(Logbook, "BestCaption", TopLeft, new Vector2(30f, 106f), new Vector2(400f, 24f)), "BEST LANDINGS", Theme.SmallSize, Theme.Accent, TextAlignment.Left);
+        Label(Element(Logbook, "BestCaption", TopLeft, new Vector2(30f, 100f), new Vector2(400f, 24f)), "BEST LANDINGS", Theme.SmallSize, Theme.Accent, TextAlignment.Left);
         for (int i = 0; i < view.best.Length; i++)
-            view.best[i] = Label(Element(Logbook, "Best" + (i + 1).ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(30f, 132f + i * 26f), new Vector2(width, 24f)),
+            view.best[i] = Label(Element(Logbook, "Best" + (i + 1).ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(30f, 124f + i * 24f), new Vector2(width, 24f)),
                 "", Theme.SmallSize - 1f, Theme.Muted, TextAlignment.Left);
 
-        Label(Element(Logbook, "FlightsCaption", TopLeft, new Vector2(30f, 300f), new Vector2(400f, 24f)), "KEPT FLIGHTS", Theme.SmallSize, Theme.Accent, TextAlignment.Left);
-        view.page = Label(Element(Logbook, "Page", TopRight, new Vector2(-30f, 300f), new Vector2(300f, 24f)), "", Theme.SmallSize, Theme.Muted, TextAlignment.Right);
-        view.status = Label(Element(Logbook, "Status", Top, new Vector2(0f, 300f), new Vector2(500f, 24f)), "", Theme.SmallSize, Theme.Accent);
+        Label(Element(Logbook, "FlightsCaption", TopLeft, new Vector2(30f, 274f), new Vector2(400f, 24f)), "KEPT FLIGHTS", Theme.SmallSize, Theme.Accent, TextAlignment.Left);
+        view.page = Label(Element(Logbook, "Page", TopRight, new Vector2(-30f, 274f), new Vector2(300f, 24f)), "", Theme.SmallSize, Theme.Muted, TextAlignment.Right);
+        view.status = Label(Element(Logbook, "Status", Top, new Vector2(0f, 274f), new Vector2(500f, 24f)), "", Theme.SmallSize, Theme.Accent);
         for (int i = 0; i < LogbookPanel.Rows; i++)
         {
-            var row = Element(Logbook, "Flight" + i.ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(30f, 330f + i * 36f), new Vector2(width, 32f));
+            var row = Element(Logbook, "Flight" + i.ToString(CultureInfo.InvariantCulture), TopLeft, new Vector2(30f, 302f + i * 34f), new Vector2(width, 30f));
             HudWidgets.Panel(row, Theme.CardEdge, 8f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
-            view.rowTexts[i] = Label(Element(row, "Text", TopLeft, new Vector2(14f, 0f), new Vector2(width - 170f, 32f)), "", Theme.SmallSize, Theme.Ink, TextAlignment.Left);
+            view.rowTexts[i] = Label(Element(row, "Text", TopLeft, new Vector2(14f, 0f), new Vector2(width - 170f, 30f)), "", Theme.SmallSize, Theme.Ink, TextAlignment.Left);
             var watch = Button(row, "Watch", Right, new Vector2(-4f, 0f), new Vector2(136f, 28f), "WATCH", Theme.Go);
             watch.Object.GetComponent<UiElement>()!.Pivot = new Vector2(1f, 0.5f);
             watch.Object.GetComponentInChildren<Text>()!.FontSize = Theme.SmallSize;

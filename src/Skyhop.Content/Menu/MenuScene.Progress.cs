@@ -16,6 +16,7 @@ public sealed partial class MenuScene
     public LevelStars LevelStars = null!;
 
     static readonly Color DoneColor = new(0.18f, 0.6f, 0.3f, 0.95f);
+    static readonly Color StarsBadgeColor = new(0.06f, 0.08f, 0.12f, 0.75f);
 
     void BuildLevelProgress()
     {
@@ -23,8 +24,10 @@ public sealed partial class MenuScene
         for (int i = 0; i < Menu_Manager.LevelCount; i++)
         {
             var button = Levels.Find("Grid/Level" + (i + 1).ToString(CultureInfo.InvariantCulture))!;
-            var s = Label(Element(button, "Stars", TopLeft, new Vector2(8f, 6f), new Vector2(90f, 24f)), "", Theme.SmallSize + 2f, Theme.Accent, TextAlignment.Left);
-            stars.stars[i] = s;
+            // On a dark pill, so the gold stars read on the picked level's gold face too.
+            var badge = Element(button, "StarsBadge", TopLeft, new Vector2(6f, 6f), new Vector2(70f, 24f));
+            HudWidgets.Panel(badge, StarsBadgeColor, 10f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
+            stars.stars[i] = Label(Element(badge, "Stars", TopLeft, Vector2.Zero, new Vector2(70f, 24f)), "", Theme.SmallSize + 1f, Theme.Accent);
             var done = Element(button, "Done", TopRight, new Vector2(-6f, 6f), new Vector2(80f, 24f));
             HudWidgets.Panel(done, DoneColor, 10f).Object.GetComponent<UiElement>()!.RaycastTarget = false;
             Label(done, LevelStars.DoneText, Theme.SmallSize - 4f, Theme.Ink);

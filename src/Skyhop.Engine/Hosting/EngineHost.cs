@@ -112,7 +112,9 @@ public sealed class EngineHost : IDisposable
 
         // 1. input (a playing replay stands in for the backend)
         Input.BeginFrame();
-        if (!Replays.FeedInput(Input)) Backend.PollInput(Input);
+        bool fed = Replays.FeedInput(Input);
+        Input.ScriptedKeysCount = !fed;
+        if (!fed) Backend.PollInput(Input);
         Replays.Capture(realDelta, Input);
         Ui.ProcessInput();
         Input.Resolve();

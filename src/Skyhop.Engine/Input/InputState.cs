@@ -14,7 +14,11 @@ public sealed class InputState
     const int KeySlots = 512;
     readonly bool[] physical = new bool[KeySlots];
     readonly bool[] virtualHeld = new bool[KeySlots];
-    readonly bool[] scripted = new bool[KeySlots];
+    readonly bool[] scriptedKeys = new bool[KeySlots];
+    readonly bool[] noKeys = new bool[KeySlots];
+    bool[] scripted;
+
+    public InputState() => scripted = scriptedKeys;
     readonly bool[] held = new bool[KeySlots];
     readonly bool[] heldLastFrame = new bool[KeySlots];
     readonly bool[] rawLastFrame = new bool[KeySlots];
@@ -98,7 +102,22 @@ public sealed class InputState
     public void SetScriptedKey(KeyCode key, bool down)
     {
         int i = (int)key;
-        if (i > 0 && i < KeySlots) { scripted[i] = down; mappedValid = false; }
+        if (i > 0 && i < KeySlots) { scriptedKeys[i] = down; mappedValid = false; }
+    }
+
+    /// <summary>
+    /// While a replay feeds the keys, a script's held keys stand aside (they stay held for when it
+    /// ends): the recorded keys already hold what the script held when the flight was flown.
+    /// </summary>
+    internal bool ScriptedKeysCount
+    {
+        get => ReferenceEquals(scripted, scriptedKeys);
+        set
+        {
+            if (value == ScriptedKeysCount) return;
+            scripted = value ? scriptedKeys : noKeys;
+            mappedValid = false;
+        }
     }
 
     public void SetTouches(IEnumerable<Touch> list)

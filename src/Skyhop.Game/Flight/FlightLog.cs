@@ -19,6 +19,9 @@ public class FlightLog : Component
     float elapsed, nextSample;
     bool closed;
 
+    /// <summary>The plane's placement so far, sampled for the ghost (the touchdown card draws its approach from it).</summary>
+    public FlightTrack Track => track;
+
     /// <summary>Where the last kept flight went (for tests and the log).</summary>
     public string? SavedPath { get; private set; }
 
@@ -33,8 +36,8 @@ public class FlightLog : Component
 
     protected override void OnLateUpdate()
     {
-        // A rewound flight's replayed part is sampled again: its track is the flight's from the start.
-        if (closed || !(Host.Replays.IsRecording || Host.Replays.IsRewinding)) return;
+        // Sampled in a replay too (and in a rewind's replayed part): the touchdown card draws its approach from it.
+        if (closed) return;
         // On the game clock, as the ghost replays it, whatever the frames' lengths were.
         if (elapsed >= nextSample && Plane is { } plane)
         {

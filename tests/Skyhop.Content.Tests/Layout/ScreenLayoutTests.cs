@@ -21,7 +21,7 @@ public class ScreenLayoutTests
 
     public static TheoryData<string> MenuScreens => new()
     {
-        "main menu", "settings", "preferences general", "preferences controls", "quit dialog", "quit dialogue",
+        "main menu", "logbook", "settings", "preferences general", "preferences controls", "quit dialog", "quit dialogue",
         "hangar", "cash alert", "life dialog", "ladder", "level list", "video panel", "loading",
     };
 
@@ -60,6 +60,13 @@ public class ScreenLayoutTests
                 if (screen.EndsWith("controls")) prefs.showControls();
                 t.Seconds(1f);
                 return (new[] { "Main_Menu/PreferencesPanel", Banner }, new[] { "Main_Menu/PreferencesPanel", Banner });
+            case "logbook":
+                menu.Object.GetComponent<LogbookPanel>()!.open();
+                t.Seconds(1f);
+                // Modal: what lies under it (the wallet bar) waits until it closes.
+                return (new[] { "Main_Menu/LogbookPanel", Banner },
+                    new[] { "LogbookPanel/Heading", "LogbookPanel/Totals", "LogbookPanel/Best1", "LogbookPanel/Best6", "LogbookPanel/FlightsCaption",
+                        "LogbookPanel/Back", "LogbookPanel/Previous", "LogbookPanel/Next" }.Concat(bar).ToArray());
             case "quit dialog":
                 menu.exit();
                 t.Seconds(1f);

@@ -1,7 +1,7 @@
 // What the player sees of their progress: the level list's stars and completion marks from a
 // prepared data folder (a damaged logbook line costing only itself), the logbook's totals after a
-// run of scripted flights, and WATCH, which plays a kept flight to its end in the game, comes back to
-// the logbook and leaves every file of the data folder byte for byte as it was.
+// run of scripted flights, and WATCH, which plays a kept flight to its end in the game (or until Esc),
+// comes back to the logbook and leaves every file of the data folder byte for byte as it was.
 using System.Security.Cryptography;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Hosting;
@@ -66,7 +66,7 @@ public sealed class LogbookTests : IDisposable
         bool[] done = [true, false, false, true, false, false];
         for (int level = 1; level <= 6; level++)
         {
-            Assert.Equal(stars[level - 1], TextOf(t, $"Grid/Level{level}/Stars"));
+            Assert.Equal(stars[level - 1], TextOf(t, $"Grid/Level{level}/StarsBadge/Stars"));
             Assert.Equal(done[level - 1], Shown(t, $"Grid/Level{level}/Done"));
         }
         Assert.Equal("★ 6 / 18", TextOf(t, "LevelsPanel/StarsWon"));
@@ -127,9 +127,19 @@ public sealed class LogbookTests : IDisposable
             until shown LogbookPanel timeout 2
             """, "watch a kept flight");
         Assert.False(t.Host.Replays.IsWatching);
+        // Esc leaves half-way, the same way back.
+        Run(t, $"""
+            click LogbookPanel/Flight{watched}/Watch
+            until scene Level4 timeout 5
+            wait 5
+            tap Escape
+            until scene Menu timeout 10
+            until shown LogbookPanel timeout 2
+            """, "leave a watched flight");
+        Assert.False(t.Host.Replays.IsWatching);
         Assert.True(t.Host.SaveAll());
         Assert.Equal(before, Fingerprints(folder.Path));
-        Assert.Contains(t.Messages, m => m.StartsWith("Stopped watching the replay", StringComparison.Ordinal));
+        Assert.Equal(2, t.Messages.Count(m => m.StartsWith("Stopped watching the replay", StringComparison.Ordinal)));
         Assert.Equal(FlightOutcome.Complete, new Logbook(folder.Path).Entries[^1].Outcome);
     }
 

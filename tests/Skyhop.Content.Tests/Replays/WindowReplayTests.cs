@@ -1,6 +1,8 @@
 // A flight recorded in the window, where every frame lasts as long as drawing it took, replays on
 // the headless host bit for bit: the recording keeps each frame's real length, and the headless
-// playback steps by those lengths instead of its own fixed 1/60 s. A landing flown in the window
+// playback steps by those lengths instead of its own fixed 1/60 s. The whole campaign flown in the
+// window (the menu, the hangar and six levels with three planes, one after the other in one run)
+// gives six flights, and each of them replays headless on a fresh run the same way. A landing flown in the window
 // gets the card its trajectory gives, and its headless replay the same card.
 using Skyhop.Desktop.Raylib;
 using Skyhop.Engine.Automation;
@@ -101,5 +103,54 @@ public sealed class WindowReplayTests
         window.Scenes.SetBuildList(content.BuildList);
         content.Configure(window);
         return window;
+    }
+
+    [WindowFact]
+    public void TheCampaignFlownInTheWindow_EachOfItsSixFlightsReplaysHeadless_OnEveryFrame()
+    {
+        var flights = new List<(ReplayData Flight, List<PoseBits> Poses)>();
+        var data = new TempDataDir();
+        var pictures = new TempDataDir();
+        var options = new HostOptions { DataDirectory = data.Path };
+        options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
+        options.Settings[LaunchSettings.Ads] = LaunchSettings.AdsInstant;
+        var content = new SkyhopContent();
+        string folder = Environment.CurrentDirectory;
+        try
+        {
+            // The campaign takes its pictures in the current folder.
+            Environment.CurrentDirectory = pictures.Path;
+            using var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), options);
+            window.Scenes.SetBuildList(content.BuildList);
+            content.Configure(window);
+            List<PoseBits>? poses = null;
+            long startFrame = long.MaxValue;
+            // The loader swaps a level in at the end of a frame; its recording holds the frames after that one.
+            window.Replays.RecordingStarted += _ => { poses = new List<PoseBits>(); startFrame = window.Time.FrameCount; };
+            window.Replays.RecordingStopped += d => flights.Add((d, poses!));
+            var runner = new ScriptRunner(window);
+            runner.FrameRan += () => { if (poses != null && window.Time.FrameCount > startFrame) poses.Add(PoseBits.Of(window)); };
+            window.Scenes.LoadNow(0);
+            var path = Path.Combine(Flights.FlightScriptRun.ScriptFolder(), "..", "campaign", "campaign.txt");
+            var result = runner.RunFile(path);
+            Assert.True(result.Succeeded, result.Describe("campaign.txt in the window"));
+        }
+        finally
+        {
+            Environment.CurrentDirectory = folder;
+            pictures.Dispose();
+            data.Dispose();
+        }
+
+        Assert.Equal([2, 3, 4, 5, 6, 7], flights.Select(f => f.Flight.SceneIndex));
+        foreach (var (flight, flown) in flights)
+        {
+            Assert.True(flown.Count >= flight.FrameCount, $"level {flight.SceneIndex - 1}: {flown.Count} frames ran, {flight.FrameCount} recorded");
+            using var p = ReplayRun.GameHost();
+            var replayed = ReplayRun.Play(p.Host, ReplayFile.Decode(ReplayFile.Encode(flight)));
+            int diff = ReplayRun.FirstDifference(flown.GetRange(0, flight.FrameCount), replayed);
+            Assert.True(diff < 0, $"level {flight.SceneIndex - 1}: the headless replay leaves the window's flight at frame {diff} of {flight.FrameCount}");
+            Assert.True(Game.Mission.Game_Manager.isComplete, $"level {flight.SceneIndex - 1}: the replayed mission did not complete");
+        }
     }
 }
