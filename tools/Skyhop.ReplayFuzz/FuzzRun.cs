@@ -27,6 +27,9 @@ public sealed class FuzzRun(string skyhopDll, string workFolder)
 
     public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
 
+    /// <summary>Whether time and memory count as faults: the tool's run, not a test on a busy machine.</summary>
+    public bool CheckLimits { get; init; } = true;
+
     // The sounds are made once and shared, as the cache allows, so each run costs its own work only.
     string SharedCache => Path.Combine(workFolder, "shared-cache");
 
@@ -79,20 +82,20 @@ public sealed class FuzzRun(string skyhopDll, string workFolder)
             ? File.ReadAllLines(logFile).Where(l => l.Contains(" Error ", StringComparison.Ordinal) || IsStackLine(l)).ToArray()
             : [];
         var result = new FuzzResult(c, mode, code, errors, logErrors, seconds, peak, null);
-        result = result with { Fault = Judge(result) };
+        result = result with { Fault = Judge(result, CheckLimits) };
         if (result.Fault == null) Directory.Delete(folder, recursive: true);
         return result;
     }
 
     static bool IsStackLine(string l) => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.TrimStart().StartsWith("at ", StringComparison.Ordinal);
 
-    static string? Judge(FuzzResult r)
+    static string? Judge(FuzzResult r, bool limits)
     {
         if (r.ErrorLines.Any(IsStackLine)) return "a stack trace";
         if (r.LogErrors.Length > 0) return $"an error in the log: {r.LogErrors[0]}";
         if (r.ExitCode is 134 or 137 or < 0) return $"ended by a signal (exit {r.ExitCode})";
-        if (r.Seconds > MaxSeconds) return $"took {r.Seconds:F1} s";
-        if (r.PeakKilobytes > MaxMegabytes * 1024) return $"used {r.PeakKilobytes / 1024} MB";
+        if (limits && r.Seconds > MaxSeconds) return $"took {r.Seconds:F1} s";
+        if (limits && r.PeakKilobytes > MaxMegabytes * 1024) return $"used {r.PeakKilobytes / 1024} MB";
         if (r.Mode == FuzzMode.Replay)
         {
             if (r.ExitCode == 2)

@@ -45,11 +45,18 @@ dll="$root/src/Skyhop.Desktop/bin/Release/net10.0/skyhop.dll"
 
 pulseaudio --check 2>/dev/null || pulseaudio --start --exit-idle-time=-1 >/dev/null 2>&1
 sink="skyhop_check_$$"
+# NOTE: the recording's sink must never be the server's default, or every other program that
+# starts a stream meanwhile (another game on the same machine) plays into the recording. A second
+# null sink takes the default for the time of the recording; only this game is sent to the
+# recording's sink, by PULSE_SINK.
+decoy="$(pactl load-module module-null-sink sink_name="skyhop_aside_$$")"
+pactl set-default-sink "skyhop_aside_$$" || true
 module="$(pactl load-module module-null-sink sink_name="$sink" rate=44100 channels=2)"
 parec_pid=""
 cleanup() {
     [ -n "$parec_pid" ] && kill "$parec_pid" 2>/dev/null || true
     pactl unload-module "$module" 2>/dev/null || true
+    pactl unload-module "$decoy" 2>/dev/null || true
 }
 trap cleanup EXIT INT TERM
 

@@ -21,6 +21,9 @@ public sealed class CockpitPanel : Component
     public SceneObject?[] standIns = Array.Empty<SceneObject?>();
     public SceneObject? panel;
 
+    /// <summary>While the help is up neither the panel nor the gauges are drawn: both are drawn onto the frame after the help's canvas.</summary>
+    public HelpOverlay? help;
+
     static readonly Color Face = new(0.04f, 0.05f, 0.07f, 1f);
     static readonly Color Rim = new(0.5f, 0.53f, 0.58f, 1f);
     static readonly Color Ink = new(0.92f, 0.94f, 0.96f, 1f);
@@ -43,10 +46,11 @@ public sealed class CockpitPanel : Component
 
     protected override void OnLateUpdate()
     {
-        bool cockpit = InCockpit(plane);
-        if (panel != null && panel.ActiveSelf != cockpit) panel.SetActive(cockpit);
+        bool cockpit = InCockpit(plane), helpUp = help is { IsShown: true };
+        bool panelOn = cockpit && !helpUp, standInsOn = !cockpit && !helpUp;
+        if (panel != null && panel.ActiveSelf != panelOn) panel.SetActive(panelOn);
         foreach (var o in standIns)
-            if (o != null && o.ActiveSelf == cockpit) o.SetActive(!cockpit);
+            if (o != null && o.ActiveSelf != standInsOn) o.SetActive(standInsOn);
     }
 
     protected override void OnDrawImmediate(ImmediateDraw draw)

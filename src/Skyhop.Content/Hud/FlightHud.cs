@@ -341,19 +341,29 @@ public sealed partial class FlightHud
     /// <summary>The help panel's size: two columns of controls under the title and the goal, the stars below.</summary>
     public static readonly Vector2 HelpSize = new(760f, 430f);
 
+    public const string HelpCanvasName = "HelpCanvas";
+
+    /// <summary>Above the mission's canvas (1), below the dialogs' (10).</summary>
+    public const int HelpSortOrder = 5;
+
     void BuildHelp(SceneObject root)
     {
         var button = Button(root, "HelpButton", TopLeft, new Vector2(Margin, Margin), new Vector2(104f, 36f), "F1 HELP", PanelColor);
         button.Object.GetComponentInChildren<Text>()!.FontSize = 18f;
         Key(button.Object, KeyCode.F1);
-        // Over the middle of the view: the game stands still while it is up.
-        Help = Element(root, "HelpOverlay", Center, Vector2.Zero, HelpSize);
+        // Over the middle of the view, on a canvas of its own above the flight screen and the
+        // mission's corners (below the dialogs): the game stands still while it is up, and a larger
+        // interface grows it only while it still fits the window.
+        var canvas = root.Scene!.CreateObject(HelpCanvasName);
+        canvas.AddComponent<Canvas>(c => { c.SortOrder = HelpSortOrder; c.MinimumSize = HelpSize + new Vector2(40f, 40f); });
+        Help = Element(canvas, "HelpOverlay", Center, Vector2.Zero, HelpSize);
         Panel(Help, new Color(0.05f, 0.06f, 0.09f, 0.96f), 16f);
         var head = Element(Help, "Title", Top, new Vector2(0f, 12f), new Vector2(HelpSize.X - 24f, 40f));
         Panel(head, new Color(0.2f, 0.34f, 0.62f, 0.95f), 12f);
         Label(head, HelpOverlay.Title, 26f, Color.White);
         Label(Element(Help, "Goal", TopLeft, new Vector2(20f, 60f), new Vector2(HelpSize.X - 40f, 44f)), HelpOverlay.Goal, 16f, Color.White, TextAlignment.TopLeft).Wrap = true;
         HelpPanel = root.AddComponent<HelpOverlay>(o => o.panel = Help);
+        CockpitPanel.help = HelpPanel;
         float column = (HelpSize.X - 60f) / 2f;
         var tops = new[] { 112f, 112f };
         for (int g = 0; g < HelpOverlay.Groups.Length; g++)

@@ -31,6 +31,13 @@ public sealed class HelpOverlay : Component
 
     public SceneObject? panel;
 
+    /// <summary>
+    /// Pieces drawn straight onto the frame after every canvas (the route arrow), which would lie
+    /// over the panel: they are off while it is up. The gauges see to themselves (CockpitPanel).
+    /// </summary>
+    public List<SceneObject> drawnOver = new();
+    readonly List<SceneObject> setAside = new();
+
     /// <summary>The key texts of the rows of <see cref="Groups"/>, in order.</summary>
     public readonly List<(Row Row, Text Keys)> keys = new();
 
@@ -50,6 +57,8 @@ public sealed class HelpOverlay : Component
     {
         Write();
         panel!.SetActive(true);
+        foreach (var o in drawnOver)
+            if (o.ActiveSelf) { setAside.Add(o); o.SetActive(false); }
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         PlaySound.instance?.flySound_Pause();
@@ -58,6 +67,7 @@ public sealed class HelpOverlay : Component
     void Close()
     {
         panel!.SetActive(false);
+        GiveBack();
         if (Game_Manager.isPause) return;
         Time.TimeScale = timeScaleBefore;
         PlaySound.instance?.PlaneSoundCheck();
@@ -68,8 +78,15 @@ public sealed class HelpOverlay : Component
     {
         if (!IsShown) return;
         // Resumed from the pause dialog while the help was up: the game runs, so the help goes.
-        if (Time.TimeScale > 0f) { panel!.SetActive(false); return; }
+        if (Time.TimeScale > 0f) { panel!.SetActive(false); GiveBack(); return; }
         if (writtenFor != Host.Input.Bindings.Version) Write();
+    }
+
+    void GiveBack()
+    {
+        foreach (var o in setAside)
+            if (!o.IsDestroyed) o.SetActive(true);
+        setAside.Clear();
     }
 
     void Write()

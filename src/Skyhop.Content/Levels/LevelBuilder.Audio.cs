@@ -35,7 +35,8 @@ public static partial class LevelBuilder
         var plane = s.Controllers[SelectedPlane()];
         var voice = s.EngineVoices[SelectedPlane()];
         player.awakeAudioSources = new AudioSource?[] { music };
-        player.PlaneAudioSources = new AudioSource?[] { plane.engineAudio, voice.roar, voice.wind };
+        var sounds = s.FlightSounds[SelectedPlane()];
+        player.PlaneAudioSources = new AudioSource?[] { plane.engineAudio, voice.roar, voice.wind, sounds.roll, sounds.shots };
         player.FlyAudioSources = new AudioSource?[] { plane.plane_fly };
     }
 }

@@ -35,6 +35,7 @@ public static partial class LevelBuilder
     {
         s.Hud = FlightHud.Build(s.Scene);
         s.Screens = MissionScreens.Build(s.Scene, s.Hud.Root, s.Level);
+        s.Hud.HelpPanel.drawnOver.Add(s.Screens.Arrow);
         s.Screens.LevelName.Value = s.Level.Title;
         s.Screens.LevelCaption.Value = "LEVEL " + s.Level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Hud.PaletteAdoption.Adopt(s.Screens.Dialogs, Hud.ColorRole.Good, Hud.ColorRole.Bad);

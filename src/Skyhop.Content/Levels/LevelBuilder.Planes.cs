@@ -145,6 +145,12 @@ public static partial class LevelBuilder
             a.Clip = SoundCatalog.Wind(); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
         });
 
+        var roll = plane.AddChild("RollOut").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundCatalog.ForFlight("rollout"); a.Loop = true; a.PlayOnCreate = true; a.Mute = true; a.Volume = 0f;
+        });
+        var shots = plane.AddChild("PlaneEffects").AddComponent<AudioSource>(a => a.Mute = true);
+
         var cameras = Cameras(s, plane, parts, out var crash, out var landing, out var gauges);
         var controller = plane.AddComponent<HeliController>(h =>
         {
@@ -174,6 +180,14 @@ public static partial class LevelBuilder
             v.controller = controller;
             v.roar = roar;
             v.wind = wind;
+        });
+        s.FlightSounds[number] = plane.AddComponent<FlightSounds>(f =>
+        {
+            f.controller = controller;
+            f.roll = roll;
+            f.shots = shots;
+            f.touchdownClip = SoundCatalog.ForFlight("touchdown");
+            f.boostClip = SoundCatalog.ForFlight("boost");
         });
 
         plane.AddComponent<collisionDetect>(c =>

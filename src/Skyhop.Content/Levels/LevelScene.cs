@@ -40,6 +40,7 @@ public sealed class LevelScene
     public readonly SceneObject[] Planes = new SceneObject[Models.PlaneModels.Count];
     public readonly HeliController[] Controllers = new HeliController[Models.PlaneModels.Count];
     public readonly EngineVoice[] EngineVoices = new EngineVoice[Models.PlaneModels.Count];
+    public readonly FlightSounds[] FlightSounds = new FlightSounds[Models.PlaneModels.Count];
 
     public Follow_Checkpoints Route = null!;
     public SceneObject[] Checkpoints = [];

@@ -90,6 +90,7 @@ public static class SoundCatalog
             yield return ($"engine_full_{n}", () => Sounds.EngineRoar(n));
         }
         yield return ("wind", Sounds.Wind);
+        foreach (var (key, make) in flightSounds) yield return (key, make);
         yield return ("MenuMusic", Sounds.MenuMusic);
         yield return ("FlightMusic", Sounds.FlightMusic);
     }
@@ -149,6 +150,20 @@ public static class SoundCatalog
     /// <summary>The wind of flight (shared).</summary>
     public static AudioClip Wind() => Shared("wind", Sounds.Wind)!;
 
+    // The plane's own sounds beside the engine, which no clip slot of the sound player holds.
+    static readonly (string Key, Func<AudioClip?> Make)[] flightSounds =
+    {
+        ("touchdown", Sounds.Touchdown), ("rollout", Sounds.RollOut), ("boost", Sounds.Boost),
+    };
+
+    /// <summary>"touchdown", "rollout" or "boost" (shared).</summary>
+    public static AudioClip ForFlight(string key)
+    {
+        foreach (var (name, make) in flightSounds)
+            if (name == key) return Shared(name, make)!;
+        throw new ArgumentOutOfRangeException(nameof(key), key, "The plane's sounds are \"touchdown\", \"rollout\" and \"boost\".");
+    }
+
     public static AudioClip MenuMusic() => Shared("MenuMusic", Sounds.MenuMusic)!;
 
     public static AudioClip FlightMusic() => Shared("FlightMusic", Sounds.FlightMusic)!;
@@ -185,6 +200,7 @@ public static class SoundCatalog
             work.Add(() => EngineRoar(n));
         }
         work.Add(() => Wind());
+        foreach (var (key, _) in flightSounds) work.Add(() => ForFlight(key));
         foreach (var (slot, make, recorded) in slots) work.Add(() => Shared(slot, make, keep: !recorded));
         // One clip at a time per worker, so the short ones do not queue behind the music.
         var each = Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering);

@@ -58,12 +58,12 @@ internal static class Synth
     }
 
     /// <summary>
-    /// Low-passes in place with two second-order (Butterworth) sections, 24 dB an octave: what lies an
-    /// octave above <paramref name="cutoff"/> is 24 dB down, so filtered noise has a top, not a flat hiss.
+    /// Low-passes in place with three second-order (Butterworth) sections, 36 dB an octave: what lies an
+    /// octave above <paramref name="cutoff"/> is 36 dB down, so filtered noise has a top, not a flat hiss.
     /// </summary>
     public static float[] Roll(float[] b, float cutoff)
     {
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass < 3; pass++)
         {
             float w = MathF.Tan(MathF.PI * MathF.Min(cutoff, Rate * 0.45f) / Rate);
             float k = 1f / (1f + MathF.Sqrt(2f) * w + w * w);

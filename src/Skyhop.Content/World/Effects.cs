@@ -43,8 +43,9 @@ public static class Effects
         {
             e.MaxParticles = 60; e.Rate = 26f; e.Burst = 10; e.Duration = 3f; e.Lifetime = 0.9f; e.LifetimeVariance = 0.3f;
             e.StartSpeed = 2.5f; e.SpreadAngle = 50f; e.StartRadius = 1.2f;
-            e.StartSize = 2.8f; e.EndSizeFactor = 0.5f; e.Gravity = new Vector3(0f, 4f, 0f); e.Seed(9);
-            e.StartColor = new Color(1f, 0.62f, 0.18f, 0.95f); e.EndColor = new Color(0.6f, 0.1f, 0.02f, 0f);
+            // Added, so the fire glows through the smoke around it.
+            e.StartSize = 3.4f; e.EndSizeFactor = 0.5f; e.Gravity = new Vector3(0f, 4f, 0f); e.Additive = true; e.Seed(9);
+            e.StartColor = new Color(0.95f, 0.5f, 0.12f, 0.9f); e.EndColor = new Color(0.5f, 0.08f, 0.02f, 0f);
         }, up: true);
         Emitter(o, "Sparks", e =>
         {
@@ -68,7 +69,7 @@ public static class Effects
             // Rises and leans away on the breeze.
             e.Gravity = new Vector3(0.9f, 2.2f, 0.5f);
             e.StartColor = new Color(0.2f, 0.19f, 0.18f, 0.7f); e.EndColor = new Color(0.5f, 0.5f, 0.52f, 0f);
-        }, up: true);
+        }, up: true, below: 1f);
         return o;
     }
 
@@ -109,11 +110,15 @@ public static class Effects
         return o;
     }
 
-    // An emitter on a child of the effect; "up" turns its forward to the sky (the effect stands upright).
-    static void Emitter(SceneObject effect, string name, Action<ParticleEmitter> set, bool up = false)
+    // An emitter on a child of the effect; "up" turns its forward to the sky (the effect stands
+    // upright). NOTE: particle clouds are drawn far to near by their emitters' places, so an
+    // emitter set "below" the others is drawn before them by the cameras that look down on a crash:
+    // the smoke goes behind the fire instead of covering it.
+    static void Emitter(SceneObject effect, string name, Action<ParticleEmitter> set, bool up = false, float below = 0f)
     {
         var child = effect.AddChild(name);
         if (up) child.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        child.Transform.LocalPosition = new Vector3(0f, -below, 0f);
         child.AddComponent(set);
     }
 

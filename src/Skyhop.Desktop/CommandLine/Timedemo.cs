@@ -33,6 +33,13 @@ public static class Timedemo
     /// </remarks>
     public const int HeadlessRounds = 5;
 
+    /// <summary>
+    /// Headless flights flown before the measured ones and left out of the figures: the first flight
+    /// runs largely on precompiled code while the runtime compiles the busiest of it again, at about
+    /// half the rate of every flight after it (which is the rate a player's game runs at).
+    /// </summary>
+    public const int HeadlessWarmupFlights = 1;
+
     public static int Run(EngineHost host, TimedemoRoute route, TextWriter output)
     {
         host.Time.TargetFrameRate = -1;
@@ -40,9 +47,11 @@ public static class Timedemo
         var window = host.Backend as RaylibBackend;
         var script = ScriptParser.Parse(route.Script, "timedemo route");
         var epilogue = route.Epilogue is { } e ? ScriptParser.Parse(e, "timedemo epilogue") : null;
+        int warmups = window == null ? HeadlessWarmupFlights : 0;
         int rounds = window == null ? HeadlessRounds : 1;
         var flights = new List<Flight>(rounds);
-        for (int r = 0; r < rounds; r++)
+        var warmupRates = new List<double>(warmups);
+        for (int r = 0; r < warmups + rounds; r++)
         {
             if (r > 0) host.Scenes.LoadNow(host.Scenes.IndexOf(route.Scene));
             var flight = new Flight(host, window);
@@ -62,10 +71,13 @@ public static class Timedemo
                 Log.Error($"The benchmark route ran {flight.Seen} frames, fewer than the warm-up of {WarmupFrames}.");
                 return GameRun.Failed;
             }
-            flights.Add(flight);
+            if (r < warmups) warmupRates.Add(flight.Rate);
+            else flights.Add(flight);
         }
         var rates = flights.Select(f => f.Rate).ToList();
         var median = flights.OrderBy(f => f.Rate).ElementAt(flights.Count / 2);
+        if (warmupRates.Count > 0)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up flights (left out): {warmupRates.Count}, simulated frames a second {string.Join(", ", warmupRates.Select(r => r.ToString("F0", CultureInfo.InvariantCulture)))}"));
         return Report(host, route, median, rounds > 1 ? rates : null, output);
     }
 

@@ -94,7 +94,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         twoSidedMaterial.Shader = twoSided.Shader;
         skyMaterial = LoadMaterialDefault();
         skyMaterial.Shader = sky;
-        skyMesh = GenMeshSphere(1f, 16, 24);
+        // A cube, not a sphere: the shader colours each pixel by the normalised direction to it, which
+        // any closed shape around the eye gives the same; twelve triangles cost the renderer's setup
+        // far less than a sphere's 768 spread over the whole screen (0.07 ms a window frame).
+        skyMesh = GenMeshCube(2f, 2f, 2f);
     }
 
     public void Draw(EngineHost host)
@@ -205,7 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(sky, skyBottom, LitProgram.Rgb(light.SkyBottomColor), Uniform.Vec3);
         SetShaderValue(sky, skySunDir, FrameConversion.Direction(light.SunDirection), Uniform.Vec3);
         SetShaderValue(sky, skySunColor, LitProgram.Rgb(light.SunColor), Uniform.Vec3);
-        // The dome sits on the eye and its shader puts it on the far plane, so its size only has to
+        // The box sits on the eye and its shader puts it on the far plane, so its size only has to
         // lie between the clip planes; the depth test leaves it only the pixels nothing covers.
         float radius = (near + far) * 0.5f;
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(FrameConversion.Point(cameraPosition));

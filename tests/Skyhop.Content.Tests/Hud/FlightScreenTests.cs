@@ -84,9 +84,9 @@ public class FlightScreenTests
         var scene = t.LoadGame(2);
         t.Seconds(1f);
         Tap(t, KeyCode.F1);
-        Assert.True(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
+        Assert.True(scene.FindPath("HelpCanvas/HelpOverlay")!.IsShown);
         Tap(t, KeyCode.Escape);
-        Assert.False(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
+        Assert.False(scene.FindPath("HelpCanvas/HelpOverlay")!.IsShown);
         Assert.False(Game_Manager.isPause);
         Assert.False(scene.FindPath("DialogCanvas/PauseDialog")!.IsShown);
         Assert.Equal(1f, t.Host.Time.TimeScale);
@@ -103,9 +103,9 @@ public class FlightScreenTests
         t.Seconds(1f);
         t.Host.Input.Bindings.BindKey(FlightActions.Gear, 1, KeyCode.V);
         Tap(t, KeyCode.F1);
-        Assert.True(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
+        Assert.True(scene.FindPath("HelpCanvas/HelpOverlay")!.IsShown);
         Assert.Equal(0f, t.Host.Time.TimeScale);
-        string Says(string path) => scene.FindPath("Canvas/HelpOverlay/" + path)!.GetComponent<Text>()!.Value;
+        string Says(string path) => scene.FindPath("HelpCanvas/HelpOverlay/" + path)!.GetComponent<Text>()!.Value;
         Assert.Equal(HelpOverlay.Title, Says("Title"));
         Assert.Equal(HelpOverlay.Goal, Says("Goal"));
         Assert.Equal(("Landing gear", "G / V"), (Says("Group1Row0/Label"), Says("Group1Row0/Keys")));
@@ -114,9 +114,14 @@ public class FlightScreenTests
         Assert.Equal(("Full screen", "F11"), (Says("Group2Row3/Label"), Says("Group2Row3/Keys")));
         Assert.Contains("RESTART", Says("Mouse"));
         Assert.Equal(TouchdownGrades.Describe()[0], Says("Grade0"));
+        // What is drawn straight onto the frame would lie over the panel: off while it is up.
+        Assert.False(scene.FindPath("Canvas/SpeedDial")!.IsShown);
+        Assert.False(scene.FindPath("MissionCanvas/RouteArrow/Arrow")!.IsShown);
         Tap(t, KeyCode.F1);
-        Assert.False(scene.FindPath("Canvas/HelpOverlay")!.IsShown);
+        Assert.False(scene.FindPath("HelpCanvas/HelpOverlay")!.IsShown);
         Assert.Equal(1f, t.Host.Time.TimeScale);
+        Assert.True(scene.FindPath("Canvas/SpeedDial")!.IsShown);
+        Assert.True(scene.FindPath("MissionCanvas/RouteArrow/Arrow")!.IsShown);
     }
 
     [Fact]

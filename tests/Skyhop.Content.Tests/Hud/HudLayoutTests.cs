@@ -55,7 +55,7 @@ public class HudLayoutTests
                 var cockpit = ("Canvas/CockpitPanel", Rect(scene, "Canvas/CockpitPanel"));
                 Apart(problems, at, pieces.Where(p => !CockpitStandIns.Contains(p.p)).Append(cockpit).ToList());
                 var controls = pieces.Where(p => !Alerts.Contains(p.p)).ToList();
-                InsideScreen(problems, at, "Canvas/HelpOverlay", Rect(scene, "Canvas/HelpOverlay"), screen);
+                InsideScreen(problems, at, "HelpCanvas/HelpOverlay", Rect(scene, "HelpCanvas/HelpOverlay"), screen);
                 Apart(problems, at, controls.Append(("DialogCanvas/Briefing", Rect(scene, "DialogCanvas/Briefing"))).ToList());
                 foreach (var dialog in Dialogs)
                 {
@@ -74,7 +74,7 @@ public class HudLayoutTests
 
     static void ShowEverything(Scene scene)
     {
-        foreach (var path in FlightPieces.Concat(Dialogs).Append("Canvas/CockpitPanel").Append("Canvas/HelpOverlay"))
+        foreach (var path in FlightPieces.Concat(Dialogs).Append("Canvas/CockpitPanel").Append("HelpCanvas/HelpOverlay"))
             scene.FindPath(path)!.SetActive(true);
         // The slide-in buttons at rest in their slots.
         foreach (var path in new[] { "Canvas/GearSlot/GearButton", "Canvas/BrakeSlot/BrakeButton" })

@@ -27,6 +27,7 @@ public static class ScreenAudit
         foreach (var root in roots)
         {
             if (!root.IsShown) { problems.Add($"{at}: {root.Path} is not shown"); continue; }
+            NothingDrawnOver(host, problems, at, root, window);
             foreach (var e in root.GetComponentsInChildren<UiElement>())
             {
                 if (!e.IsActiveAndEnabled || (e.Image == null && e.Text == null && e.Control == null)) continue;
@@ -47,6 +48,21 @@ public static class ScreenAudit
                 if (a.Object.IsDescendantOf(b.Object) || b.Object.IsDescendantOf(a.Object)) continue;
                 if (Overlap(a.Rect, b.Rect)) Add(problems, $"{at}: {a.Name} {Describe(a.Rect)} overlaps {b.Name} {Describe(b.Rect)}");
             }
+    }
+
+    // A card or dialog is not drawn over by the canvases above its own (a panel that fills the
+    // window, such as the main menu, lies under the banner by design).
+    static void NothingDrawnOver(EngineHost host, List<string> problems, string at, SceneObject root, Rect window)
+    {
+        var own = root.GetComponent<UiElement>();
+        if (own?.Canvas is not { } canvas) return;
+        var r = own.ScreenRect;
+        if (r.Width * r.Height > 0.9f * window.Width * window.Height) return;
+        var canvases = host.Ui.Canvases;
+        for (int i = canvases.ToList().IndexOf(canvas) + 1; i > 0 && i < canvases.Count; i++)
+            foreach (var e in canvases[i].Elements)
+                if ((e.Image != null || e.Text != null) && e.IsActiveAndEnabled && Overlap(e.ScreenRect, r))
+                    Add(problems, $"{at}: {e.Object.Path} {Describe(e.ScreenRect)} is drawn over {root.Path} {Describe(r)}");
     }
 
     static void TextFits(EngineHost host, List<string> problems, string at, UiElement e, Text t)

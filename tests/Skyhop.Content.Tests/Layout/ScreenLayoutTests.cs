@@ -149,7 +149,7 @@ public class ScreenLayoutTests
             case "help":
                 t.Seconds(1f);
                 Tap(t, KeyCode.F1);
-                root = "Canvas/HelpOverlay";
+                root = "HelpCanvas/HelpOverlay";
                 break;
             case "pause":
                 t.Seconds(1f);

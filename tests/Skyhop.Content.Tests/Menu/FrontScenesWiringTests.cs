@@ -78,7 +78,8 @@ public class FrontScenesWiringTests
         var player = All<PlaySound>(t).Single();
         var plane = t.Host.Scenes.FindPath(Content.Levels.LevelBuilder.PlaneName(3))!.GetComponent<HeliController>()!;
         var voice = plane.Object.GetComponent<Skyhop.Game.Audio.EngineVoice>()!;
-        Assert.Equal(new[] { plane.engineAudio, voice.roar, voice.wind }, player.PlaneAudioSources);
+        var sounds = plane.Object.GetComponent<Skyhop.Game.Audio.FlightSounds>()!;
+        Assert.Equal(new[] { plane.engineAudio, voice.roar, voice.wind, sounds.roll, sounds.shots }, player.PlaneAudioSources);
         Assert.Same(plane.plane_fly, Assert.Single(player.FlyAudioSources));
 
         t.Seconds(1f);

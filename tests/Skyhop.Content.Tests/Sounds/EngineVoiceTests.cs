@@ -70,6 +70,30 @@ public sealed class EngineVoiceTests
         else Assert.Equal(1f, engine);
     }
 
+    [Fact]
+    public void Wheels_RumbleWhileRolling_AndTheBoostRushesOnce()
+    {
+        using var t = new ContentTestHost(o => o.Settings[Engine.Hosting.LaunchSettings.Plane] = "0");
+        var scene = t.LoadGame(LevelCatalog.FirstBuildIndex);
+        var controller = scene.FindPath(LevelBuilder.PlaneName(0))!.GetComponent<HeliController>()!;
+        var sounds = controller.Object.GetComponent<FlightSounds>()!;
+        t.Seconds(2f);
+        Assert.Equal(0f, sounds.roll!.Volume);
+
+        controller.Throttle!.Value = 1f;
+        t.Seconds(3f);
+        Assert.True(controller.GroundHeld);
+        Assert.True(sounds.roll.Volume > 0.1f, $"the roll at speed {controller.speed}: volume {sounds.roll.Volume}");
+        Assert.False(sounds.roll.Mute);
+
+        int voices = t.Host.Audio.Voices;
+        controller.boostButton();
+        t.Frames(2);
+        Assert.Equal(voices + 1, t.Host.Audio.Voices);
+        t.Frames(2);
+        Assert.Equal(voices + 1, t.Host.Audio.Voices);
+    }
+
     public static TheoryData<string> MadeClips => [.. SoundCatalog.MadeClips().Where(c => c.Key is not ("MenuMusic" or "FlightMusic")).Select(c => c.Key)];
 
     [Theory]

@@ -157,7 +157,9 @@ public sealed class GameRunTests : IDisposable
 
         Assert.Equal(GameRun.Success, code);
         var text = output.ToString();
-        // Headless, the route is flown several times, each flight from a fresh load of the level.
+        // Headless, the route is flown several times, each flight from a fresh load of the level,
+        // after a warm-up flight that is named and left out.
+        Assert.Matches($@"warm-up flights \(left out\): {Timedemo.HeadlessWarmupFlights}, simulated frames a second [1-9]\d*\r?\nflights: ", text);
         Assert.Matches($@"flights: {Timedemo.HeadlessRounds}, each from a fresh load of the level, simulated frames a second [1-9]\d*(, [1-9]\d*){{{Timedemo.HeadlessRounds - 1}}};", text);
         Assert.Matches(@"timedemo: 480 frames in scene ""Demo"" on the headless host", text);
         Assert.Matches(@"frame time: mean \d+\.\d{3} ms, p99 \d+\.\d{3} ms", text);

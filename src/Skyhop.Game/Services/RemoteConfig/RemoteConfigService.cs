@@ -125,10 +125,8 @@ public sealed class RemoteConfigService
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            var path = Path.Combine(dataDirectory, ActivatedFileName);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(active, Indented));
-            File.Move(temp, path, overwrite: true);
+            // Through a temporary file of this process's own, so two programs never share one.
+            Skyhop.Engine.Storage.AtomicFile.WriteAllText(Path.Combine(dataDirectory, ActivatedFileName), JsonSerializer.Serialize(active, Indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
