@@ -100,10 +100,10 @@ public sealed class RewindTests : IDisposable
         using var t = ReplayRun.GameHost();
         t.LoadGame(2);
         // Each frame's pose by the recording's frame count, and the game time the level began at.
-        var flown = new Dictionary<int, PoseBits>();
+        var flown = new Dictionary<int, (PoseBits Pose, int Voices)>();
         double start = t.Host.Time.Time;
         var runner = new ScriptRunner(t.Host);
-        runner.FrameRan += () => { if (t.Host.Replays.Recorder is { } r) flown.TryAdd(r.FrameCount, PoseBits.Of(t.Host)); };
+        runner.FrameRan += () => { if (t.Host.Replays.Recorder is { } r) flown.TryAdd(r.FrameCount, (PoseBits.Of(t.Host), t.Host.Audio.Voices)); };
         var result = runner.RunText("""
             until shown Throttle timeout 5
             set Throttle 1
@@ -116,8 +116,8 @@ public sealed class RewindTests : IDisposable
         Assert.True(result.Succeeded, result.Describe("fly and pause"));
         Assert.True(Game.Mission.Game_Manager.isPause);
         double pausedAt = t.Host.Time.Time;
-        PoseBits? caughtUp = null;
-        t.Host.Replays.PlaybackEnded += () => caughtUp = PoseBits.Of(t.Host);
+        (PoseBits Pose, int Voices)? caughtUp = null;
+        t.Host.Replays.PlaybackEnded += () => caughtUp = (PoseBits.Of(t.Host), t.Host.Audio.Voices);
 
         result = runner.RunText("""
             expect shown PauseDialog/Rewind
@@ -135,6 +135,7 @@ public sealed class RewindTests : IDisposable
         var r = t.Host.Replays.Recorder!;
         Assert.Equal(1, t.Host.Replays.RewindsInRecording);
         Assert.Equal(t.Host.Replays.LastRewindFrames + 1, r.FrameCount);
+        // The sounds moved on with the frames simulated again: as many voices as the flight had then, not every one started since.
         Assert.Equal(flown[t.Host.Replays.LastRewindFrames], caughtUp);
         t.Seconds(2f);
         Assert.False(Game.Mission.Game_Manager.isFailed);
