@@ -71,7 +71,13 @@ public sealed partial class ReplaySystem
             host.Scenes.LoadNow(earlier.SceneIndex);
             armedPlayback = null;
             player = Player ?? throw new InvalidOperationException($"scene {earlier.SceneIndex} did not load for the rewind");
-            while (!player.IsFinished && host.Time.Time < gameTime) host.RunFrame(0f, present: false);
+            while (!player.IsFinished && host.Time.Time < gameTime)
+            {
+                host.RunFrame(0f, present: false);
+                // Undrawn, unheard, but the sounds move on as the frames do: the ones that ended
+                // have ended, and those started meanwhile do not all break out together afterwards.
+                host.Audio.Advance((int)MathF.Round(host.Time.UnscaledDeltaTime * Audio.AudioMixer.SampleRate));
+            }
         }
         finally
         {

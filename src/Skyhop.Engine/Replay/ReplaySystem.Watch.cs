@@ -22,7 +22,10 @@ public sealed partial class ReplaySystem
     public bool IsWatching => watched != null;
 
     /// <summary>The keys named at the foot of the picture while a replay plays.</summary>
-    public string OverlayKeys { get; set; } = "Space pause · Up/Down speed · C camera · F12 picture · Esc quit";
+    public string OverlayKeys { get; set; } = ViewerKeys;
+
+    /// <summary>The keys of the `--replay` viewer, named while no watch says others.</summary>
+    public const string ViewerKeys = "Space pause · Up/Down speed · C camera · F12 picture · Esc quit";
 
     /// <summary>
     /// Starts watching <paramref name="data"/> before the next frame; a <see cref="ReplayException"/>
@@ -67,6 +70,7 @@ public sealed partial class ReplaySystem
             w = w with { RealTime = w.RealTime + (Player?.SecondsPlayed ?? 0) };
             Player = null;
             watched = null;
+            OverlayKeys = ViewerKeys;
             // Before the scene is built (it reads class-level values) and again when it goes live.
             Restore(w);
             end.Then?.Invoke();

@@ -126,6 +126,8 @@ public sealed partial class ReplaySystem
             // Again once the old scene has gone, which may have changed them on its way out.
             ApplyStart(replay);
             Player = new ReplayPlayer(host, replay);
+            // The overlay's line is kept until what it says changes; another replay says other things.
+            overlayKey = (-1, false, false, -1);
             PlaybackStarting?.Invoke(replay);
             return;
         }

@@ -54,15 +54,17 @@ public sealed class Logbook
             earlier = earlier.Add(entries[0]);
             entries.RemoveAt(0);
         }
-        var lines = Render();
-        saves.Write(path, () => lines);
+        // The lines are made on the save queue's worker, from a copy, off the frame.
+        var flights = entries.ToArray();
+        var folded = earlier;
+        saves.Write(path, () => Render(folded, flights));
     }
 
-    byte[] Render()
+    static byte[] Render(LogbookTotals folded, LogbookEntry[] flights)
     {
         var b = new StringBuilder();
-        if (earlier.Flights > 0) b.Append(JsonSerializer.Serialize(new Line { Earlier = earlier }, Options)).Append('\n');
-        foreach (var e in entries) b.Append(JsonSerializer.Serialize(new Line { Flight = e }, Options)).Append('\n');
+        if (folded.Flights > 0) b.Append(JsonSerializer.Serialize(new Line { Earlier = folded }, Options)).Append('\n');
+        foreach (var e in flights) b.Append(JsonSerializer.Serialize(new Line { Flight = e }, Options)).Append('\n');
         return Encoding.UTF8.GetBytes(b.ToString());
     }
 

@@ -93,4 +93,51 @@ public sealed class RewindTests : IDisposable
         Assert.True(diff < 0, string.Create(CultureInfo.InvariantCulture, $"the replay leaves the rewound flight {diff} frames after the rewind point"));
         Assert.True(Game.Mission.Game_Manager.isComplete);
     }
+
+    [Fact]
+    public void ARewindFromThePause_TakesTheFlightBack10sOfGameTime_WhereItWas_AndFliesOn()
+    {
+        using var t = ReplayRun.GameHost();
+        t.LoadGame(2);
+        // Each frame's pose by the recording's frame count, and the game time the level began at.
+        var flown = new Dictionary<int, (PoseBits Pose, int Voices)>();
+        double start = t.Host.Time.Time;
+        var runner = new ScriptRunner(t.Host);
+        runner.FrameRan += () => { if (t.Host.Replays.Recorder is { } r) flown.TryAdd(r.FrameCount, (PoseBits.Of(t.Host), t.Host.Audio.Voices)); };
+        var result = runner.RunText("""
+            until shown Throttle timeout 5
+            set Throttle 1
+            wait 4
+            hold Down
+            wait 14
+            tap Escape
+            until shown PauseDialog timeout 2
+            """, "fly and pause");
+        Assert.True(result.Succeeded, result.Describe("fly and pause"));
+        Assert.True(Game.Mission.Game_Manager.isPause);
+        double pausedAt = t.Host.Time.Time;
+        (PoseBits Pose, int Voices)? caughtUp = null;
+        t.Host.Replays.PlaybackEnded += () => caughtUp = (PoseBits.Of(t.Host), t.Host.Audio.Voices);
+
+        result = runner.RunText("""
+            expect shown PauseDialog/Rewind
+            click PauseDialog/Rewind
+            frames 1
+            expect hidden PauseDialog
+            expect static Game_Manager.isPause == false
+            expect timescale == 1
+            """, "rewind from the pause");
+        Assert.True(result.Succeeded, result.Describe("rewind from the pause"));
+        // Replayed up to the first frame at or past the moment 10 s back, then one frame flown on.
+        Assert.InRange(pausedAt - t.Host.Time.Time, Game.Mission.FlightRewind.RewindSeconds - 2.01 / 60, Game.Mission.FlightRewind.RewindSeconds);
+        Assert.True(t.Host.Time.Time - start > 5, "the rewind went back further than 10 s");
+        // Caught up, the plane is where the flight had it after the same frame; one frame is flown on since.
+        var r = t.Host.Replays.Recorder!;
+        Assert.Equal(1, t.Host.Replays.RewindsInRecording);
+        Assert.Equal(t.Host.Replays.LastRewindFrames + 1, r.FrameCount);
+        // The sounds moved on with the frames simulated again: as many voices as the flight had then, not every one started since.
+        Assert.Equal(flown[t.Host.Replays.LastRewindFrames], caughtUp);
+        t.Seconds(2f);
+        Assert.False(Game.Mission.Game_Manager.isFailed);
+    }
 }
