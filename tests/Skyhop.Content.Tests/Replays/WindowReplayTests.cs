@@ -120,7 +120,10 @@ public sealed class WindowReplayTests
         {
             // The campaign takes its pictures in the current folder.
             Environment.CurrentDirectory = pictures.Path;
-            using var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), options);
+            // NOTE: a fixed 1/60 s a frame, as the script's waits and time-outs count: following the
+            // clock, a window drawing 200 frames a second ran a time-out of 10 s in 3 s of the splash's
+            // 4, so the test failed on a quiet machine and passed only on a busy one.
+            using var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true, FixedFrameSeconds = 1f / 60f }), options);
             window.Scenes.SetBuildList(content.BuildList);
             content.Configure(window);
             List<PoseBits>? poses = null;
