@@ -23,7 +23,9 @@ public sealed partial class MenuScene
         Heading(VideoPanel, "UNLOCK LEVEL 6", 30f, Theme.DialogSize.X - 40f);
         Label(Element(VideoPanel, "Text", Top, new Vector2(0f, 110f), new Vector2(520f, 80f)), "Watch a short video to open the highland strip for good.", Theme.BodySize, Theme.Muted).Wrap = true;
         MenuButton(VideoPanel, "Watch", new Vector2(0.5f, 1f), new Vector2(100f, -36f), Theme.SmallButton, "WATCH", Theme.Go, nameof(Menu_Manager.watch_video));
-        MenuButton(VideoPanel, "Close", new Vector2(0.5f, 1f), new Vector2(-100f, -36f), Theme.SmallButton, "CLOSE", Theme.Plain, nameof(Menu_Manager.close_videoPanel));
+        var close = MenuButton(VideoPanel, "Close", new Vector2(0.5f, 1f), new Vector2(-100f, -36f), Theme.SmallButton, "CLOSE", Theme.Plain, nameof(Menu_Manager.close_videoPanel));
+        // Over the level list: START and the levels under it take no press while it is up, and the back key is its CLOSE.
+        VideoPanel.AddComponent<Modal>(m => m.Back = close);
         VideoPanel.SetActive(false);
 
         TempLoading = Fill(Root, "TempLoading");

@@ -100,4 +100,23 @@ public class OverlayModalityTests
         r.T.Seconds(0.5f);
         Assert.True(r.Shown("SettingsPanel"));
     }
+
+    [Fact]
+    public void TheVideoPanel_OverTheLevelList_KeepsStartFromBeingPressed_AndTheBackKeyClosesOnlyIt()
+    {
+        using var r = HouseAdverts();
+        InTheStore(r);
+        Store_Manager.instance!.select_level_dialogue();
+        r.T.Seconds(2.5f);
+        var start = r.Object("LevelCard/Start").GetComponent<UiElement>()!;
+        Assert.True(r.T.Host.Ui.CanReach(start));
+        r.Menu.open_videoPanel();
+        r.T.Seconds(0.5f);
+        Assert.False(r.T.Host.Ui.CanReach(start));
+        r.Back();
+        r.T.Seconds(1.1f);
+        Assert.False(r.Shown("VideoPanel"));
+        Assert.True(r.Shown("LevelsPanel"));
+        Assert.True(r.T.Host.Ui.CanReach(start));
+    }
 }

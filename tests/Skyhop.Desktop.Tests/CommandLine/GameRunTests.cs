@@ -10,7 +10,14 @@ public sealed class GameRunTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("skyhop-run-").FullName;
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose()
+    {
+        // A run of the real content goes on making and keeping its sounds in the data folder's
+        // cache after it returns (a program waits for that only at its exit); removing the folder
+        // meanwhile failed now and then with "Directory not empty".
+        Skyhop.Content.Sounds.SoundCatalog.FinishCaching(TimeSpan.FromSeconds(30));
+        Directory.Delete(dir, recursive: true);
+    }
 
     int Run(string? script, params string[] args)
     {
