@@ -2,8 +2,8 @@
 // the headless host bit for bit: the recording keeps each frame's real length, and the headless
 // playback steps by those lengths instead of its own fixed 1/60 s. The whole campaign flown in the
 // window (the menu, the hangar and six levels with three planes, one after the other in one run)
-// gives six flights, and each of them replays headless on a fresh run the same way. A landing flown in the window
-// gets the card its trajectory gives, and its headless replay the same card.
+// gives six flights, and each of them replays headless on a fresh run the same way. A landing flown
+// in the window gets the card its trajectory gives, and its headless replay the same card.
 using Skyhop.Desktop.Raylib;
 using Skyhop.Engine.Automation;
 using Skyhop.Engine.Hosting;
@@ -120,10 +120,9 @@ public sealed class WindowReplayTests
         {
             // The campaign takes its pictures in the current folder.
             Environment.CurrentDirectory = pictures.Path;
-            // NOTE: a fixed 1/60 s a frame, as the script's waits and time-outs count: following the
-            // clock, a window drawing 200 frames a second ran a time-out of 10 s in 3 s of the splash's
-            // 4, so the test failed on a quiet machine and passed only on a busy one.
-            using var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true, FixedFrameSeconds = 1f / 60f }), options);
+            // Paced as the program paces its window: the campaign's time-outs count frames at 60 a
+            // second, and the splash, drawn in a millisecond, would not reach its four seconds.
+            using var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 60) { NoAudio = true, RememberWindow = false }), options);
             window.Scenes.SetBuildList(content.BuildList);
             content.Configure(window);
             List<PoseBits>? poses = null;
