@@ -96,6 +96,7 @@ public sealed class LogbookTests : IDisposable
             until shown MainPanel timeout 5
             click Column/Logbook
             until shown LogbookPanel timeout 2
+            expect hidden MainPanel
             """, "open the logbook");
         Assert.True(t.Host.SaveAll());
 
@@ -138,7 +139,11 @@ public sealed class LogbookTests : IDisposable
             tap Escape
             until scene Menu timeout 10
             until shown LogbookPanel timeout 2
-            """, "leave a watched flight");
+            expect hidden MainPanel
+            tap Escape
+            until hidden LogbookPanel timeout 2
+            expect shown MainPanel
+            """, "leave a watched flight, then the logbook");
         Assert.False(t.Host.Replays.IsWatching);
         Assert.True(t.Host.SaveAll());
         Assert.Equal(before, Fingerprints(folder.Path));
