@@ -100,7 +100,7 @@ public class LogbookPanel : Component
         {
             if (records?.Best(level + 1, plane) is not { } card) continue;
             if (n++ > 0) b.Append("   ");
-            b.Append(string.Create(c, $"plane {plane} {LevelProgress.StarText(card.Stars)} {card.VerticalSpeed:0.00} m/s"));
+            b.Append(string.Create(c, $"plane {plane} {LevelProgress.StarText(card.Stars)} {WorldScale.Meters(card.VerticalSpeed):0.00} m/s"));
         }
         if (n == 0) b.Append("no landing yet");
         return b.ToString();

@@ -115,6 +115,9 @@ public sealed class LogbookTests : IDisposable
         Assert.Equal(6, panel.Flights.Count);
         Assert.Equal(panel.Flights.OrderByDescending(f => f.When), panel.Flights);
         Assert.Contains("LEVEL 4   PLANE 0", TextOf(t, "LogbookPanel/Flight0/Text"));
+        // The best landing's sink rate reads as the touchdown card reads it, in metres a second.
+        var soft = new TouchdownRecords(folder.Path).Best(2, 0)!;
+        Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{WorldScale.Meters(soft.VerticalSpeed):0.00} m/s"), TextOf(t, "LogbookPanel/Best1"));
 
         var before = Fingerprints(folder.Path);
         int watched = panel.Flights.ToList().FindIndex(f => !f.IsBest && f.Level == 4);
