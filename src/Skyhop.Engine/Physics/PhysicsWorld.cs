@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Triggers = new TriggerTracker();
         world.NarrowPhaseFilter = new TriggerFilter(this, world.NarrowPhaseFilter);
         world.DynamicTree.Filter = NoStaticPairs;
+        ContactWarmUp.Start();
     }
 
     /// <summary>Pairs of shapes whose bounds overlap that the library keeps for its next steps.</summary>
