@@ -32,6 +32,7 @@ public sealed partial class MenuScene
         var view = LogbookView = Root.AddComponent<LogbookPanel>(v =>
         {
             v.panel = Logbook;
+            v.cover = Main;
             v.levelTitles = LevelCatalog.All.Select(l => l.Title).ToArray();
         });
         float width = LogbookSize.X - 60f;

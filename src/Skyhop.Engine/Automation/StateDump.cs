@@ -1,4 +1,4 @@
-// The state of a running host as JSON: the active scene, the clocks, every saved key, the
+// The state of a running host as JSON: the active scene, the clocks, the keys held, every saved key, the
 // class-level fields of the game and every shown object with its placement, components and UI
 // facts. Values are rendered plainly so a script, a test or a person can read them.
 using System.Collections;
@@ -44,6 +44,12 @@ public static class StateDump
         WriteNumber(w, "time", host.Time.Time);
         WriteNumber(w, "realTime", host.Time.RealTime);
         WriteNumber(w, "timeScale", host.Time.TimeScale);
+
+        // NOTE: keys live outside every scene, so one held into the next scene steers there too;
+        // without them two dumps of the same moment can differ only in what the plane does.
+        w.WriteStartArray("heldKeys");
+        foreach (var key in host.Input.HeldKeys()) w.WriteStringValue(key.ToString());
+        w.WriteEndArray();
 
         w.WriteStartArray("notices");
         foreach (var line in host.Notices.Shown) w.WriteStringValue(line);

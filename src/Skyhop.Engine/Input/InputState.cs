@@ -149,6 +149,13 @@ public sealed class InputState
     // ---- Queries ----
 
     public bool GetKey(KeyCode key) => InRange(key) && held[(int)key];
+
+    /// <summary>Every key the game sees held this frame, in key-code order (for state dumps: a held key outlives a scene load).</summary>
+    public IEnumerable<KeyCode> HeldKeys()
+    {
+        for (int i = 1; i < KeySlots; i++)
+            if (held[i]) yield return (KeyCode)i;
+    }
     public bool GetKey(int code) => GetKey((KeyCode)code);
 
     public bool GetKeyDown(KeyCode key) => InRange(key) && held[(int)key] && !heldLastFrame[(int)key] && !(anyTaken && taken[(int)key]);

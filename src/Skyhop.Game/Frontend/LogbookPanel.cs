@@ -22,6 +22,8 @@ public class LogbookPanel : Component
 
     // ---- Scene references ----
     public SceneObject? panel;
+    /// <summary>The panel the logbook stands in for while it is up (the main menu's), whose title would show above it.</summary>
+    public SceneObject? cover;
     public Text? totals;
     public Text?[] best = new Text?[LevelProgress.LevelCount];
     public string[] levelTitles = new string[LevelProgress.LevelCount];
@@ -52,6 +54,7 @@ public class LogbookPanel : Component
     void Show()
     {
         panel?.SetActive(true);
+        cover?.SetActive(false);
         first = 0;
         if (status != null) status.Value = "";
         Refresh();
@@ -61,6 +64,7 @@ public class LogbookPanel : Component
     {
         PlaySound.instance?.PlayButtonSound();
         panel?.SetActive(false);
+        cover?.SetActive(true);
     }
 
     public void next_page()
@@ -100,7 +104,7 @@ public class LogbookPanel : Component
         {
             if (records?.Best(level + 1, plane) is not { } card) continue;
             if (n++ > 0) b.Append("   ");
-            b.Append(string.Create(c, $"plane {plane} {LevelProgress.StarText(card.Stars)} {card.VerticalSpeed:0.00} m/s"));
+            b.Append(string.Create(c, $"plane {plane} {LevelProgress.StarText(card.Stars)} {WorldScale.Meters(card.VerticalSpeed):0.00} m/s"));
         }
         if (n == 0) b.Append("no landing yet");
         return b.ToString();

@@ -135,6 +135,9 @@ public partial class Game_Manager : Component
         if (current_level_text != null) current_level_text.Value = current_Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         play_anim = gamePlay?.GetComponent<ClipPlayer>();
         if (isDemo_level) CallRepeating(nameof(play_throtle_animation), 1.5f, 0.2f);
+        // NOTE: the hint is drawn where the scene puts it, not only while its clip plays, so a hint
+        // obeyed in an earlier flight would stand beside the throttle for good unless it goes here.
+        if (Store.GetInt(SavedKeys.Demo) != 0) HideThrottleHint();
         Host.Platform.KeepDisplayAwake = true;
     }
 
@@ -211,11 +214,16 @@ public partial class Game_Manager : Component
         if (th_Slider != null && th_Slider.Value > 0.5f && Store.GetInt(SavedKeys.Demo) == 0)
         {
             Store.SetInt(SavedKeys.Demo, 1);
-            var image = handle_anim?.GetComponent<Image>();
-            if (image != null) image.Enabled = false;
-            handle_anim?.SetActive(false);
-            hand?.SetActive(false);
+            HideThrottleHint();
         }
+    }
+
+    void HideThrottleHint()
+    {
+        var image = handle_anim?.GetComponent<Image>();
+        if (image != null) image.Enabled = false;
+        handle_anim?.SetActive(false);
+        hand?.SetActive(false);
     }
 
     public void countScore()

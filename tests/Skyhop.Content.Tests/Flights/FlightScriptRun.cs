@@ -26,10 +26,17 @@ public sealed record FlightScriptRun(int ExitCode, IReadOnlyList<string> Errors,
     /// what happens on its end dialog, say), starting in scene <paramref name="buildIndex"/> with the
     /// adverts <paramref name="ads"/> gives ("--no-ads", or "--ads" "instant").
     /// </summary>
-    public static FlightScriptRun StartParts(IReadOnlyList<string> parts, int buildIndex, int plane, params string[] ads)
+    public static FlightScriptRun StartParts(IReadOnlyList<string> parts, int buildIndex, int plane, params string[] ads) =>
+        StartText(string.Join("\n", parts.Select(Part)), buildIndex, plane, ads);
+
+    /// <summary>The text of a committed script under scripts/ (<paramref name="part"/> named from there), to join with others.</summary>
+    public static string Part(string part) => File.ReadAllText(Path.Combine(ScriptFolder(), "..", part));
+
+    /// <summary>Runs <paramref name="text"/> as one script (committed parts joined with lines of a test's own, say).</summary>
+    public static FlightScriptRun StartText(string text, int buildIndex, int plane, params string[] ads)
     {
         var joined = Path.Combine(Path.GetTempPath(), "skyhop-script-" + Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllLines(joined, parts.SelectMany(p => File.ReadAllLines(Path.Combine(ScriptFolder(), "..", p))));
+        File.WriteAllText(joined, text);
         try
         {
             return Run(joined, buildIndex, plane, ads);

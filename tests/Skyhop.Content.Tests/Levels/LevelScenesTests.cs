@@ -113,4 +113,18 @@ public sealed class LevelScenesTests
         Assert.Same(scene.FindPath(LevelBuilder.PlaneName(planeNumber) + "/" + FollowFraming.PointName)!.Transform, follow.target);
         Assert.True(scene.FindPath(LevelBuilder.PlaneName(planeNumber))!.GetComponent<HeliController>()!.Enabled);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void TheThrottleHint_StandsBesideTheThrottle_OnlyUntilItHasBeenObeyed(int demo, bool shown)
+    {
+        using var t = new ContentTestHost();
+        t.Host.Settings.SetInt(Game.State.SavedKeys.Demo, demo);
+        t.LoadGame(LevelCatalog.CoastalAirstrip.BuildIndex);
+        t.Seconds(2);
+        var hint = t.Host.Scenes.FindByName("ThrottleHint", includeHidden: true)!;
+        Assert.Equal(shown, hint.Find("Hand")!.IsShown);
+        Assert.Equal(shown, hint.Find("HandleAnim")!.IsShown);
+    }
 }

@@ -25,9 +25,8 @@ public class FirstStartScriptTests
     }
 
     // In the default advert mode, with the banner and every advert as a player meets them: "+" and
-    // FREE CASH in the menu and in the hangar, a crash on level 1 and its refund, and on the next
-    // start level 1 landed. (A second load of a level in one program run cannot take off today, so
-    // the landing comes in the next run.)
+    // FREE CASH in the menu and in the hangar, a crash on level 1, its refund and the restarted
+    // level landed; on the next start the greeting welcomes the player back to all of it.
     [Fact]
     public void WithTheHouseAdverts_ANewPlayerCollectsEveryReward_IsRefundedAfterACrash_AndLandsLevelOne()
     {

@@ -96,6 +96,7 @@ public sealed class LogbookTests : IDisposable
             until shown MainPanel timeout 5
             click Column/Logbook
             until shown LogbookPanel timeout 2
+            expect hidden MainPanel
             """, "open the logbook");
         Assert.True(t.Host.SaveAll());
 
@@ -115,6 +116,9 @@ public sealed class LogbookTests : IDisposable
         Assert.Equal(6, panel.Flights.Count);
         Assert.Equal(panel.Flights.OrderByDescending(f => f.When), panel.Flights);
         Assert.Contains("LEVEL 4   PLANE 0", TextOf(t, "LogbookPanel/Flight0/Text"));
+        // The best landing's sink rate reads as the touchdown card reads it, in metres a second.
+        var soft = new TouchdownRecords(folder.Path).Best(2, 0)!;
+        Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{WorldScale.Meters(soft.VerticalSpeed):0.00} m/s"), TextOf(t, "LogbookPanel/Best1"));
 
         var before = Fingerprints(folder.Path);
         int watched = panel.Flights.ToList().FindIndex(f => !f.IsBest && f.Level == 4);
@@ -135,7 +139,11 @@ public sealed class LogbookTests : IDisposable
             tap Escape
             until scene Menu timeout 10
             until shown LogbookPanel timeout 2
-            """, "leave a watched flight");
+            expect hidden MainPanel
+            tap Escape
+            until hidden LogbookPanel timeout 2
+            expect shown MainPanel
+            """, "leave a watched flight, then the logbook");
         Assert.False(t.Host.Replays.IsWatching);
         Assert.True(t.Host.SaveAll());
         Assert.Equal(before, Fingerprints(folder.Path));

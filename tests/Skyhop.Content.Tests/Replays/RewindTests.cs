@@ -31,6 +31,11 @@ public sealed class RewindTests : IDisposable
             o.Settings[LaunchSettings.Plane] = "0";
         }))
         {
+            // Levels 1 to 4 flown before: level 5's fee falls due as it starts, so it is charged
+            // in the flight, and charged again in the rewind's replayed part unless that is undone.
+            t.Host.Settings.SetInt(SavedKeys.LevelPlayed, 4);
+            t.Host.Settings.SetInt(SavedKeys.LevelUnlocked, 5);
+            t.Host.Settings.SetInt(SavedKeys.HealthIndex, 100000);
             t.LoadGame(6);
             var runner = new ScriptRunner(t.Host);
             runner.FrameRan += () =>
@@ -66,6 +71,8 @@ public sealed class RewindTests : IDisposable
             Assert.Equal(a.GetInt(key), b.GetInt(key));
         }
         Assert.Equal(6500, b.GetInt(SavedKeys.Cash));
+        Assert.Equal(5, b.GetInt(SavedKeys.LevelPlayed));
+        Assert.True(b.GetInt(SavedKeys.HealthIndex) < 100000, "level 5's fee was not charged");
 
         // The crash logged its own event when it happened; the replayed part logged nothing again.
         var withoutCrash = Events(rewound.Dir).Where(e => !e.StartsWith("Level_Failed ", StringComparison.Ordinal)).ToArray();

@@ -93,13 +93,17 @@ public sealed class WindowReplayTests
         Assert.Equal(flown, p.Host.World.FindAnyOfType<TouchdownMonitor>()?.Card);
     }
 
-    /// <summary>A window host with the game's scenes and set-up, drawing as fast as it can, without sound.</summary>
+    /// <summary>A window host with the game's scenes and set-up, paced as the program paces its window, without sound.</summary>
+    /// <remarks>
+    /// NOTE: a script's waits and time-outs count frames at 60 a second; unpaced, a quiet machine draws
+    /// some hundreds a second and a time-out of 30 s runs out after a few seconds of flight.
+    /// </remarks>
     static EngineHost WindowHost()
     {
         var options = new HostOptions();
         options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
         var content = new SkyhopContent();
-        var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 0) { NoAudio = true }), options);
+        var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 60) { NoAudio = true, RememberWindow = false }), options);
         window.Scenes.SetBuildList(content.BuildList);
         content.Configure(window);
         return window;

@@ -315,6 +315,42 @@ public class ScriptRunnerTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    // A held key is no state of any scene, so it goes on steering after a scene load: the dump
+    // shows it for as long as the game sees it held.
+    [Fact]
+    public void Dump_ListsTheKeysHeld_UntilTheyAreLetGo()
+    {
+        var (t, _) = Game();
+        using var _t = t;
+        var dir = Directory.CreateTempSubdirectory("skyhop-dump-").FullName;
+        try
+        {
+            var result = new ScriptRunner(t.Host, dir).RunText("""
+                hold Up
+                hold G
+                frames 1
+                dump held.json
+                release G
+                frames 1
+                dump up.json
+                release Up
+                frames 1
+                dump none.json
+                """);
+
+            Assert.True(result.Succeeded, result.Failure?.ToString());
+            string[] Held(string file)
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, file)));
+                return doc.RootElement.GetProperty("heldKeys").EnumerateArray().Select(k => k.GetString()!).ToArray();
+            }
+            Assert.Equal(["G", "UpArrow"], Held("held.json"));
+            Assert.Equal(["UpArrow"], Held("up.json"));
+            Assert.Empty(Held("none.json"));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     [Fact]
     public void Screenshot_OnTheHeadlessHost_IsSkippedWithAWarning()
     {
