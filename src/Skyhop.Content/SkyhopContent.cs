@@ -26,7 +26,8 @@ public sealed class SkyhopContent : IGameContent
     public void Prepare(HostOptions options)
     {
         // First, as the level build waits for it.
-        if (StartLevel(options.Settings) is { } level) LevelBuilder.MakeLandAhead(level);
+        var level = StartLevel(options.Settings);
+        if (level != null) LevelBuilder.MakeLandAhead(level);
         if (options.DataDirectory != null)
             Sounds.SoundCatalog.UseCache(Path.Combine(options.DataDirectory, Sounds.SoundCatalog.CacheFolderName));
         Sounds.SoundCatalog.MakeLevelClipsInBackground();
@@ -34,7 +35,11 @@ public sealed class SkyhopContent : IGameContent
         AdsManager.PaintBannerArtAhead();
         // Composing the menu music and painting the menu's pictures take longer than building the
         // menu itself; each on a worker of its own, so the pictures never wait behind the music.
-        Task.Run(Sounds.SoundCatalog.MenuMusic);
+        // NOTE: a run that opens in a level only sees that the cache has the menu music for the
+        // next start, and leaves it until the menu asks for it (it starts when ready): held from the
+        // start, its 12 MB of samples stayed resident all flight.
+        if (level == null) Task.Run(Sounds.SoundCatalog.MenuMusic);
+        else Task.Run(Sounds.SoundCatalog.KeepMenuMusicForLater);
         Task.Run(Menu.Posters.Prepare);
     }
 

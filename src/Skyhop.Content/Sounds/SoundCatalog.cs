@@ -168,6 +168,22 @@ public static class SoundCatalog
 
     public static AudioClip FlightMusic() => Shared("FlightMusic", Sounds.FlightMusic)!;
 
+    /// <summary>Makes and keeps the menu music in the cache if it has none, without holding it: for a run that may never show the menu.</summary>
+    public static void KeepMenuMusicForLater()
+    {
+        var kept = cache;
+        if (kept == null || File.Exists(kept.PathOf("MenuMusic")) || made.ContainsKey("MenuMusic")) return;
+        lock (makingGate) making++;
+        try
+        {
+            if (Sounds.MenuMusic() is { } clip) kept.WriteInBackground("MenuMusic", clip);
+        }
+        finally
+        {
+            lock (makingGate) { making--; Monitor.PulseAll(makingGate); }
+        }
+    }
+
     /// <summary>The menu music, done now or later (for <see cref="AudioSource.ClipWhenReady"/>), never waited for.</summary>
     public static Task<AudioClip?> MenuMusicWhenReady() => WhenReady("MenuMusic", Sounds.MenuMusic);
 

@@ -168,8 +168,10 @@ public sealed class World
     void RunFrameStep(List<Component> list, FrameSteps step, Rendering.ImmediateDraw? draw)
     {
         int count = list.Count;
+        bool prefetch = StepPrefetch.Pays(count);
         for (int i = 0; i < count; i++)
         {
+            if (prefetch) StepPrefetch.ForStep(list, i, count);
             var c = list[i];
             if (!c.EnabledCalled || c.Destroyed || (!c.Started && step != FrameSteps.DrawImmediate)) continue;
             try
