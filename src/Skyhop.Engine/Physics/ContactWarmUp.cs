@@ -2,9 +2,11 @@
 // iterations) only when two solid bodies first touch. In a level that is the plane hitting the
 // ground: the crash frame paid some 12 ms of compiling inside its physics step. A throwaway world
 // on a worker drops a box onto two triangles once per program run, so that work is done long
-// before any player can crash. The library hands out shape ids atomically, so the worker's shapes
-// only leave gaps in a game world's ids, never duplicates; the order of a world's ids, which the
-// deterministic solver sorts by, stays that of its own shapes.
+// before any player can crash. Beside the game's own world this is safe: the library's scratch
+// state (tree stacks, island queues, the narrow phase's solver) is kept per thread, and it hands out
+// shape ids atomically, so the worker's shapes only leave gaps in a game world's ids, never
+// duplicates; the order of a world's ids, which the deterministic solver sorts by, stays that of
+// its own shapes.
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;

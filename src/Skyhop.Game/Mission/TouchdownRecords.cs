@@ -17,8 +17,9 @@ public sealed partial class TouchdownRecords
     public const string SetAsideTag = "unreadable";
     const int MaxBytes = 1024 * 1024;
 
-    // Far beyond any landing, near enough that a figure read from a file can still be compared.
-    const float MaxMeters = 100_000f, MaxSinkRate = 1_000f;
+    // Far beyond any landing (in world units, as the card keeps them), near enough that a figure read
+    // from a file can still be compared.
+    const float MaxDistance = 100_000f, MaxSinkRate = 1_000f;
     const int MaxBounces = 10_000;
 
     readonly string path;
@@ -95,9 +96,9 @@ public sealed partial class TouchdownRecords
             && !(stars.TryGetInt32(out var s) && s is >= 0 and <= 3))
         { why = $"{stars.GetRawText()} stars"; return null; }
         why = Figure(card.VerticalSpeed, 0f, MaxSinkRate, "sink rate")
-              ?? Figure(card.CenterlineOffset, 0f, MaxMeters, "centreline offset")
-              ?? Figure(card.PastThreshold, -MaxMeters, MaxMeters, "distance past the threshold")
-              ?? Figure(card.RollOut, 0f, MaxMeters, "roll-out")
+              ?? Figure(card.CenterlineOffset, 0f, MaxDistance, "centreline offset")
+              ?? Figure(card.PastThreshold, -MaxDistance, MaxDistance, "distance past the threshold")
+              ?? Figure(card.RollOut, 0f, MaxDistance, "roll-out")
               ?? (card.Bounces is < 0 or > MaxBounces ? $"{card.Bounces} bounces" : "");
         return why.Length == 0 ? card : null;
     }
