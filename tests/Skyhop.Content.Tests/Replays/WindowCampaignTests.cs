@@ -10,11 +10,11 @@ namespace Skyhop.Content.Tests.Replays;
 public sealed class WindowCampaignTests
 {
     /// <summary>
-    /// Frames of 30 to 60 ms on a quiet machine, some at the game's step cap under load: about five
-    /// minutes of the game in half a minute. The campaign's flights keep to their routes even when
-    /// every frame is at the cap.
+    /// Frames of about 35 to 90 ms on a quiet machine, more of them at the game's 0.1 s step cap under
+    /// load: about five minutes of the game in 20 to 30 s. The campaign's flights keep to their routes
+    /// even when nearly every frame is at the cap (tried at a rate of 40).
     /// </summary>
-    const float ClockRate = 12f;
+    const float ClockRate = 16f;
 
     [WindowFact]
     public void TheCampaignFlownInTheWindow_EachOfItsSixFlightsReplaysHeadless_OnEveryFrame()
