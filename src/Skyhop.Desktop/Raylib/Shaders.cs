@@ -234,7 +234,7 @@ internal static class Shaders
     // the library's batch is not broken by a change of shader for every rounded panel; the vertex
     // normal (which the library hands over normalised) says how to read a piece:
     //   z > 0 (the library's usual 0, 0, 1): plain, whole coverage, the default shader's colour;
-    //   z < 0: an untextured panel whose texture coordinates are q, the point's offset beyond the
+    //   z < 0: an untextured panel (not sampled) whose texture coordinates are q, the point's offset beyond the
     //          rectangle shrunk by the radius, abs(p - centre) - (half size - radius), which is affine
     //          across every piece handed over; the radius is x / y;
     //   z = 0: a textured panel, by rect (x, y, width, height in window pixels from the top left)
@@ -252,7 +252,8 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // An untextured panel's outline pieces carry q, not a place in the texture.
+            vec4 c = (fragShape.z < 0.0 ? vec4(1.0) : texture(texture0, fragTexCoord)) * colDiffuse * fragColor;
             float coverage = 1.0;
             if (fragShape.z < 0.5)
             {

@@ -33,7 +33,6 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
     readonly Raylib_cs.Shader rounded;
     readonly int locRect, locRadius, locScreenHeight;
     readonly bool roundedValid;
-    readonly Raylib_cs.Texture2D white;
     Rect? scissor;
 
     public UiRenderer(GpuCache cache, FontSet fonts)
@@ -46,7 +45,6 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         locRect = GetShaderLocation(rounded, "rect");
         locRadius = GetShaderLocation(rounded, "radius");
         locScreenHeight = GetShaderLocation(rounded, "screenHeight");
-        white = new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Text sizes as the window's font draws them (installed as the UI's measurer).</summary>
@@ -128,8 +126,9 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         }
         if (dest.Width <= 0.01f || dest.Height <= 0.01f) return;
 
-        Raylib_cs.Texture2D tex = white;
-        var source = new RlRect(0f, 0f, 1f, 1f);
+        // Untextured: white from the letters' texture, so panels and labels stay in one draw.
+        var tex = fonts.ShapeTexture;
+        var source = fonts.White;
         if (sprite?.Texture is { } texture)
         {
             tex = cache.Get(texture);
@@ -193,7 +192,7 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
 
     /// <summary>
     /// How the rounding shader reads a piece of one panel (see its comment). An untextured panel's
-    /// pieces carry q in their texture coordinates, which the library's white texture ignores:
+    /// pieces carry q in their texture coordinates, which the shader then does not sample with:
     /// within a corner square both parts of q are affine; along an edge band only the one across the
     /// band matters, and the other is held far inside, which gives the same distance.
     /// </summary>
