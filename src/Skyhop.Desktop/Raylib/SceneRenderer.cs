@@ -46,12 +46,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Raylib_cs.Texture2D whiteTexture;
     readonly Texture shadowDisc = SoftDisc("blob shadow", 64, 0.45f);
     readonly Texture softDot = SoftDisc("particle", 32, 0.45f);
-    readonly int skySunDir, skySunColor, skyTop, skyHorizon, skyBottom;
+    readonly int skySunDir, skySunColor, skyTop, skyHorizon, skyBottom, skyRight, skyUp, skyForward;
     uint quadTexture;
 
     // The view this frame, in the game's frame, for culling and facing.
     Matrix4x4 view;
-    Vector3 cameraPosition, cameraRight, cameraUp;
+    Vector3 cameraPosition, cameraRight, cameraUp, cameraForward;
     float tanHalfV, tanHalfH, near, far;
 
     public int DrawnMeshes { get; private set; }
@@ -74,6 +74,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         twoSidedLit = new LitProgram(Shaders.PixelLitVertex, Shaders.PixelLitFragment);
         twoSided = new LitProgram(Shaders.PixelLitVertex, Shaders.PixelSolidFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        skyRight = GetShaderLocation(sky, "rayRight");
+        skyUp = GetShaderLocation(sky, "rayUp");
+        skyForward = GetShaderLocation(sky, "rayForward");
         uint fallback = Rlgl.GetShaderIdDefault();
         ShaderValid = lit.Valid && solid.Valid && twoSidedLit.Valid && twoSided.Valid && IsShaderValid(sky) && sky.Id != fallback;
         if (!ShaderValid) Log.Error("Renderer: the lighting shaders did not compile; see the library's log above.");
@@ -94,10 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         twoSidedMaterial.Shader = twoSided.Shader;
         skyMaterial = LoadMaterialDefault();
         skyMaterial.Shader = sky;
-        // A cube, not a sphere: the shader colours each pixel by the normalised direction to it, which
-        // any closed shape around the eye gives the same; twelve triangles cost the renderer's setup
-        // far less than a sphere's 768 spread over the whole screen (0.07 ms a window frame).
-        skyMesh = GenMeshCube(2f, 2f, 2f);
+        skyMesh = ScreenQuad();
     }
 
     public void Draw(EngineHost host)
@@ -173,6 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         cameraPosition = cam.Transform.Position;
         cameraRight = cam.Transform.Right;
         cameraUp = cam.Transform.Up;
+        cameraForward = cam.Transform.Forward;
         near = MathF.Max(0.01f, cam.Near);
         far = MathF.Max(near + 0.1f, cam.Far);
         tanHalfV = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
@@ -208,16 +209,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(sky, skyBottom, LitProgram.Rgb(light.SkyBottomColor), Uniform.Vec3);
         SetShaderValue(sky, skySunDir, FrameConversion.Direction(light.SunDirection), Uniform.Vec3);
         SetShaderValue(sky, skySunColor, LitProgram.Rgb(light.SunColor), Uniform.Vec3);
-        // The box sits on the eye and its shader puts it on the far plane, so its size only has to
-        // lie between the clip planes; the depth test leaves it only the pixels nothing covers.
-        float radius = (near + far) * 0.5f;
-        var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(FrameConversion.Point(cameraPosition));
+        // The rays through the screen's edges, in the library's frame: the shader spans them over the screen.
+        SetShaderValue(sky, skyRight, FrameConversion.Direction(cameraRight * tanHalfH), Uniform.Vec3);
+        SetShaderValue(sky, skyUp, FrameConversion.Direction(cameraUp * tanHalfV), Uniform.Vec3);
+        SetShaderValue(sky, skyForward, FrameConversion.Direction(cameraForward), Uniform.Vec3);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib_cs.Raylib.DrawMesh(skyMesh, skyMaterial, FrameConversion.ToLibraryMatrix(model));
+        Raylib_cs.Raylib.DrawMesh(skyMesh, skyMaterial, Matrix4x4.Identity);
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// The screen as two triangles given straight in clip coordinates. The sky was a closed box round
+    /// the eye before: its faces cut by the near plane and spread over every tile of the screen cost
+    /// the renderer's setup three times what the screen's own two triangles do.
+    /// </summary>
+    static RlMesh ScreenQuad()
+    {
+        var m = new RlMesh(6, 2);
+        m.AllocVertices();
+        ReadOnlySpan<Vector3> corners = [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)];
+        corners.CopyTo(m.VerticesAs<Vector3>());
+        UploadMesh(ref m, false);
+        return m;
     }
 
     void DrawMesh(MeshRenderer r)

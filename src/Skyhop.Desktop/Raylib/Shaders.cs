@@ -171,17 +171,21 @@ internal static class Shaders
         }
         """;
 
-    // The dome is drawn after the opaque surfaces, on the far plane (depth 1, which the depth
-    // buffer is cleared to), so only pixels nothing else covers are shaded.
+    // The sky is drawn after the opaque surfaces over the whole screen, on the far plane (depth 1,
+    // which the depth buffer is cleared to), so only pixels nothing else covers are shaded. Each
+    // corner carries the ray through it: a ray is linear across the screen, so interpolated it is
+    // every pixel's own direction (up to its length, which the fragment shader drops).
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
+        uniform vec3 rayRight;
+        uniform vec3 rayUp;
+        uniform vec3 rayForward;
         out vec3 skyDir;
         void main()
         {
-            skyDir = vertexPosition;
-            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+            skyDir = rayForward + rayRight * vertexPosition.x + rayUp * vertexPosition.y;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
