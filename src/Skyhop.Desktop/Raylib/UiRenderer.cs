@@ -165,6 +165,8 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
     /// edge carry their outline, the rest, where the coverage is whole, goes as plain quads that
     /// skip the distance. The pieces tile the rectangle edge to edge, so the pixels are the ones the
     /// whole rectangle through the distance would give, for a fraction of its cost on a large panel.
+    /// A rectangle on whole pixels needs no bands (seven pieces): every pixel centre is then at least
+    /// half a pixel inside a straight edge, where the coverage is whole too.
     /// </summary>
     void DrawRounded(Raylib_cs.Texture2D tex, RlRect source, Rect rect, Rect dest, float radius, RlColor color, bool textured)
     {
@@ -178,6 +180,13 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         Piece(tex, source, dest, x2, y0, x3, y1, color, outline, Axes.Both);
         Piece(tex, source, dest, x0, y2, x1, y3, color, outline, Axes.Both);
         Piece(tex, source, dest, x2, y2, x3, y3, color, outline, Axes.Both);
+        if (OnWholePixels(rect))
+        {
+            Piece(tex, source, dest, x1, y0, x2, y1, color, outline, Axes.None);
+            Piece(tex, source, dest, x0, y1, x3, y2, color, outline, Axes.None);
+            Piece(tex, source, dest, x1, y2, x2, y3, color, outline, Axes.None);
+            return;
+        }
         Piece(tex, source, dest, x1, y0, x2, y0 + band, color, outline, Axes.Y);
         Piece(tex, source, dest, x1, y3 - band, x2, y3, color, outline, Axes.Y);
         Piece(tex, source, dest, x0, y1, x0 + band, y2, color, outline, Axes.X);
@@ -185,6 +194,12 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         Piece(tex, source, dest, x1, y0 + band, x2, y1, color, outline, Axes.None);
         Piece(tex, source, dest, x0 + band, y1, x3 - band, y2, color, outline, Axes.None);
         Piece(tex, source, dest, x1, y2, x2, y3 - band, color, outline, Axes.None);
+    }
+
+    static bool OnWholePixels(Rect r)
+    {
+        static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
+        return Whole(r.X) && Whole(r.Y) && Whole(r.XMax) && Whole(r.YMax);
     }
 
     /// <summary>Which of a piece's offsets from the outline vary across it (none: whole coverage).</summary>
