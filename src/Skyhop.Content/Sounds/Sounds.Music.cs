@@ -50,7 +50,17 @@ public static partial class Sounds
         new[] { (0, 6) },
     };
 
+    // NOTE: one piece at a time. A piece in the making holds its buffers and its finished samples
+    // at once, some 40 MB; both pieces at once (the flight music made ahead while the menu's is made
+    // for the menu or the cache) set the resident peak of a first start.
+    static readonly Lock composing = new();
+
     static AudioClip Compose(Piece p)
+    {
+        lock (composing) return ComposeAlone(p);
+    }
+
+    static AudioClip ComposeAlone(Piece p)
     {
         int framesPerBeat = (int)MathF.Round(Rate * 60f / p.Bpm);
         int bars = p.Sections.Sum(s => s.Length);
