@@ -178,7 +178,8 @@ public static class SoundCatalog
         lock (makingGate) making++;
         try
         {
-            if (Sounds.MenuMusic() is { } clip) kept.WriteInBackground("MenuMusic", clip);
+            // Written from the buffers it is made in, here on this worker: never a clip, never a copy.
+            Sounds.MenuMusicSamples((name, samples) => kept.Write("MenuMusic", name, samples, Synth.Rate, 1));
         }
         finally
         {

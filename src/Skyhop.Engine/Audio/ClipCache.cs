@@ -116,15 +116,20 @@ public sealed class ClipCache
     }
 
     /// <summary>Keeps the clip under <paramref name="name"/>; false (logged once per cache) when the folder cannot take it.</summary>
-    public bool Write(string name, AudioClip clip)
+    public bool Write(string name, AudioClip clip) => Write(name, clip.Name, clip.Samples, clip.SampleRate, clip.Channels);
+
+    /// <summary>Keeps samples as the clip <paramref name="clipName"/> would be kept, without a clip to hold them.</summary>
+    public bool Write(string name, string clipName, ReadOnlySpan<float> samples, int sampleRate, int channels)
     {
+        if (channels is < 1 or > 2 || sampleRate <= 0 || samples.Length % channels != 0)
+            throw new ArgumentException($"{samples.Length} samples in {channels} channels at {sampleRate} Hz are no clip.");
         var path = PathOf(name);
         var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
             // Not synced: a file cut short by a crash of the machine fails its check and is made again.
-            AtomicFile.Write(path, Head(clip, Key(name)), MemoryMarshal.AsBytes(clip.Samples.AsSpan()), temp, durable: false);
+            AtomicFile.Write(path, Head(clipName, samples, sampleRate, channels, Key(name)), MemoryMarshal.AsBytes(samples), temp, durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -211,20 +216,20 @@ public sealed class ClipCache
     const int ChecksumAt = 8 + 5 * 4, FixedHeader = ChecksumAt + 8;
 
     // Everything before the samples, its checksum covering the samples too (they follow it in the file).
-    static byte[] Head(AudioClip clip, ReadOnlySpan<byte> key)
+    static byte[] Head(string clipName, ReadOnlySpan<float> samples, int sampleRate, int channels, ReadOnlySpan<byte> key)
     {
-        var name = Encoding.UTF8.GetBytes(clip.Name);
+        var name = Encoding.UTF8.GetBytes(clipName);
         var head = new byte[FixedHeader + key.Length + name.Length];
         var d = head.AsSpan();
         Magic.CopyTo(d);
         BinaryPrimitives.WriteInt32LittleEndian(d[8..], key.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(d[12..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(d[16..], clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(d[12..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(d[16..], channels);
         BinaryPrimitives.WriteInt32LittleEndian(d[20..], name.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(d[24..], clip.Samples.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(d[24..], samples.Length);
         key.CopyTo(d[FixedHeader..]);
         name.CopyTo(d[(FixedHeader + key.Length)..]);
-        BinaryPrimitives.WriteUInt64LittleEndian(d[ChecksumAt..], FileChecksum(d, MemoryMarshal.AsBytes(clip.Samples.AsSpan())));
+        BinaryPrimitives.WriteUInt64LittleEndian(d[ChecksumAt..], FileChecksum(d, MemoryMarshal.AsBytes(samples)));
         return head;
     }
 

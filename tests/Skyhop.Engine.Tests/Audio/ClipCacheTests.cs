@@ -213,6 +213,18 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void SamplesKeptWithoutAClip_MakeTheFileTheClipWouldHaveMade()
+    {
+        var clip = Noise("Menu Music", 5001);
+        var cache = new ClipCache(folder, "v1");
+        Assert.True(cache.Write("MenuMusic", clip));
+        var asClip = File.ReadAllBytes(cache.PathOf("MenuMusic"));
+        Assert.True(cache.Write("MenuMusic", clip.Name, clip.Samples, clip.SampleRate, clip.Channels));
+        Assert.Equal(asClip, File.ReadAllBytes(cache.PathOf("MenuMusic")));
+        Assert.Throws<ArgumentException>(() => cache.Write("MenuMusic", "stereo", new float[3], 44100, 2));
+    }
+
+    [Fact]
     public void AClipWrittenInTheBackground_LetsItsSamplesGoUnlessPlayedFirst_AndStillPlaysThem()
     {
         var cache = new ClipCache(folder, "v1");
