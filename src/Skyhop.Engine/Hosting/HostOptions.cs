@@ -15,6 +15,12 @@ public sealed class HostOptions
     /// <summary>Saves are written on a worker thread; off, they are written at once on the main thread.</summary>
     public bool BackgroundSaves { get; set; } = true;
 
+    /// <summary>
+    /// Nobody hears this run (a headless host that only moves its voices on): content need not hold
+    /// its sounds ready to play. The mixer still plays whatever it is given, the same to the bit.
+    /// </summary>
+    public bool Silent { get; set; }
+
     /// <summary>Assemblies whose class-level fields are program state, reset when the host is created.</summary>
     public List<System.Reflection.Assembly> StateAssemblies { get; } = new();
 
