@@ -28,6 +28,7 @@ public sealed class SkyhopContent : IGameContent
         // First, as the level build waits for it.
         var level = StartLevel(options.Settings);
         if (level != null) LevelBuilder.MakeLandAhead(level);
+        Sounds.SoundCatalog.Heard = !options.Silent;
         if (options.DataDirectory != null)
             Sounds.SoundCatalog.UseCache(Path.Combine(options.DataDirectory, Sounds.SoundCatalog.CacheFolderName));
         Sounds.SoundCatalog.MakeLevelClipsInBackground();

@@ -3,7 +3,9 @@
 // creation, and making the music takes a noticeable moment. A level's clips can be made on worker
 // threads as the program starts, so the first level build finds them ready; with a cache folder the
 // clips made in code are kept on disk and read at the next start instead of made again (the voice
-// lines are files already).
+// lines are files already). A clip kept on disk holds its samples only once it is played (or, for
+// the music, about to be): a run holds the sounds it plays, not every plane's engines, and a
+// headless run, which plays nothing, none of them.
 using System.Collections.Concurrent;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
@@ -176,7 +178,8 @@ public static class SoundCatalog
         lock (makingGate) making++;
         try
         {
-            if (Sounds.MenuMusic() is { } clip) kept.WriteInBackground("MenuMusic", clip);
+            // Written from the buffers it is made in, here on this worker: never a clip, never a copy.
+            Sounds.MenuMusicSamples((name, samples) => kept.Write("MenuMusic", name, samples, Synth.Rate, 1));
         }
         finally
         {
@@ -246,25 +249,43 @@ public static class SoundCatalog
     static Lazy<AudioClip?> Entry(string key, Func<AudioClip?> make, bool keep) =>
         made.GetOrAdd(key, _ => new Lazy<AudioClip?>(() => keep ? ReadOrMake(key, make) : make()));
 
+    /// <summary>
+    /// False when nobody hears the run: the music is then handed over without its samples (which a
+    /// run that only moves its voices on never reads). Set for each run as it starts.
+    /// </summary>
+    public static bool Heard { get; set; } = true;
+
     static Task<AudioClip?> WhenReady(string key, Func<AudioClip?> make)
     {
         var entry = Entry(key, make, keep: true);
+        // Heard, the music's samples (megabytes) are read here on a worker, never by the mixer on the frame's thread.
+        static bool Ready(AudioClip? clip) => clip == null || !Heard || clip.Keep();
+        if (entry.IsValueCreated && Ready(entry.Value)) return Task.FromResult(entry.Value);
         // Already being made by the warm-up, this worker only waits for it.
-        return entry.IsValueCreated ? Task.FromResult(entry.Value) : Task.Run(() => entry.Value);
+        return Task.Run(() =>
+        {
+            var clip = entry.Value;
+            if (!Ready(clip)) _ = clip!.Samples;
+            return clip;
+        });
     }
 
     static AudioClip? ReadOrMake(string key, Func<AudioClip?> make) => ReadOrMake(cache, key, make);
+
+    // For a clip whose file went away (or changed) between opening it and playing it.
+    static float[] MakeAgain(string key, Func<AudioClip?> make) =>
+        make()?.Samples ?? throw new InvalidOperationException($"The sound '{key}' could not be made again.");
 
     /// <summary>The clip kept under <paramref name="key"/>, or a fresh one, kept (off this thread) for the next start.</summary>
     internal static AudioClip? ReadOrMake(ClipCache? kept, string key, Func<AudioClip?> make)
     {
         if (kept == null) return make();
-        if (kept.TryRead(key) is { } read) return read;
+        if (kept.TryOpen(key, () => MakeAgain(key, make)) is { } read) return read;
         lock (makingGate) making++;
         try
         {
             var clip = make();
-            if (clip != null) kept.WriteInBackground(key, clip);
+            if (clip != null) kept.WriteInBackground(key, clip, () => MakeAgain(key, make));
             return clip;
         }
         finally

@@ -31,10 +31,22 @@ public static partial class Sounds
     }, Drums: true, Swing: 0.04f, Seed: 307);
 
     /// <summary>The menu music: 24 bars at 84 beats a minute (about 69 s), looping.</summary>
-    public static AudioClip MenuMusic() => Compose(menuPiece);
+    public static AudioClip MenuMusic() => Compose(menuPiece, Clip);
 
     /// <summary>The flight music: 32 bars at 112 beats a minute (about 69 s), looping.</summary>
-    public static AudioClip FlightMusic() => Compose(flightPiece);
+    public static AudioClip FlightMusic() => Compose(flightPiece, Clip);
+
+    /// <summary>
+    /// Hands the menu music's samples (the same as <see cref="MenuMusic"/>'s) to <paramref name="keep"/>
+    /// while they are being made, without a clip: for a run that only keeps the music for later, so
+    /// no copy of its 12 MB is ever made.
+    /// </summary>
+    public static T MenuMusicSamples<T>(SamplesTaker<T> keep) => Compose(menuPiece, keep);
+
+    /// <summary>Takes a piece's finished samples (name, mono samples at the mix rate), which live only for the call.</summary>
+    public delegate T SamplesTaker<T>(string name, ReadOnlySpan<float> samples);
+
+    static AudioClip Clip(string name, ReadOnlySpan<float> samples) => AudioClip.FromSamples(name, samples.ToArray(), Rate);
 
     static readonly int[] major = { 0, 2, 4, 5, 7, 9, 11 };
     static readonly int[] pentatonic = { 0, 2, 4, 7, 9 };
@@ -50,7 +62,17 @@ public static partial class Sounds
         new[] { (0, 6) },
     };
 
-    static AudioClip Compose(Piece p)
+    // NOTE: one piece at a time. A piece in the making holds its buffers and its finished samples
+    // at once, some 40 MB; both pieces at once (the flight music made ahead while the menu's is made
+    // for the menu or the cache) set the resident peak of a first start.
+    static readonly Lock composing = new();
+
+    static T Compose<T>(Piece p, SamplesTaker<T> take)
+    {
+        lock (composing) return ComposeAlone(p, take);
+    }
+
+    static T ComposeAlone<T>(Piece p, SamplesTaker<T> take)
     {
         int framesPerBeat = (int)MathF.Round(Rate * 60f / p.Bpm);
         int bars = p.Sections.Sum(s => s.Length);
@@ -130,7 +152,7 @@ public static partial class Sounds
         }
 
         LowPass(piece.Span, 7000f);
-        return AudioClip.FromSamples(p.Name, Normalize(FoldTail(piece.Span, loop), MusicPeak), Rate);
+        return take(p.Name, Normalize(FoldTail(piece.Span, loop), MusicPeak));
     }
 
     readonly record struct Motif(int[] Steps, int[] Rhythms);

@@ -144,6 +144,13 @@ internal static class Synth
     /// <summary>Scales so the loudest sample sits at <paramref name="peak"/>.</summary>
     public static float[] Normalize(float[] b, float peak)
     {
+        Normalize(b.AsSpan(), peak);
+        return b;
+    }
+
+    /// <summary>Scales so the loudest sample sits at <paramref name="peak"/>.</summary>
+    public static Span<float> Normalize(Span<float> b, float peak)
+    {
         float max = 0f;
         foreach (var s in b) max = MathF.Max(max, MathF.Abs(s));
         if (max > 0f)
@@ -167,11 +174,15 @@ internal static class Synth
     /// Folds the part past <paramref name="loopFrames"/> back onto the start, so notes ringing over
     /// the loop point continue into the next pass instead of being cut off.
     /// </summary>
-    public static float[] FoldTail(ReadOnlySpan<float> b, int loopFrames)
+    /// <returns>The first <paramref name="loopFrames"/> of <paramref name="b"/>, folded in place (no copy of a piece of megabytes).</returns>
+    public static Span<float> FoldTail(Span<float> b, int loopFrames)
     {
-        var loop = new float[loopFrames];
-        for (int i = 0; i < b.Length; i++) loop[i % loopFrames] += b[i];
-        return loop;
+        if (b.Length < loopFrames) throw new ArgumentException($"{b.Length} frames hold no loop of {loopFrames}.", nameof(b));
+        // The sums of a fold into a zeroed loop, in the same order: first 0 + the first pass (which
+        // turns -0 into 0), then each later pass added on. Frames past the loop are only read.
+        for (int i = 0; i < loopFrames; i++) b[i] = 0f + b[i];
+        for (int i = loopFrames; i < b.Length; i++) b[i % loopFrames] += b[i];
+        return b[..loopFrames];
     }
 
     /// <summary>Cross-fades the last <paramref name="fade"/> frames of an over-long buffer into its start: a seamless loop of the rest.</summary>

@@ -131,7 +131,8 @@ public static class GameRun
 
     internal static HostOptions HostOptionsFor(CommandLineOptions o, IGameContent content)
     {
-        var h = new HostOptions { DataDirectory = o.DataDirectory };
+        // The timedemo mixes on the headless host too, as its figures count the mixer's work.
+        var h = new HostOptions { DataDirectory = o.DataDirectory, Silent = (o.Headless || o.Soak) && !o.Timedemo };
         h.StateAssemblies.AddRange(content.StateAssemblies);
         h.Settings[LaunchSettings.Ads] = o.Ads switch
         {

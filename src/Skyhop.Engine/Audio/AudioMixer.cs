@@ -230,7 +230,7 @@ public sealed class AudioMixer
         int count = clip.FrameCount;
         if (start == 0f && target == 0f) return Skip(v, step * frames, count);
 
-        var samples = clip.Samples;
+        var samples = clip.SamplesToPlay();
         bool stereo = clip.Channels == 2;
         int ramp = Math.Min(RampFrames, frames);
         // A gain that did not change needs no ramp: the ramp's formula would give that gain anyway.

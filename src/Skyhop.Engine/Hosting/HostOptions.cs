@@ -16,6 +16,12 @@ public sealed class HostOptions
     public bool BackgroundSaves { get; set; } = true;
 
     /// <summary>
+    /// Nobody hears this run (a headless host that only moves its voices on): content need not hold
+    /// its sounds ready to play. The mixer still plays whatever it is given, the same to the bit.
+    /// </summary>
+    public bool Silent { get; set; }
+
+    /// <summary>
     /// Seconds of the host's clock for each second a frame really takes: at 8 the window flies the game
     /// eight times faster than real time, each frame still as long as it took (times 8), so frame
     /// lengths vary as they do for a player and the game's step cap still applies. Tests use it to fly

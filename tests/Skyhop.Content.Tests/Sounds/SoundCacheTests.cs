@@ -46,6 +46,22 @@ public sealed class SoundCacheTests : IDisposable
         AssertSameSamples(kept, served, "brake");
     }
 
+    [Fact]
+    public void AClipMadeForTheCache_LetsItsSamplesGoOnceKept_AndTheNextStartOpensItWithoutReadingThem()
+    {
+        var fresh = Skyhop.Content.Sounds.Sounds.EngineHum(3);
+        var writer = NewCache();
+        var made = SoundCatalog.ReadOrMake(writer, "engine_3", () => Skyhop.Content.Sounds.Sounds.EngineHum(3))!;
+        Assert.True(writer.WaitForWrites(TimeSpan.FromSeconds(10)));
+        Assert.False(made.HoldsSamples);
+        AssertSameSamples(fresh, made, "engine_3, read back after letting go");
+
+        var opened = SoundCatalog.ReadOrMake(NewCache(), "engine_3", () => throw new InvalidOperationException("made although kept"))!;
+        Assert.False(opened.HoldsSamples);
+        Assert.Equal(fresh.FrameCount, opened.FrameCount);
+        AssertSameSamples(fresh, opened, "engine_3, opened at the next start");
+    }
+
     [Theory]
     [InlineData("cut short")]
     [InlineData("a sample changed")]

@@ -122,6 +122,33 @@ public class SoundsTests
     }
 
     [Fact]
+    public void TheMenuMusicKeptWithoutAClip_IsTheMenuMusicToTheBit()
+    {
+        var clip = Skyhop.Content.Sounds.Sounds.MenuMusic();
+        var (name, samples) = Skyhop.Content.Sounds.Sounds.MenuMusicSamples((n, s) => (n, s.ToArray()));
+        Assert.Equal(clip.Name, name);
+        Assert.Equal(clip.Samples.Select(BitConverter.SingleToInt32Bits), samples.Select(BitConverter.SingleToInt32Bits));
+    }
+
+    public static TheoryData<float[], int> Folds => new()
+    {
+        { [1f, 2f, 3f, 0.5f, 0.25f], 3 },
+        { [-0f, 0.1f, 0f, -0f], 2 },        // a negative zero only a fold into zeros makes positive
+        { [-0f, -0f, 0.3f], 3 },
+        { [1e-30f, 3f, -1e-30f, 7e7f, 1f, -7e7f, 0.5f], 2 },  // sums whose order changes the result
+    };
+
+    [Theory]
+    [MemberData(nameof(Folds))]
+    public void FoldingATailInPlace_GivesTheSumsOfAFoldIntoZeros_ToTheBit(float[] samples, int loop)
+    {
+        var expected = new float[loop];
+        for (int i = 0; i < samples.Length; i++) expected[i % loop] += samples[i];
+        var folded = Synth.FoldTail((float[])samples.Clone(), loop).ToArray();
+        Assert.Equal(expected.Select(BitConverter.SingleToInt32Bits), folded.Select(BitConverter.SingleToInt32Bits));
+    }
+
+    [Fact]
     public void MenuAndFlightMusic_AreDifferentPieces()
     {
         var menu = SoundCatalog.MenuMusic().Samples;

@@ -231,4 +231,17 @@ public sealed class GameRunTests : IDisposable
         var noGhost = GameRun.HostOptionsFor(CommandLineParser.Parse(["--no-ghost"], _ => null), new DemoContent());
         Assert.Equal(LaunchSettings.Off, noGhost.Settings[LaunchSettings.Ghost]);
     }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--headless" }, true)]
+    [InlineData(new[] { "--headless", "--script", "s.txt" }, true)]
+    [InlineData(new[] { "--soak" }, true)]
+    [InlineData(new[] { "--timedemo" }, false)]
+    [InlineData(new[] { "--timedemo", "--headless" }, false)]  // its figures count the mixer's work
+    public void OnlyARunThatNobodyHears_IsSilent(string[] args, bool silent)
+    {
+        var o = CommandLineParser.Parse(args, _ => null);
+        Assert.Equal(silent, GameRun.HostOptionsFor(o, new DemoContent()).Silent);
+    }
 }

@@ -88,6 +88,7 @@ public sealed class ClipCacheTests : IDisposable
         File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
 
         Assert.True(new ClipCache(folder, "v1").TryRead("MenuMusic") == null, what);
+        Assert.True(new ClipCache(folder, "v1").TryOpen("MenuMusic", () => throw new InvalidOperationException("asked for samples")) == null, what);
         Assert.True(cache.Write("MenuMusic", clip));
         AssertSameClip(clip, new ClipCache(folder, "v1").TryRead("MenuMusic"));
     }
@@ -172,6 +173,76 @@ public sealed class ClipCacheTests : IDisposable
         cache.WriteInBackground("engine_0", clip);
         Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
         AssertSameClip(clip, new ClipCache(folder, "v1").TryRead("engine_0"));
+    }
+
+    [Theory]
+    [InlineData("FlightMusic", 100_001, 1, 44100)]
+    [InlineData("engine_3", 2, 2, 22050)]
+    [InlineData("empty", 0, 1, 44100)]
+    public void AnOpenedClip_ReadsItsSamplesFromTheFileOnlyWhenAsked_SampleForSample(string name, int samples, int channels, int rate)
+    {
+        var clip = Noise(name, samples, channels, rate);
+        Assert.True(new ClipCache(folder, "v1").Write(name, clip));
+        var opened = new ClipCache(folder, "v1").TryOpen(name, () => throw new InvalidOperationException("made again although kept"));
+
+        Assert.NotNull(opened);
+        Assert.False(opened.HoldsSamples);
+        Assert.Equal(clip.FrameCount, opened.FrameCount);
+        AssertSameClip(clip, opened);
+    }
+
+    [Theory]
+    [InlineData("removed")]
+    [InlineData("a sample changed")]
+    [InlineData("replaced by a shorter clip")]
+    public void AnOpenedClip_WhoseFileChangedBeforeItWasPlayed_TakesItsSamplesFromTheMaker(string how)
+    {
+        var cache = new ClipCache(folder, "v1");
+        var clip = Noise("engine_1", 3000);
+        cache.Write("engine_1", clip);
+        int made = 0;
+        var opened = cache.TryOpen("engine_1", () => { made++; return (float[])clip.Samples.Clone(); })!;
+
+        var path = cache.PathOf("engine_1");
+        if (how == "removed") File.Delete(path);
+        else if (how == "a sample changed") File.WriteAllBytes(path, Flip(File.ReadAllBytes(path), 100));
+        else cache.Write("engine_1", Noise("engine_1", 2000, seed: 9));
+
+        AssertSameClip(clip, opened);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void SamplesKeptWithoutAClip_MakeTheFileTheClipWouldHaveMade()
+    {
+        var clip = Noise("Menu Music", 5001);
+        var cache = new ClipCache(folder, "v1");
+        Assert.True(cache.Write("MenuMusic", clip));
+        var asClip = File.ReadAllBytes(cache.PathOf("MenuMusic"));
+        Assert.True(cache.Write("MenuMusic", clip.Name, clip.Samples, clip.SampleRate, clip.Channels));
+        Assert.Equal(asClip, File.ReadAllBytes(cache.PathOf("MenuMusic")));
+        Assert.Throws<ArgumentException>(() => cache.Write("MenuMusic", "stereo", new float[3], 44100, 2));
+    }
+
+    [Fact]
+    public void AClipWrittenInTheBackground_LetsItsSamplesGoUnlessPlayedFirst_AndStillPlaysThem()
+    {
+        var cache = new ClipCache(folder, "v1");
+        var unplayed = Noise("engine_4", 20_000, seed: 4);
+        var kept = Noise("FlightMusic", 20_000, seed: 5);
+        var expected = (float[])unplayed.Samples.Clone();
+        int made = 0;
+        Func<float[]> makeAgain = () => { made++; return expected; };
+        kept.Keep();
+        cache.WriteInBackground("engine_4", unplayed, makeAgain);
+        cache.WriteInBackground("FlightMusic", kept, makeAgain);
+        Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(10)));
+
+        Assert.False(unplayed.HoldsSamples);
+        Assert.True(kept.HoldsSamples);
+        Assert.Equal(expected.Select(BitConverter.SingleToInt32Bits), unplayed.Samples.Select(BitConverter.SingleToInt32Bits));
+        // Read back from the file, not made again.
+        Assert.Equal(0, made);
     }
 
     [Theory]
