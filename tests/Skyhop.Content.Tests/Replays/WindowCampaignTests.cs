@@ -10,11 +10,11 @@ namespace Skyhop.Content.Tests.Replays;
 public sealed class WindowCampaignTests
 {
     /// <summary>
-    /// Frames of about 35 to 90 ms on a quiet machine, more of them at the game's 0.1 s step cap under
-    /// load: about five minutes of the game in 20 to 30 s. The campaign's flights keep to their routes
-    /// even when nearly every frame is at the cap (tried at a rate of 40).
+    /// Frames of 60 ms on average, the slowest at the game's 0.1 s step cap: about five minutes of
+    /// the game in some 5,000 frames. The campaign's flights keep to their routes even when nearly
+    /// every frame is at the cap.
     /// </summary>
-    const float ClockRate = 16f;
+    const float FrameSeconds = 0.06f;
 
     [WindowFact]
     public void TheCampaignFlownInTheWindow_EachOfItsSixFlightsReplaysHeadless_OnEveryFrame()
@@ -29,7 +29,7 @@ public sealed class WindowCampaignTests
         {
             // The campaign takes its pictures in the current folder.
             Environment.CurrentDirectory = pictures.Path;
-            using var window = WindowRun.Host(ClockRate, options);
+            using var window = WindowRun.Host(FrameSeconds, options);
             List<PoseBits>? poses = null;
             long startFrame = long.MaxValue;
             // The loader swaps a level in at the end of a frame; its recording holds the frames after that one.
