@@ -14,10 +14,11 @@ public sealed class WindowReplayTests
     const float TakeOffFrameSeconds = 0.03f;
 
     /// <summary>
-    /// A player's 60 frames a second: the soft landing's flare is let go at a height, and in frames
-    /// three or four times as long the plane can level off just above the strip and float.
+    /// A slow machine's 30 frames a second. The soft landing's flare is let go at a height, and in
+    /// frames of 60 ms and more the plane can level off just above the strip and float (it did in
+    /// two runs on a busy machine at a fixed clock rate); at 1/20 s on average it still landed.
     /// </summary>
-    const float LandingFrameSeconds = 1f / 60;
+    const float LandingFrameSeconds = 1f / 30;
 
     // Level 1's take-off and first turn: slider, keys and a gear press, a few hundred window frames.
     const string TakeOff = """
