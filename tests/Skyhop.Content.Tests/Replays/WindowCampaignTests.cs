@@ -10,11 +10,11 @@ namespace Skyhop.Content.Tests.Replays;
 public sealed class WindowCampaignTests
 {
     /// <summary>
-    /// Frames of 70 ms on average, the slowest at the game's 0.1 s step cap: about five minutes of
-    /// the game in some 4,500 frames. The campaign's flights keep to their routes even when nearly
-    /// every frame is at the cap.
+    /// Frames of 80 ms on average, about one in ten at the game's 0.1 s step cap: about five minutes
+    /// of the game in some 4,300 frames of nearly as many lengths. The campaign's flights keep to
+    /// their routes even when nearly every frame is at the cap.
     /// </summary>
-    const float FrameSeconds = 0.07f;
+    const float FrameSeconds = 0.08f;
 
     [WindowFact]
     public void TheCampaignFlownInTheWindow_EachOfItsSixFlightsReplaysHeadless_OnEveryFrame()
