@@ -17,7 +17,8 @@ namespace Skyhop.Engine.Automation;
 
 public sealed partial class ScriptRunner
 {
-    /// <summary>Frames a second the script's seconds are counted in.</summary>
+    /// <summary>The headless host's frames a second, in which the longest `frames N` and the command line's
+    /// `--seconds` are counted. A script's own seconds are the host's clock, whatever the frame rate.</summary>
     public const float FramesPerSecond = 60f;
 
     readonly EngineHost host;

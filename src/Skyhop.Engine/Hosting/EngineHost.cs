@@ -25,6 +25,7 @@ namespace Skyhop.Engine.Hosting;
 public sealed class EngineHost : IDisposable
 {
     static EngineHost? current;
+    readonly HostClock clock;
     double nextSettingsFlush;
     bool hadFocus = true;
     bool firstFramePresented;
@@ -42,6 +43,7 @@ public sealed class EngineHost : IDisposable
         ProgramStatics.ResetAll();
 
         Backend = backend;
+        clock = new HostClock(Options.AverageFrameSeconds);
         Time = new GameTime();
         Scheduler = new Scheduler(Time);
         World = new World(this);
@@ -96,8 +98,8 @@ public sealed class EngineHost : IDisposable
     /// <summary>The last frame's engine work split by part, for benchmarks and the timedemo.</summary>
     public FramePhaseTimes LastPhases { get; private set; }
 
-    /// <summary>Runs one frame whose length the backend decides (times the clock rate).</summary>
-    public void RunFrame() => RunFrame(Backend.BeginFrame() * Options.ClockRate);
+    /// <summary>Runs one frame whose length the backend measured, on the host's clock.</summary>
+    public void RunFrame() => RunFrame(clock.FrameSeconds(Backend.BeginFrame()));
 
     public void RunFrame(float realDelta) => RunFrame(realDelta, present: true);
 

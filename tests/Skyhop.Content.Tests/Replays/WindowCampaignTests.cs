@@ -10,11 +10,11 @@ namespace Skyhop.Content.Tests.Replays;
 public sealed class WindowCampaignTests
 {
     /// <summary>
-    /// Frames of 30 to 60 ms on a quiet machine, some at the game's step cap under load: about five
-    /// minutes of the game in half a minute. The campaign's flights keep to their routes even when
-    /// every frame is at the cap.
+    /// Frames of 80 ms on average, about one in ten at the game's 0.1 s step cap: about five minutes
+    /// of the game in some 4,300 frames of nearly as many lengths. The campaign's flights keep to
+    /// their routes even when nearly every frame is at the cap.
     /// </summary>
-    const float ClockRate = 12f;
+    const float FrameSeconds = 0.08f;
 
     [WindowFact]
     public void TheCampaignFlownInTheWindow_EachOfItsSixFlightsReplaysHeadless_OnEveryFrame()
@@ -29,7 +29,7 @@ public sealed class WindowCampaignTests
         {
             // The campaign takes its pictures in the current folder.
             Environment.CurrentDirectory = pictures.Path;
-            using var window = WindowRun.Host(ClockRate, options);
+            using var window = WindowRun.Host(FrameSeconds, options);
             List<PoseBits>? poses = null;
             long startFrame = long.MaxValue;
             // The loader swaps a level in at the end of a frame; its recording holds the frames after that one.

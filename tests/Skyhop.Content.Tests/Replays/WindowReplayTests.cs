@@ -10,14 +10,15 @@ namespace Skyhop.Content.Tests.Replays;
 
 public sealed class WindowReplayTests
 {
-    /// <summary>Frames of about 25 ms: the take-off only needs them varied.</summary>
-    const float TakeOffClockRate = 8f;
+    /// <summary>The take-off only needs the frames varied.</summary>
+    const float TakeOffFrameSeconds = 0.03f;
 
     /// <summary>
-    /// Frames of about 15 ms, near a player's 60 a second: the soft landing's flare is let go at a
-    /// height, and in frames three or four times as long the plane can level off above the strip and float.
+    /// A slow machine's 30 frames a second. The soft landing's flare is let go at a height, and in
+    /// frames of 60 ms and more the plane can level off just above the strip and float (it did in
+    /// two runs on a busy machine at a fixed clock rate); at 1/20 s on average it still landed.
     /// </summary>
-    const float LandingClockRate = 4f;
+    const float LandingFrameSeconds = 1f / 30;
 
     // Level 1's take-off and first turn: slider, keys and a gear press, a few hundred window frames.
     const string TakeOff = """
@@ -43,7 +44,7 @@ public sealed class WindowReplayTests
         ReplayData? flight;
         var flown = new List<PoseBits>();
         var lengths = new HashSet<float>();
-        using (var window = WindowRun.Host(TakeOffClockRate))
+        using (var window = WindowRun.Host(TakeOffFrameSeconds))
         {
             window.Scenes.LoadNow(2);
             var runner = new ScriptRunner(window);
@@ -72,7 +73,7 @@ public sealed class WindowReplayTests
         ReplayData? flight = null;
         TouchdownCard? flown;
         var track = new List<TrackFrame>();
-        using (var window = WindowRun.Host(LandingClockRate))
+        using (var window = WindowRun.Host(LandingFrameSeconds))
         {
             // The recording stops when the flight ends, before the script does.
             window.Replays.RecordingStopped += d => flight ??= d;

@@ -15,10 +15,6 @@ public sealed class RestartMemoryTests
     {
         using var t = new ContentTestHost();
         LoadFirst(t);
-        // The level's sounds are made on workers once a process (the flight music alone is some
-        // 12 MB): in a process this test starts, a slow machine finishes them after the first restart,
-        // and the heap would seem to grow by them.
-        Assert.True(SoundCatalog.FinishCaching(TimeSpan.FromMinutes(1)), "the level's sounds were not made within a minute");
         var oldScenes = new List<WeakReference>();
         long heapAfterFirst = 0;
         for (int i = 0; i < Restarts; i++)
@@ -62,6 +58,10 @@ public sealed class RestartMemoryTests
     {
         t.LoadGame(Level);
         t.Frames(60);
+        // The flight music (some 12 MB of samples) is made on a worker once a process, while the
+        // level already runs: in a process this test starts, a busy machine finishes it after the
+        // first restart, and the heap would seem to grow by it.
+        Assert.True(SoundCatalog.FlightMusicWhenReady().Wait(TimeSpan.FromMinutes(1)), "the flight music was not made within a minute");
     }
 
     // Returns a weak reference to the scene the restart left, without keeping it alive here.

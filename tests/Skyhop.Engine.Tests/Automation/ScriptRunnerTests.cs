@@ -41,17 +41,17 @@ public class ScriptRunnerTests
         public void Reveal() => Object.Find("Later")!.SetActive(true);
     }
 
-    static TestHost NewHost(float clockRate = 1f) =>
+    static TestHost NewHost(float frameSeconds = 0f) =>
         new(configure: o =>
         {
             o.StateAssemblies.Add(typeof(ScriptRunnerTests).Assembly);
-            o.ClockRate = clockRate;
+            o.AverageFrameSeconds = frameSeconds;
         });
 
-    /// <summary>A two-scene game: "First" with a panel of objects, "Second" empty.</summary>
-    static (TestHost Host, Counter Counter) Game(float clockRate = 1f)
+    /// <summary>A two-scene game: "First" with a panel of objects, "Second" empty; frames of 1/60 s or <paramref name="frameSeconds"/>.</summary>
+    static (TestHost Host, Counter Counter) Game(float frameSeconds = 0f)
     {
-        var t = NewHost(clockRate);
+        var t = NewHost(frameSeconds);
         t.Host.Scenes.SetBuildList([
             new SceneDefinition("First", BuildFirst),
             new SceneDefinition("Second", _ => [1f]),
@@ -213,18 +213,18 @@ public class ScriptRunnerTests
         Assert.Equal(37 / 60.0, t.Host.Time.RealTime - start, 6);
     }
 
-    // The clock rate makes the headless frames 1/240 s (0.25), 1/20 s (3) or 0.2 s (12, each a step
-    // of the game's 0.1 s cap): a wait or a time-out lasts its seconds of the game at any frame length.
+    // Headless frames of 1/60 s, 1/240 s, 1/20 s or 0.2 s (each a step of the game's 0.1 s cap): a
+    // wait or a time-out lasts its seconds of the game at any frame length.
     [Theory]
-    [InlineData(1f, "wait 0.5", 30)]
-    [InlineData(0.25f, "wait 0.5", 120)]
-    [InlineData(3f, "wait 0.5", 10)]
-    [InlineData(12f, "wait 0.5", 5)]
-    [InlineData(0.25f, "until shown Panel/Later timeout 0.5", 120)]
-    [InlineData(12f, "until shown Panel/Later timeout 0.5", 5)]
-    public void WaitsAndTimeOuts_CountTheHostsClock_NotFrames(float clockRate, string line, int frames)
+    [InlineData(0f, "wait 0.5", 30)]
+    [InlineData(1f / 240, "wait 0.5", 120)]
+    [InlineData(0.05f, "wait 0.5", 10)]
+    [InlineData(0.2f, "wait 0.5", 5)]
+    [InlineData(1f / 240, "until shown Panel/Later timeout 0.5", 120)]
+    [InlineData(0.2f, "until shown Panel/Later timeout 0.5", 5)]
+    public void WaitsAndTimeOuts_CountTheHostsClock_NotFrames(float frameSeconds, string line, int frames)
     {
-        var (t, _) = Game(clockRate);
+        var (t, _) = Game(frameSeconds);
         using var _t = t;
         double gameStart = t.Host.Time.Time, realStart = t.Host.Time.RealTime;
 
@@ -234,7 +234,7 @@ public class ScriptRunnerTests
         if (!result.Succeeded) Assert.StartsWith("timed out after 0.5 s", result.Failure!.Message);
         Assert.Equal(frames, result.Frames);
         Assert.Equal(0.5, t.Host.Time.Time - gameStart, 4);
-        Assert.Equal(frames * clockRate / 60.0, t.Host.Time.RealTime - realStart, 4);
+        Assert.Equal(frames * (frameSeconds > 0 ? frameSeconds : 1 / 60.0), t.Host.Time.RealTime - realStart, 4);
     }
 
     [Fact]

@@ -84,9 +84,9 @@ public class ScriptUiTests
         yield return 1f;
     }
 
-    static TestHost MenuHost(float clockRate = 1f)
+    static TestHost MenuHost(float frameSeconds = 0f)
     {
-        var t = new TestHost(configure: o => o.ClockRate = clockRate);
+        var t = new TestHost(configure: o => o.AverageFrameSeconds = frameSeconds);
         t.Host.Scenes.SetBuildList([new SceneDefinition("Menu", BuildMenu)]);
         t.Host.Scenes.LoadNow(0);
         t.Frames(1);
@@ -164,8 +164,8 @@ public class ScriptUiTests
     [Fact]
     public void ADrag_TakesItsSeconds_InFramesOfAnyLength()
     {
-        // Frames of 1/600 s: a quarter-second drag is 150 of them.
-        using var t = MenuHost(clockRate: 0.1f);
+        // A quarter-second drag is 150 frames of 1/600 s.
+        using var t = MenuHost(frameSeconds: 1f / 600);
         long start = t.Host.Time.FrameCount;
 
         var result = new ScriptRunner(t.Host).RunText("drag Throttle -100 0 0.25");
