@@ -176,7 +176,8 @@ public static class GameRun
         return Failed;
     }
 
-    // --seconds counts frames at 60 a second, as script waits do, so a limit means the same on both hosts.
+    // --seconds counts frames at 60 a second: a run of a fixed length in frames on either host, whatever
+    // the window's frame rate (script waits, by contrast, follow the host's clock).
     internal static long? FrameLimit(CommandLineOptions o)
     {
         long? fromSeconds = o.Seconds is { } s ? (long)MathF.Ceiling(s * ScriptRunner.FramesPerSecond) : null;
