@@ -1,11 +1,14 @@
 // The UI's typeface: DejaVu Sans beside the program, else found through fontconfig or at its usual
 // paths, loaded at two sizes so both small labels and big titles stay sharp; the library's built-in
-// font otherwise.
+// font otherwise. Both sizes share one texture with a block of white that plain shapes draw from.
 using System.Diagnostics;
 using System.Numerics;
 using Skyhop.Engine.Core;
 using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
+using RlRect = Raylib_cs.Rectangle;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Skyhop.Desktop.Raylib;
 
@@ -13,6 +16,7 @@ internal sealed unsafe class FontSet : IDisposable
 {
     const int SmallAtlas = 28;
     const int LargeAtlas = 64;
+    const int WhiteBlock = 8;
     static readonly string[] KnownPaths =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -29,6 +33,14 @@ internal sealed unsafe class FontSet : IDisposable
     byte[] utf8 = new byte[256];
 
     public string? Path { get; private set; }
+
+    /// <summary>The texture plain shapes draw from: the letters' when they share it, else the library's white one.</summary>
+    public RlTexture ShapeTexture { get; private set; } = LibraryWhite;
+
+    /// <summary>Where in <see cref="ShapeTexture"/> a shape samples pure white, in pixels.</summary>
+    public RlRect White { get; private set; } = new(0f, 0f, 1f, 1f);
+
+    static RlTexture LibraryWhite => new() { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
 
     public void Load()
     {
@@ -48,10 +60,49 @@ internal sealed unsafe class FontSet : IDisposable
             small = large = GetFontDefault();
             return;
         }
-        SetTextureFilter(small.Texture, Raylib_cs.TextureFilter.Bilinear);
-        SetTextureFilter(large.Texture, Raylib_cs.TextureFilter.Bilinear);
+        ShareOneTexture();
         loaded = true;
         Log.Info($"Fonts: {Path}");
+    }
+
+    // The library's batch draws a run of quads that share a texture at once and starts a new draw at
+    // every change; a software renderer pays for each draw about what a few hundred triangles cost.
+    // With panels and both sizes of letters in one texture, an interface of panels and labels goes
+    // as one draw instead of one per switch between them (23 a frame in the benchmark flight).
+    void ShareOneTexture()
+    {
+        var a = LoadImageFromTexture(small.Texture);
+        var b = LoadImageFromTexture(large.Texture);
+        int width = Math.Max(Math.Max(a.Width, b.Width), WhiteBlock), height = a.Height + b.Height + WhiteBlock;
+        var pixels = new RlColor[width * height];
+        CopyRows(a, pixels, width, 0);
+        CopyRows(b, pixels, width, a.Height);
+        int whiteTop = a.Height + b.Height;
+        for (int y = 0; y < WhiteBlock; y++)
+            pixels.AsSpan((whiteTop + y) * width, WhiteBlock).Fill(new RlColor(255, 255, 255, 255));
+        UnloadImage(a);
+        UnloadImage(b);
+        var format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
+        RlTexture shared;
+        fixed (RlColor* p = pixels)
+            shared = new RlTexture { Id = Raylib_cs.Rlgl.LoadTexture(p, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+        SetTextureFilter(shared, Raylib_cs.TextureFilter.Bilinear);
+        for (int i = 0; i < large.GlyphCount; i++) large.Recs[i].Y += a.Height;
+        UnloadTexture(small.Texture);
+        UnloadTexture(large.Texture);
+        small.Texture = large.Texture = shared;
+        // Two pixels in from the block's edge: the smooth filter then never reaches past the white.
+        White = new RlRect(2f, whiteTop + 2f, WhiteBlock - 4f, WhiteBlock - 4f);
+        ShapeTexture = shared;
+        SetShapesTexture(shared, White);
+    }
+
+    static void CopyRows(Raylib_cs.Image image, RlColor[] into, int width, int top)
+    {
+        var colors = LoadImageColors(image);
+        for (int y = 0; y < image.Height; y++)
+            new ReadOnlySpan<RlColor>(colors + y * image.Width, image.Width).CopyTo(into.AsSpan((top + y) * width, image.Width));
+        UnloadImageColors(colors);
     }
 
     RlFont For(float size) => size <= SmallAtlas * 1.15f ? small : large;
@@ -129,8 +180,13 @@ internal sealed unsafe class FontSet : IDisposable
     public void Dispose()
     {
         if (!loaded) return;
+        SetShapesTexture(LibraryWhite, new RlRect(0f, 0f, 1f, 1f));
         UnloadFont(small);
+        // The shared texture went with the small size's.
+        large.Texture = default;
         UnloadFont(large);
+        ShapeTexture = LibraryWhite;
+        White = new RlRect(0f, 0f, 1f, 1f);
         loaded = false;
     }
 }

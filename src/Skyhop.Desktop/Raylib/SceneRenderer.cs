@@ -46,12 +46,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Raylib_cs.Texture2D whiteTexture;
     readonly Texture shadowDisc = SoftDisc("blob shadow", 64, 0.45f);
     readonly Texture softDot = SoftDisc("particle", 32, 0.45f);
-    readonly int skySunDir, skySunColor, skyTop, skyHorizon, skyBottom;
+    readonly int skySunDir, skySunColor, skyTop, skyHorizon, skyBottom, skyRight, skyUp, skyForward;
     uint quadTexture;
 
     // The view this frame, in the game's frame, for culling and facing.
     Matrix4x4 view;
-    Vector3 cameraPosition, cameraRight, cameraUp;
+    Vector3 cameraPosition, cameraRight, cameraUp, cameraForward;
     float tanHalfV, tanHalfH, near, far;
 
     public int DrawnMeshes { get; private set; }
@@ -74,6 +74,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         twoSidedLit = new LitProgram(Shaders.PixelLitVertex, Shaders.PixelLitFragment);
         twoSided = new LitProgram(Shaders.PixelLitVertex, Shaders.PixelSolidFragment);
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        skyRight = GetShaderLocation(sky, "rayRight");
+        skyUp = GetShaderLocation(sky, "rayUp");
+        skyForward = GetShaderLocation(sky, "rayForward");
         uint fallback = Rlgl.GetShaderIdDefault();
         ShaderValid = lit.Valid && solid.Valid && twoSidedLit.Valid && twoSided.Valid && IsShaderValid(sky) && sky.Id != fallback;
         if (!ShaderValid) Log.Error("Renderer: the lighting shaders did not compile; see the library's log above.");
@@ -94,10 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         twoSidedMaterial.Shader = twoSided.Shader;
         skyMaterial = LoadMaterialDefault();
         skyMaterial.Shader = sky;
-        // A cube, not a sphere: the shader colours each pixel by the normalised direction to it, which
-        // any closed shape around the eye gives the same; twelve triangles cost the renderer's setup
-        // far less than a sphere's 768 spread over the whole screen (0.07 ms a window frame).
-        skyMesh = GenMeshCube(2f, 2f, 2f);
+        skyMesh = ScreenQuad();
     }
 
     public void Draw(EngineHost host)
@@ -173,6 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         cameraPosition = cam.Transform.Position;
         cameraRight = cam.Transform.Right;
         cameraUp = cam.Transform.Up;
+        cameraForward = cam.Transform.Forward;
         near = MathF.Max(0.01f, cam.Near);
         far = MathF.Max(near + 0.1f, cam.Far);
         tanHalfV = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
@@ -208,16 +209,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(sky, skyBottom, LitProgram.Rgb(light.SkyBottomColor), Uniform.Vec3);
         SetShaderValue(sky, skySunDir, FrameConversion.Direction(light.SunDirection), Uniform.Vec3);
         SetShaderValue(sky, skySunColor, LitProgram.Rgb(light.SunColor), Uniform.Vec3);
-        // The box sits on the eye and its shader puts it on the far plane, so its size only has to
-        // lie between the clip planes; the depth test leaves it only the pixels nothing covers.
-        float radius = (near + far) * 0.5f;
-        var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(FrameConversion.Point(cameraPosition));
+        // The rays through the screen's edges, in the library's frame: the shader spans them over the screen.
+        SetShaderValue(sky, skyRight, FrameConversion.Direction(cameraRight * tanHalfH), Uniform.Vec3);
+        SetShaderValue(sky, skyUp, FrameConversion.Direction(cameraUp * tanHalfV), Uniform.Vec3);
+        SetShaderValue(sky, skyForward, FrameConversion.Direction(cameraForward), Uniform.Vec3);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib_cs.Raylib.DrawMesh(skyMesh, skyMaterial, FrameConversion.ToLibraryMatrix(model));
+        Raylib_cs.Raylib.DrawMesh(skyMesh, skyMaterial, Matrix4x4.Identity);
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// The screen as two triangles given straight in clip coordinates. The sky was a closed box round
+    /// the eye before: its faces cut by the near plane and spread over every tile of the screen cost
+    /// the renderer's setup three times what the screen's own two triangles do.
+    /// </summary>
+    static RlMesh ScreenQuad()
+    {
+        var m = new RlMesh(6, 2);
+        m.AllocVertices();
+        ReadOnlySpan<Vector3> corners = [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)];
+        corners.CopyTo(m.VerticesAs<Vector3>());
+        UploadMesh(ref m, false);
+        return m;
     }
 
     void DrawMesh(MeshRenderer r)
@@ -320,7 +336,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawParticles(ParticleEmitter e)
     {
         uint tex = cache.Get(e.Texture ?? softDot).Id;
-        bool round = e.Texture == null;
         if (!lit.Unlit) { Rlgl.DrawRenderBatchActive(); quadTexture = 0; lit.SetFlags(true, true); }
         if (e.Additive) BeginBlendMode(Raylib_cs.BlendMode.Additive);
         foreach (ref readonly var p in e.Particles)
@@ -330,8 +345,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float c = MathF.Cos(rad) * half, sn = MathF.Sin(rad) * half;
             var right = cameraRight * c + cameraUp * sn;
             var up = cameraUp * c - cameraRight * sn;
-            if (round) Disc(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
-            else Quad(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
+            // Quads even for round dots, unlike the shadows: particles are many and small, so the third
+            // of the vertices saves the renderer's setup more than the octagon's cut corners save it in
+            // shading (same-run A/B, window timedemo: submission -0.021 ms a frame, waiting no higher).
+            Quad(tex, e.WorldPosition(p), right, up, e.ColorAt(p.Life));
         }
         if (e.Additive) EndBlendMode();
     }
@@ -357,7 +374,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// A quad of a round texture (transparent outside its inscribed circle) as the octagon around
-    /// that circle, in three quads: the same pixels, a sixth fewer of them shaded and blended.
+    /// that circle, in three quads: the same pixels, a sixth fewer of them shaded and blended. For
+    /// the few large shadows, where shading outweighs the extra vertices.
     /// </summary>
     void Disc(uint texture, Vector3 center, Vector3 halfRight, Vector3 halfUp, Color color)
     {

@@ -171,17 +171,21 @@ internal static class Shaders
         }
         """;
 
-    // The dome is drawn after the opaque surfaces, on the far plane (depth 1, which the depth
-    // buffer is cleared to), so only pixels nothing else covers are shaded.
+    // The sky is drawn after the opaque surfaces over the whole screen, on the far plane (depth 1,
+    // which the depth buffer is cleared to), so only pixels nothing else covers are shaded. Each
+    // corner carries the ray through it: a ray is linear across the screen, so interpolated it is
+    // every pixel's own direction (up to its length, which the fragment shader drops).
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
+        uniform vec3 rayRight;
+        uniform vec3 rayUp;
+        uniform vec3 rayForward;
         out vec3 skyDir;
         void main()
         {
-            skyDir = vertexPosition;
-            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+            skyDir = rayForward + rayRight * vertexPosition.x + rayUp * vertexPosition.y;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -234,7 +238,7 @@ internal static class Shaders
     // the library's batch is not broken by a change of shader for every rounded panel; the vertex
     // normal (which the library hands over normalised) says how to read a piece:
     //   z > 0 (the library's usual 0, 0, 1): plain, whole coverage, the default shader's colour;
-    //   z < 0: an untextured panel whose texture coordinates are q, the point's offset beyond the
+    //   z < 0: an untextured panel (not sampled) whose texture coordinates are q, the point's offset beyond the
     //          rectangle shrunk by the radius, abs(p - centre) - (half size - radius), which is affine
     //          across every piece handed over; the radius is x / y;
     //   z = 0: a textured panel, by rect (x, y, width, height in window pixels from the top left)
@@ -252,7 +256,8 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // An untextured panel's outline pieces carry q, not a place in the texture.
+            vec4 c = (fragShape.z < 0.0 ? vec4(1.0) : texture(texture0, fragTexCoord)) * colDiffuse * fragColor;
             float coverage = 1.0;
             if (fragShape.z < 0.5)
             {

@@ -33,7 +33,6 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
     readonly Raylib_cs.Shader rounded;
     readonly int locRect, locRadius, locScreenHeight;
     readonly bool roundedValid;
-    readonly Raylib_cs.Texture2D white;
     Rect? scissor;
 
     public UiRenderer(GpuCache cache, FontSet fonts)
@@ -46,7 +45,6 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         locRect = GetShaderLocation(rounded, "rect");
         locRadius = GetShaderLocation(rounded, "radius");
         locScreenHeight = GetShaderLocation(rounded, "screenHeight");
-        white = new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Text sizes as the window's font draws them (installed as the UI's measurer).</summary>
@@ -128,8 +126,9 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         }
         if (dest.Width <= 0.01f || dest.Height <= 0.01f) return;
 
-        Raylib_cs.Texture2D tex = white;
-        var source = new RlRect(0f, 0f, 1f, 1f);
+        // Untextured: white from the letters' texture, so panels and labels stay in one draw.
+        var tex = fonts.ShapeTexture;
+        var source = fonts.White;
         if (sprite?.Texture is { } texture)
         {
             tex = cache.Get(texture);
@@ -166,6 +165,8 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
     /// edge carry their outline, the rest, where the coverage is whole, goes as plain quads that
     /// skip the distance. The pieces tile the rectangle edge to edge, so the pixels are the ones the
     /// whole rectangle through the distance would give, for a fraction of its cost on a large panel.
+    /// A rectangle on whole pixels needs no bands (seven pieces): every pixel centre is then at least
+    /// half a pixel inside a straight edge, where the coverage is whole too.
     /// </summary>
     void DrawRounded(Raylib_cs.Texture2D tex, RlRect source, Rect rect, Rect dest, float radius, RlColor color, bool textured)
     {
@@ -179,6 +180,13 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         Piece(tex, source, dest, x2, y0, x3, y1, color, outline, Axes.Both);
         Piece(tex, source, dest, x0, y2, x1, y3, color, outline, Axes.Both);
         Piece(tex, source, dest, x2, y2, x3, y3, color, outline, Axes.Both);
+        if (OnWholePixels(rect))
+        {
+            Piece(tex, source, dest, x1, y0, x2, y1, color, outline, Axes.None);
+            Piece(tex, source, dest, x0, y1, x3, y2, color, outline, Axes.None);
+            Piece(tex, source, dest, x1, y2, x2, y3, color, outline, Axes.None);
+            return;
+        }
         Piece(tex, source, dest, x1, y0, x2, y0 + band, color, outline, Axes.Y);
         Piece(tex, source, dest, x1, y3 - band, x2, y3, color, outline, Axes.Y);
         Piece(tex, source, dest, x0, y1, x0 + band, y2, color, outline, Axes.X);
@@ -188,12 +196,18 @@ internal sealed class UiRenderer : ITextMeasurer, IDisposable
         Piece(tex, source, dest, x1, y2, x2, y3 - band, color, outline, Axes.None);
     }
 
+    static bool OnWholePixels(Rect r)
+    {
+        static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
+        return Whole(r.X) && Whole(r.Y) && Whole(r.XMax) && Whole(r.YMax);
+    }
+
     /// <summary>Which of a piece's offsets from the outline vary across it (none: whole coverage).</summary>
     enum Axes { None, X, Y, Both }
 
     /// <summary>
     /// How the rounding shader reads a piece of one panel (see its comment). An untextured panel's
-    /// pieces carry q in their texture coordinates, which the library's white texture ignores:
+    /// pieces carry q in their texture coordinates, which the shader then does not sample with:
     /// within a corner square both parts of q are affine; along an edge band only the one across the
     /// band matters, and the other is held far inside, which gives the same distance.
     /// </summary>

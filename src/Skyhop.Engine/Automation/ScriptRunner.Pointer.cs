@@ -1,6 +1,7 @@
 // The pointer commands: click, press, unpress, drag and set go through the UI system's normal hit
 // testing, so a script cannot press a control a player could not reach. Lifting a press still
 // works when something has covered the control since it went down.
+using System.Globalization;
 using Skyhop.Engine.Core;
 using Skyhop.Engine.UI;
 
@@ -54,10 +55,12 @@ public sealed partial class ScriptRunner
     {
         var drag = host.Ui.Drag(element, c.Dx, c.Dy, c.Seconds);
         if (drag == null) return $"the drag did not reach '{obj.Path}'";
-        int limit = (int)MathF.Ceiling(c.Seconds * FramesPerSecond) + DragSlackFrames;
-        for (int i = 0; !drag.IsDone; i++)
+        int late = 0;
+        for (var span = Span(c.Seconds); !drag.IsDone; span.Add(host.Time.UnscaledDeltaTime))
         {
-            if (i >= limit) return $"the drag of '{obj.Path}' did not finish within {limit} frames";
+            if (span.IsOver && late++ >= DragSlackFrames)
+                return string.Create(CultureInfo.InvariantCulture,
+                    $"the drag of '{obj.Path}' did not finish within {c.Seconds} s and {DragSlackFrames} frames more");
             if (Step() is { } stop) return stop;
         }
         return null;

@@ -141,19 +141,46 @@ public sealed partial class ScriptRunner
         return null;
     }
 
-    // Frames at 60 a second: exact on the headless host, and about the same real time in the window.
-    string? AdvanceSeconds(float seconds) => AdvanceFrames((int)MathF.Round(seconds * FramesPerSecond));
+    string? AdvanceSeconds(float seconds)
+    {
+        for (var span = Span(seconds); !span.IsOver; span.Add(host.Time.UnscaledDeltaTime))
+            if (Step() is { } stop) return stop;
+        return null;
+    }
 
     string? Until(ScriptCondition condition, float timeout)
     {
-        int limit = (int)MathF.Round(timeout * FramesPerSecond);
-        for (int frame = 0; ; frame++)
+        for (var span = Span(timeout); ; span.Add(host.Time.UnscaledDeltaTime))
         {
             var r = condition.Evaluate(host);
             if (r.Holds) return null;
-            if (frame >= limit)
+            if (span.IsOver)
                 return string.Create(CultureInfo.InvariantCulture, $"timed out after {timeout} s: {r.Reason}");
             if (Step() is { } stop) return $"{stop} while waiting: {r.Reason}";
+        }
+    }
+
+    /// <summary>A span of the script's seconds starting now, judged first by the frame that just ran.</summary>
+    ClockSpan Span(float seconds) =>
+        new(seconds, host.Time.FrameCount > 0 ? host.Time.UnscaledDeltaTime : 1f / FramesPerSecond);
+
+    /// <summary>
+    /// Seconds of the host's unscaled clock (each frame's length, capped as the game's step is) since
+    /// a wait or a time-out began. The clock, not a count of frames, so a script flies the same in a
+    /// window drawing any number of frames a second, or running faster than real time; on the headless
+    /// host every frame is 1/60 s, so a second is exactly 60 frames there. A span ends on the frame
+    /// boundary nearest its length; as the coming frame's length is not known yet, the last one's stands in.
+    /// </summary>
+    struct ClockSpan(float seconds, float lastFrame)
+    {
+        double elapsed;
+
+        public readonly bool IsOver => elapsed + lastFrame * 0.5 >= seconds;
+
+        public void Add(float frame)
+        {
+            elapsed += frame;
+            lastFrame = frame;
         }
     }
 

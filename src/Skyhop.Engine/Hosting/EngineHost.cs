@@ -96,8 +96,8 @@ public sealed class EngineHost : IDisposable
     /// <summary>The last frame's engine work split by part, for benchmarks and the timedemo.</summary>
     public FramePhaseTimes LastPhases { get; private set; }
 
-    /// <summary>Runs one frame whose real length the backend decides.</summary>
-    public void RunFrame() => RunFrame(Backend.BeginFrame());
+    /// <summary>Runs one frame whose length the backend decides (times the clock rate).</summary>
+    public void RunFrame() => RunFrame(Backend.BeginFrame() * Options.ClockRate);
 
     public void RunFrame(float realDelta) => RunFrame(realDelta, present: true);
 

@@ -21,6 +21,14 @@ public sealed class HostOptions
     /// </summary>
     public bool Silent { get; set; }
 
+    /// <summary>
+    /// Seconds of the host's clock for each second a frame really takes: at 8 the window flies the game
+    /// eight times faster than real time, each frame still as long as it took (times 8), so frame
+    /// lengths vary as they do for a player and the game's step cap still applies. Tests use it to fly
+    /// minutes of the game in the window in seconds; 1 for a player.
+    /// </summary>
+    public float ClockRate { get; set; } = 1f;
+
     /// <summary>Assemblies whose class-level fields are program state, reset when the host is created.</summary>
     public List<System.Reflection.Assembly> StateAssemblies { get; } = new();
 

@@ -18,7 +18,7 @@ public sealed class ReplayFuzzTests : IDisposable
     public void AlteredReplaysAndBestLandings_AreRefusedInOneLineOrPlayed_NeverCrash()
     {
         // Time and memory are the tool's to measure; on a machine running the whole suite they say little.
-        var run = new FuzzRun(Path.Combine(AppContext.BaseDirectory, "skyhop.dll"), work.Path) { Jobs = 4, CheckLimits = false };
+        var run = new FuzzRun(Path.Combine(AppContext.BaseDirectory, "skyhop.dll"), work.Path) { Jobs = 8, CheckLimits = false };
         var good = run.RecordFlight(Path.Combine(FlightScriptRun.ScriptFolder(), "level1.txt"));
 
         var replays = run.Run(ReplayMutations.Make(good, 80, seed: 7), FuzzMode.Replay);

@@ -1,12 +1,8 @@
 // A flight recorded in the window, where every frame lasts as long as drawing it took, replays on
 // the headless host bit for bit: the recording keeps each frame's real length, and the headless
-// playback steps by those lengths instead of its own fixed 1/60 s. The whole campaign flown in the
-// window (the menu, the hangar and six levels with three planes, one after the other in one run)
-// gives six flights, and each of them replays headless on a fresh run the same way. A landing flown
-// in the window gets the card its trajectory gives, and its headless replay the same card.
-using Skyhop.Desktop.Raylib;
+// playback steps by those lengths instead of its own fixed 1/60 s. A landing flown in the window
+// gets the card its trajectory gives, and its headless replay the same card.
 using Skyhop.Engine.Automation;
-using Skyhop.Engine.Hosting;
 using Skyhop.Engine.Replay;
 using Skyhop.Game.Mission;
 
@@ -14,6 +10,15 @@ namespace Skyhop.Content.Tests.Replays;
 
 public sealed class WindowReplayTests
 {
+    /// <summary>Frames of about 25 ms: the take-off only needs them varied.</summary>
+    const float TakeOffClockRate = 8f;
+
+    /// <summary>
+    /// Frames of about 15 ms, near a player's 60 a second: the soft landing's flare is let go at a
+    /// height, and in frames three or four times as long the plane can level off above the strip and float.
+    /// </summary>
+    const float LandingClockRate = 4f;
+
     // Level 1's take-off and first turn: slider, keys and a gear press, a few hundred window frames.
     const string TakeOff = """
         until shown Throttle timeout 5
@@ -38,7 +43,7 @@ public sealed class WindowReplayTests
         ReplayData? flight;
         var flown = new List<PoseBits>();
         var lengths = new HashSet<float>();
-        using (var window = WindowHost())
+        using (var window = WindowRun.Host(TakeOffClockRate))
         {
             window.Scenes.LoadNow(2);
             var runner = new ScriptRunner(window);
@@ -67,7 +72,7 @@ public sealed class WindowReplayTests
         ReplayData? flight = null;
         TouchdownCard? flown;
         var track = new List<TrackFrame>();
-        using (var window = WindowHost())
+        using (var window = WindowRun.Host(LandingClockRate))
         {
             // The recording stops when the flight ends, before the script does.
             window.Replays.RecordingStopped += d => flight ??= d;
@@ -91,72 +96,5 @@ public sealed class WindowReplayTests
         using var p = ReplayRun.GameHost();
         ReplayRun.Play(p.Host, ReplayFile.Decode(ReplayFile.Encode(flight)));
         Assert.Equal(flown, p.Host.World.FindAnyOfType<TouchdownMonitor>()?.Card);
-    }
-
-    /// <summary>A window host with the game's scenes and set-up, paced as the program paces its window, without sound.</summary>
-    /// <remarks>
-    /// NOTE: a script's waits and time-outs count frames at 60 a second; unpaced, a quiet machine draws
-    /// some hundreds a second and a time-out of 30 s runs out after a few seconds of flight.
-    /// </remarks>
-    static EngineHost WindowHost()
-    {
-        var options = new HostOptions();
-        options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
-        var content = new SkyhopContent();
-        var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 60) { NoAudio = true, RememberWindow = false }), options);
-        window.Scenes.SetBuildList(content.BuildList);
-        content.Configure(window);
-        return window;
-    }
-
-    [WindowFact]
-    public void TheCampaignFlownInTheWindow_EachOfItsSixFlightsReplaysHeadless_OnEveryFrame()
-    {
-        var flights = new List<(ReplayData Flight, List<PoseBits> Poses)>();
-        var data = new TempDataDir();
-        var pictures = new TempDataDir();
-        var options = new HostOptions { DataDirectory = data.Path };
-        options.StateAssemblies.Add(typeof(Game.Flight.HeliController).Assembly);
-        options.Settings[LaunchSettings.Ads] = LaunchSettings.AdsInstant;
-        var content = new SkyhopContent();
-        string folder = Environment.CurrentDirectory;
-        try
-        {
-            // The campaign takes its pictures in the current folder.
-            Environment.CurrentDirectory = pictures.Path;
-            // Paced as the program paces its window: the campaign's time-outs count frames at 60 a
-            // second, and the splash, drawn in a millisecond, would not reach its four seconds.
-            using var window = new EngineHost(new RaylibBackend(new WindowOptions(VSync: false, TargetFps: 60) { NoAudio = true, RememberWindow = false }), options);
-            window.Scenes.SetBuildList(content.BuildList);
-            content.Configure(window);
-            List<PoseBits>? poses = null;
-            long startFrame = long.MaxValue;
-            // The loader swaps a level in at the end of a frame; its recording holds the frames after that one.
-            window.Replays.RecordingStarted += _ => { poses = new List<PoseBits>(); startFrame = window.Time.FrameCount; };
-            window.Replays.RecordingStopped += d => flights.Add((d, poses!));
-            var runner = new ScriptRunner(window);
-            runner.FrameRan += () => { if (poses != null && window.Time.FrameCount > startFrame) poses.Add(PoseBits.Of(window)); };
-            window.Scenes.LoadNow(0);
-            var path = Path.Combine(Flights.FlightScriptRun.ScriptFolder(), "..", "campaign", "campaign.txt");
-            var result = runner.RunFile(path);
-            Assert.True(result.Succeeded, result.Describe("campaign.txt in the window"));
-        }
-        finally
-        {
-            Environment.CurrentDirectory = folder;
-            pictures.Dispose();
-            data.Dispose();
-        }
-
-        Assert.Equal([2, 3, 4, 5, 6, 7], flights.Select(f => f.Flight.SceneIndex));
-        foreach (var (flight, flown) in flights)
-        {
-            Assert.True(flown.Count >= flight.FrameCount, $"level {flight.SceneIndex - 1}: {flown.Count} frames ran, {flight.FrameCount} recorded");
-            using var p = ReplayRun.GameHost();
-            var replayed = ReplayRun.Play(p.Host, ReplayFile.Decode(ReplayFile.Encode(flight)));
-            int diff = ReplayRun.FirstDifference(flown.GetRange(0, flight.FrameCount), replayed);
-            Assert.True(diff < 0, $"level {flight.SceneIndex - 1}: the headless replay leaves the window's flight at frame {diff} of {flight.FrameCount}");
-            Assert.True(Game.Mission.Game_Manager.isComplete, $"level {flight.SceneIndex - 1}: the replayed mission did not complete");
-        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Skyhop.Content.Sounds;
 using Skyhop.Game.Mission;
 
 namespace Skyhop.Content.Tests.Scenes;
@@ -14,6 +15,10 @@ public sealed class RestartMemoryTests
     {
         using var t = new ContentTestHost();
         LoadFirst(t);
+        // The level's sounds are made on workers once a process (the flight music alone is some
+        // 12 MB): in a process this test starts, a slow machine finishes them after the first restart,
+        // and the heap would seem to grow by them.
+        Assert.True(SoundCatalog.FinishCaching(TimeSpan.FromMinutes(1)), "the level's sounds were not made within a minute");
         var oldScenes = new List<WeakReference>();
         long heapAfterFirst = 0;
         for (int i = 0; i < Restarts; i++)

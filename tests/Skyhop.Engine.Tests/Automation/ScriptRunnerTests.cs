@@ -41,13 +41,17 @@ public class ScriptRunnerTests
         public void Reveal() => Object.Find("Later")!.SetActive(true);
     }
 
-    static TestHost NewHost() =>
-        new(configure: o => o.StateAssemblies.Add(typeof(ScriptRunnerTests).Assembly));
+    static TestHost NewHost(float clockRate = 1f) =>
+        new(configure: o =>
+        {
+            o.StateAssemblies.Add(typeof(ScriptRunnerTests).Assembly);
+            o.ClockRate = clockRate;
+        });
 
     /// <summary>A two-scene game: "First" with a panel of objects, "Second" empty.</summary>
-    static (TestHost Host, Counter Counter) Game()
+    static (TestHost Host, Counter Counter) Game(float clockRate = 1f)
     {
-        var t = NewHost();
+        var t = NewHost(clockRate);
         t.Host.Scenes.SetBuildList([
             new SceneDefinition("First", BuildFirst),
             new SceneDefinition("Second", _ => [1f]),
@@ -207,6 +211,30 @@ public class ScriptRunnerTests
         Assert.True(result.Succeeded, result.Failure?.ToString());
         Assert.Equal(37, result.Frames);
         Assert.Equal(37 / 60.0, t.Host.Time.RealTime - start, 6);
+    }
+
+    // The clock rate makes the headless frames 1/240 s (0.25), 1/20 s (3) or 0.2 s (12, each a step
+    // of the game's 0.1 s cap): a wait or a time-out lasts its seconds of the game at any frame length.
+    [Theory]
+    [InlineData(1f, "wait 0.5", 30)]
+    [InlineData(0.25f, "wait 0.5", 120)]
+    [InlineData(3f, "wait 0.5", 10)]
+    [InlineData(12f, "wait 0.5", 5)]
+    [InlineData(0.25f, "until shown Panel/Later timeout 0.5", 120)]
+    [InlineData(12f, "until shown Panel/Later timeout 0.5", 5)]
+    public void WaitsAndTimeOuts_CountTheHostsClock_NotFrames(float clockRate, string line, int frames)
+    {
+        var (t, _) = Game(clockRate);
+        using var _t = t;
+        double gameStart = t.Host.Time.Time, realStart = t.Host.Time.RealTime;
+
+        var result = new ScriptRunner(t.Host).RunText(line);
+
+        Assert.Equal(line.StartsWith("wait", StringComparison.Ordinal), result.Succeeded);
+        if (!result.Succeeded) Assert.StartsWith("timed out after 0.5 s", result.Failure!.Message);
+        Assert.Equal(frames, result.Frames);
+        Assert.Equal(0.5, t.Host.Time.Time - gameStart, 4);
+        Assert.Equal(frames * clockRate / 60.0, t.Host.Time.RealTime - realStart, 4);
     }
 
     [Fact]

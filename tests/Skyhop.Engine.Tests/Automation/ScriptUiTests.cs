@@ -84,9 +84,9 @@ public class ScriptUiTests
         yield return 1f;
     }
 
-    static TestHost MenuHost()
+    static TestHost MenuHost(float clockRate = 1f)
     {
-        var t = new TestHost();
+        var t = new TestHost(configure: o => o.ClockRate = clockRate);
         t.Host.Scenes.SetBuildList([new SceneDefinition("Menu", BuildMenu)]);
         t.Host.Scenes.LoadNow(0);
         t.Frames(1);
@@ -159,6 +159,20 @@ public class ScriptUiTests
 
         Assert.True(result.Succeeded, result.Failure?.ToString());
         Assert.Equal(status, Text(t, "Canvas/Panel/Status"));
+    }
+
+    [Fact]
+    public void ADrag_TakesItsSeconds_InFramesOfAnyLength()
+    {
+        // Frames of 1/600 s: a quarter-second drag is 150 of them.
+        using var t = MenuHost(clockRate: 0.1f);
+        long start = t.Host.Time.FrameCount;
+
+        var result = new ScriptRunner(t.Host).RunText("drag Throttle -100 0 0.25");
+
+        Assert.True(result.Succeeded, result.Failure?.ToString());
+        Assert.Equal("throttle 0.25", Text(t, "Canvas/Panel/Status"));
+        Assert.InRange(t.Host.Time.FrameCount - start, 150, 160);
     }
 
     [Theory]
