@@ -29,7 +29,8 @@ public static partial class LevelBuilder
         var ground = env.AddChild("Terrain");
         // Ready by the time the scene goes live: the screens and planes are built meanwhile.
         terrain.AddCollider(ground, ColliderStep).PrepareShapesInBackground();
-        var lod = ground.AddComponent<TerrainLod>();
+        // The far sea, the lowest of the sea's surfaces, spreads far past the terrain.
+        var lod = ground.AddComponent<TerrainLod>(l => l.SeaSurface = LevelLand.SeaLevel - Sea.FarSeaDepth);
         var groundMaterial = new Material(Color.White) { Name = "terrain" };
         int n = terrain.ChunksPerSide;
         for (int cz = 0; cz < n; cz++)

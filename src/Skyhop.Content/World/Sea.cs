@@ -20,6 +20,9 @@ public static class Sea
     public const int PatchTiles = 4;
     public const float SwellAmplitude = 0.35f;
 
+    /// <summary>How far below the sea level the far sea lies: a little below the swell's troughs, so the near patch always covers it where both are drawn.</summary>
+    public const float FarSeaDepth = 0.45f;
+
     /// <summary>Draw order of the sea's surfaces: after the land and everything on it.</summary>
     public const int SurfaceDrawOrder = 10;
 
@@ -41,8 +44,7 @@ public static class Sea
 
         var material = new Material(Color.White) { Name = "sea" };
         var far = root.AddChild("FarSea");
-        // A little below the swell's troughs, so the near patch always covers it where both are drawn.
-        far.Transform.LocalPosition = new Vector3(0f, level - 0.45f, 0f);
+        far.Transform.LocalPosition = new Vector3(0f, level - FarSeaDepth, 0f);
         far.AddComponent<MeshRenderer>(r => { r.Mesh = FlatSea(extent * 2f); r.Material = material; r.DrawOrder = SurfaceDrawOrder; });
 
         var swell = root.AddChild("Swell");
