@@ -3,9 +3,9 @@
 // creation, and making the music takes a noticeable moment. A level's clips can be made on worker
 // threads as the program starts, so the first level build finds them ready; with a cache folder the
 // clips made in code are kept on disk and read at the next start instead of made again (the voice
-// lines are files already). A clip kept on disk holds its samples only once it is played (or, for
-// the music, about to be): a run holds the sounds it plays, not every plane's engines, and a
-// headless run, which plays nothing, none of them.
+// lines are files already). A clip kept on disk holds its samples only once it is played: a run
+// holds the sounds it plays, not every plane's engines, and a headless run, which plays nothing,
+// none of them. The music, composed straight into its file, plays from there and is never held.
 using System.Collections.Concurrent;
 using Skyhop.Engine.Audio;
 using Skyhop.Engine.Core;
@@ -166,9 +166,34 @@ public static class SoundCatalog
         throw new ArgumentOutOfRangeException(nameof(key), key, "The plane's sounds are \"touchdown\", \"rollout\" and \"boost\".");
     }
 
-    public static AudioClip MenuMusic() => Shared("MenuMusic", Sounds.MenuMusic)!;
+    public static AudioClip MenuMusic() => Music("MenuMusic").Value!;
 
-    public static AudioClip FlightMusic() => Shared("FlightMusic", Sounds.FlightMusic)!;
+    public static AudioClip FlightMusic() => Music("FlightMusic").Value!;
+
+    // The music with a cache is composed straight into its file and played from there, so not even
+    // a first start holds a copy of its samples; without a cache (or a folder that takes no file) it is a clip.
+    static Lazy<AudioClip?> Music(string key) => made.GetOrAdd(key, _ => new Lazy<AudioClip?>(() => ReadOrCompose(key)));
+
+    static AudioClip? ReadOrCompose(string key)
+    {
+        var kept = cache;
+        AudioClip? Make() => key == "MenuMusic" ? Sounds.MenuMusic() : Sounds.FlightMusic();
+        if (kept == null) return Make();
+        if (kept.TryOpen(key, () => MakeAgain(key, Make)) is { } read) return read;
+        lock (makingGate) making++;
+        try
+        {
+            return ComposeInto(kept, key) && kept.TryOpen(key, () => MakeAgain(key, Make)) is { } composed ? composed : Make();
+        }
+        finally
+        {
+            lock (makingGate) { making--; Monitor.PulseAll(makingGate); }
+        }
+    }
+
+    // Written from the buffers the music is made in, on the caller's worker: never a clip, never a copy.
+    static bool ComposeInto(ClipCache kept, string key) =>
+        Sounds.MusicSamples(key, (name, samples) => kept.Write(key, name, samples, Synth.Rate, 1));
 
     /// <summary>Makes and keeps the menu music in the cache if it has none, without holding it: for a run that may never show the menu.</summary>
     public static void KeepMenuMusicForLater()
@@ -178,8 +203,7 @@ public static class SoundCatalog
         lock (makingGate) making++;
         try
         {
-            // Written from the buffers it is made in, here on this worker: never a clip, never a copy.
-            Sounds.MenuMusicSamples((name, samples) => kept.Write("MenuMusic", name, samples, Synth.Rate, 1));
+            ComposeInto(kept, "MenuMusic");
         }
         finally
         {
@@ -188,10 +212,10 @@ public static class SoundCatalog
     }
 
     /// <summary>The menu music, done now or later (for <see cref="AudioSource.ClipWhenReady"/>), never waited for.</summary>
-    public static Task<AudioClip?> MenuMusicWhenReady() => WhenReady("MenuMusic", Sounds.MenuMusic);
+    public static Task<AudioClip?> MenuMusicWhenReady() => WhenReady(Music("MenuMusic"));
 
     /// <summary>The flight music, done now or later, never waited for.</summary>
-    public static Task<AudioClip?> FlightMusicWhenReady() => WhenReady("FlightMusic", Sounds.FlightMusic);
+    public static Task<AudioClip?> FlightMusicWhenReady() => WhenReady(Music("FlightMusic"));
 
     /// <summary>"menu" or "flight".</summary>
     public static AudioClip ForMusic(string which) => which switch
@@ -255,9 +279,8 @@ public static class SoundCatalog
     /// </summary>
     public static bool Heard { get; set; } = true;
 
-    static Task<AudioClip?> WhenReady(string key, Func<AudioClip?> make)
+    static Task<AudioClip?> WhenReady(Lazy<AudioClip?> entry)
     {
-        var entry = Entry(key, make, keep: true);
         // Heard, the music's samples (megabytes) are read here on a worker, never by the mixer on the frame's thread.
         static bool Ready(AudioClip? clip) => clip == null || !Heard || clip.Keep();
         if (entry.IsValueCreated && Ready(entry.Value)) return Task.FromResult(entry.Value);

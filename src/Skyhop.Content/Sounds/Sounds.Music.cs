@@ -37,11 +37,16 @@ public static partial class Sounds
     public static AudioClip FlightMusic() => Compose(flightPiece, Clip);
 
     /// <summary>
-    /// Hands the menu music's samples (the same as <see cref="MenuMusic"/>'s) to <paramref name="keep"/>
-    /// while they are being made, without a clip: for a run that only keeps the music for later, so
-    /// no copy of its 12 MB is ever made.
+    /// Hands the samples of the music "MenuMusic" or "FlightMusic" (the same as its clip's) to
+    /// <paramref name="keep"/> while they are being made, without a clip: for music kept in a file
+    /// and played from there, so no copy of its 12 MB is ever made.
     /// </summary>
-    public static T MenuMusicSamples<T>(SamplesTaker<T> keep) => Compose(menuPiece, keep);
+    public static T MusicSamples<T>(string name, SamplesTaker<T> keep) => name switch
+    {
+        "MenuMusic" => Compose(menuPiece, keep),
+        "FlightMusic" => Compose(flightPiece, keep),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "The music is \"MenuMusic\" or \"FlightMusic\"."),
+    };
 
     /// <summary>Takes a piece's finished samples (name, mono samples at the mix rate), which live only for the call.</summary>
     public delegate T SamplesTaker<T>(string name, ReadOnlySpan<float> samples);

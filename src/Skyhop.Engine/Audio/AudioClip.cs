@@ -5,7 +5,8 @@
 // played it, and reads them back, the same to the bit, when it is first played or asked for them: a
 // run that never plays a clip (a headless run, the engines of planes not flown) does not hold its
 // samples. Once played, or kept on purpose, a clip holds them for good, so the mixer never waits
-// for a read twice.
+// for a read twice. A long clip with a stream (the music) holds none of them while it plays: the
+// mixer reads the few it needs each block from the stream.
 using Skyhop.Engine.Core;
 
 namespace Skyhop.Engine.Audio;
@@ -44,6 +45,34 @@ public sealed class AudioClip
 
     /// <summary>True while the samples are in memory; false while they are only kept elsewhere.</summary>
     public bool HoldsSamples => samples != null;
+
+    /// <summary>Where the mixer reads the samples as it plays, while the clip does not hold them; null for most clips.</summary>
+    public ClipStream? Stream { get; private set; }
+
+    /// <summary>
+    /// From now on the clip plays from <paramref name="stream"/>, which must give its samples, and
+    /// lets go of those it holds (played or not: the mixer needs no more than a block from the stream).
+    /// </summary>
+    public void PlayFrom(ClipStream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        lock (gate)
+        {
+            Stream = stream;
+            readAgain ??= ReadWhole;
+            samples = null;
+        }
+    }
+
+    float[] ReadWhole()
+    {
+        var all = new float[SampleCount];
+        if (!Stream!.Read(0, all)) throw new IOException("the stream could not be read");
+        return all;
+    }
+
+    /// <summary>The samples the mixer plays for a block: null when it reads them from the stream.</summary>
+    internal float[]? SamplesForBlock() => Stream != null ? samples : SamplesToPlay();
 
     /// <summary>While this clip is heard (a voice line, an alert), the mixer lowers the music under it.</summary>
     public bool DucksMusic { get; set; }
@@ -104,12 +133,13 @@ public sealed class AudioClip
 
     /// <summary>
     /// Holds the samples from now on: for a clip about to be played, so its samples are read here
-    /// and not by the mixer. True when they are in memory already (nothing to read).
+    /// and not by the mixer. True when nothing needs reading first: they are in memory, or the
+    /// clip plays from its stream.
     /// </summary>
     public bool Keep()
     {
         lock (gate) kept = true;
-        return samples != null;
+        return samples != null || Stream != null;
     }
 
     /// <summary>The samples the mixer plays: a clip once played holds them from then on.</summary>

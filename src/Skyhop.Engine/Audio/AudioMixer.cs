@@ -230,11 +230,12 @@ public sealed class AudioMixer
         int count = clip.FrameCount;
         if (start == 0f && target == 0f) return Skip(v, step * frames, count);
 
-        var samples = clip.SamplesToPlay();
+        var samples = clip.SamplesForBlock();
         bool stereo = clip.Channels == 2;
         int ramp = Math.Min(RampFrames, frames);
         // A gain that did not change needs no ramp: the ramp's formula would give that gain anyway.
         int ramping = start == target ? 0 : ramp;
+        if (samples == null) return RenderStreamed(v, clip, output, frames, start, target, ramping, ramp, step);
         double pos = v.Position;
         // From 0 to below this position a frame and the one after it lie inside the clip (no wrap,
         // no end), so those frames are read without bounds checks.
@@ -270,35 +271,73 @@ public sealed class AudioMixer
             }
             else
             {
-                if (pos >= count)
-                {
-                    if (!v.Loop) { v.Position = 0; return false; }
-                    pos %= count;
-                }
-                int a = (int)pos;
-                int b = a + 1;
-                if (b >= count) b = v.Loop ? 0 : a;
+                if (!Neighbours(v, ref pos, count, out int a, out int b)) return false;
                 frac = (float)(pos - a);
-                if (stereo)
-                {
-                    float l0 = samples[a * 2], l1 = samples[b * 2];
-                    float r0 = samples[a * 2 + 1], r1 = samples[b * 2 + 1];
-                    output[i * 2] += (l0 + (l1 - l0) * frac) * gain;
-                    output[i * 2 + 1] += (r0 + (r1 - r0) * frac) * gain;
-                }
-                else
-                {
-                    float s0 = samples[a], s1 = samples[b];
-                    float s = (s0 + (s1 - s0) * frac) * gain;
-                    output[i * 2] += s;
-                    output[i * 2 + 1] += s;
-                }
+                if (stereo) AddStereo(output, i, samples[a * 2], samples[b * 2], samples[a * 2 + 1], samples[b * 2 + 1], frac, gain);
+                else AddMono(output, i, samples[a], samples[b], frac, gain);
             }
             pos += step;
         }
+        return EndOfBlock(v, pos, count);
+    }
+
+    // One frame between two of the clip's, added in: the same arithmetic wherever the samples come from.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void AddStereo(Span<float> output, int i, float l0, float l1, float r0, float r1, float frac, float gain)
+    {
+        output[i * 2] += (l0 + (l1 - l0) * frac) * gain;
+        output[i * 2 + 1] += (r0 + (r1 - r0) * frac) * gain;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void AddMono(Span<float> output, int i, float s0, float s1, float frac, float gain)
+    {
+        float s = (s0 + (s1 - s0) * frac) * gain;
+        output[i * 2] += s;
+        output[i * 2 + 1] += s;
+    }
+
+    // The two frames a position lies between, wrapping a loop; false (the voice rewound) when the clip ended.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Neighbours(Voice v, ref double pos, int count, out int a, out int b)
+    {
+        a = b = 0;
+        if (pos >= count)
+        {
+            if (!v.Loop) { v.Position = 0; return false; }
+            pos %= count;
+        }
+        a = (int)pos;
+        b = a + 1;
+        if (b >= count) b = v.Loop ? 0 : a;
+        return true;
+    }
+
+    // Where the voice stands after a block; false when its clip ended.
+    static bool EndOfBlock(Voice v, double pos, int count)
+    {
         if (pos >= count && !v.Loop) { v.Position = 0; return false; }
         v.Position = v.Loop && pos >= count ? pos % count : pos;
         return true;
+    }
+
+    // A clip that plays from its stream: the general loop's arithmetic, frame by frame, on samples
+    // read a window at a time into the voice, so the output is the same to the bit as from memory.
+    static bool RenderStreamed(Voice v, AudioClip clip, Span<float> output, int frames, float start, float target, int ramping, int ramp, double step)
+    {
+        int count = clip.FrameCount;
+        bool stereo = clip.Channels == 2;
+        double pos = v.Position;
+        for (int i = 0; i < frames; i++)
+        {
+            float gain = i < ramping ? start + (target - start) * (i + 1) / ramp : target;
+            if (!Neighbours(v, ref pos, count, out int a, out int b)) return false;
+            float frac = (float)(pos - a);
+            if (stereo) AddStereo(output, i, v.Streamed(clip, a, 0), v.Streamed(clip, b, 0), v.Streamed(clip, a, 1), v.Streamed(clip, b, 1), frac, gain);
+            else AddMono(output, i, v.Streamed(clip, a, 0), v.Streamed(clip, b, 0), frac, gain);
+            pos += step;
+        }
+        return EndOfBlock(v, pos, count);
     }
 
     // A mono clip played at its own rate from a whole frame (the music, an engine at its base pitch)

@@ -77,9 +77,62 @@ public sealed class ClipCache
         return Open(name, (stream, out reason) =>
         {
             if (!Check(stream, key, out var head, out reason)) return null;
-            return AudioClip.KeptElsewhere(head.Name, head.Count, head.Rate, head.Channels,
+            var clip = AudioClip.KeptElsewhere(head.Name, head.Count, head.Rate, head.Channels,
                 () => ReadSamples(name, head.Count, head.Rate, head.Channels) ?? otherwise());
+            if (head.Count >= StreamFrom && KeptFile.Open(stream.Name, head.Bytes) is { } played) clip.PlayFrom(played);
+            return clip;
         });
+    }
+
+    /// <summary>Clips of at least this many samples (the music) play from their file instead of from memory.</summary>
+    public const int StreamFrom = 1 << 20;
+
+    // A kept clip's samples read from its file as it plays. The file is held open, so a newer file
+    // renamed over it (the same samples, from another copy of the program) or its removal leaves
+    // these reads as they were.
+    sealed class KeptFile : ClipStream
+    {
+        readonly Microsoft.Win32.SafeHandles.SafeFileHandle file;
+        readonly long samplesAt;
+
+        KeptFile(Microsoft.Win32.SafeHandles.SafeFileHandle file, long samplesAt)
+        {
+            this.file = file;
+            this.samplesAt = samplesAt;
+        }
+
+        // The file as it was checked: its header (which holds the checksum of all of it) must be the same.
+        public static KeptFile? Open(string path, byte[] checkedHeader)
+        {
+            try
+            {
+                var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                var head = new byte[checkedHeader.Length];
+                if (RandomAccess.Read(file, head, 0) == head.Length && head.AsSpan().SequenceEqual(checkedHeader))
+                    return new KeptFile(file, head.Length);
+                file.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return null;
+        }
+
+        public override bool Read(long offset, Span<float> into)
+        {
+            var bytes = MemoryMarshal.AsBytes(into);
+            try
+            {
+                long at = samplesAt + offset * sizeof(float);
+                while (bytes.Length > 0)
+                {
+                    int n = RandomAccess.Read(file, bytes, at);
+                    if (n <= 0) return false;
+                    bytes = bytes[n..];
+                    at += n;
+                }
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { return false; }
+        }
     }
 
     delegate AudioClip? FileReader(FileStream stream, out string? reason);
@@ -158,7 +211,8 @@ public sealed class ClipCache
                 {
                     int count = clip.SampleCount, rate = clip.SampleRate, channels = clip.Channels;
                     clip.KeepElsewhere(() => ReadSamples(name, count, rate, channels) ?? makeAgain());
-                    clip.LetGoOfSamples();
+                    if (count >= StreamFrom && TryOpen(name, makeAgain)?.Stream is { } stream) clip.PlayFrom(stream);
+                    else clip.LetGoOfSamples();
                 }
             }
             finally { lock (gate) { writing--; Monitor.PulseAll(gate); } }

@@ -34,6 +34,36 @@ internal sealed class Voice
     public float AppliedGain;
     public bool Fresh;
 
+    // The frames of a streamed clip read last: [windowStart, windowStart + windowFrames) of windowClip.
+    float[]? window;
+    AudioClip? windowClip;
+    int windowStart, windowFrames;
+    bool warnedUnreadable;
+
+    /// <summary>Frames a voice reads from a stream at a time: some 0.2 s, a read every dozen frames of the game.</summary>
+    public const int WindowFrames = 8192;
+
+    /// <summary>Sample <paramref name="channel"/> of <paramref name="frame"/> of a streamed clip, read a window at a time.</summary>
+    public float Streamed(AudioClip clip, int frame, int channel)
+    {
+        if (clip != windowClip || frame < windowStart || frame >= windowStart + windowFrames) Fill(clip, frame);
+        return window![(frame - windowStart) * clip.Channels + channel];
+    }
+
+    void Fill(AudioClip clip, int frame)
+    {
+        int channels = clip.Channels;
+        window ??= new float[WindowFrames * 2];
+        windowClip = clip;
+        windowStart = frame;
+        windowFrames = Math.Min(WindowFrames, clip.FrameCount - frame);
+        var into = window.AsSpan(0, windowFrames * channels);
+        if (clip.Stream!.Read((long)frame * channels, into)) return;
+        into.Clear();
+        if (!warnedUnreadable) Skyhop.Engine.Core.Log.Warning($"Audio: '{clip.Name}' could not be read as it played; it goes on silent.");
+        warnedUnreadable = true;
+    }
+
     public void Reset()
     {
         Clip = null;
@@ -47,5 +77,6 @@ internal sealed class Voice
         Point = default;
         AppliedGain = 0f;
         Fresh = true;
+        windowClip = null;
     }
 }

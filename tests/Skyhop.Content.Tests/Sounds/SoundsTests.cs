@@ -121,11 +121,13 @@ public class SoundsTests
         Assert.True(first.AsSpan().SequenceEqual(second), "two compositions of the flight music differ");
     }
 
-    [Fact]
-    public void TheMenuMusicKeptWithoutAClip_IsTheMenuMusicToTheBit()
+    [Theory]
+    [InlineData("MenuMusic")]
+    [InlineData("FlightMusic")]
+    public void MusicKeptWithoutAClip_IsThatMusicToTheBit(string which)
     {
-        var clip = Skyhop.Content.Sounds.Sounds.MenuMusic();
-        var (name, samples) = Skyhop.Content.Sounds.Sounds.MenuMusicSamples((n, s) => (n, s.ToArray()));
+        var clip = which == "MenuMusic" ? Skyhop.Content.Sounds.Sounds.MenuMusic() : Skyhop.Content.Sounds.Sounds.FlightMusic();
+        var (name, samples) = Skyhop.Content.Sounds.Sounds.MusicSamples(which, (n, s) => (n, s.ToArray()));
         Assert.Equal(clip.Name, name);
         Assert.Equal(clip.Samples.Select(BitConverter.SingleToInt32Bits), samples.Select(BitConverter.SingleToInt32Bits));
     }

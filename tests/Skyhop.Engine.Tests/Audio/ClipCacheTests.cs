@@ -212,6 +212,52 @@ public sealed class ClipCacheTests : IDisposable
         Assert.Equal(1, made);
     }
 
+    [Theory]
+    [InlineData("left alone")]
+    [InlineData("removed")]
+    [InlineData("replaced by another clip")]
+    public void ALongKeptClip_PlaysFromItsFile_WhateverHappensToTheFileAfterItWasOpened(string how)
+    {
+        var cache = new ClipCache(folder, "v1");
+        var clip = Noise("FlightMusic", ClipCache.StreamFrom + 6, channels: 2, seed: 6);
+        cache.Write("FlightMusic", clip);
+        var opened = cache.TryOpen("FlightMusic", () => throw new InvalidOperationException("made again"))!;
+        if (how == "removed") File.Delete(cache.PathOf("FlightMusic"));
+        else if (how == "replaced by another clip") cache.Write("FlightMusic", Noise("FlightMusic", ClipCache.StreamFrom + 6, channels: 2, seed: 7));
+
+        Assert.NotNull(opened.Stream);
+        Assert.False(opened.HoldsSamples);
+        foreach (var (at, length) in new[] { (0, 1), (0, 8192), (123_457, 300), (clip.SampleCount - 7, 7) })
+        {
+            var read = new float[length];
+            Assert.True(opened.Stream.Read(at, read));
+            Assert.Equal(clip.Samples.AsSpan(at, length).ToArray().Select(BitConverter.SingleToInt32Bits), read.Select(BitConverter.SingleToInt32Bits));
+        }
+        Assert.False(opened.Stream.Read(clip.SampleCount - 2, new float[3]));
+    }
+
+    [Fact]
+    public void ALongClipWrittenInTheBackground_PlaysFromItsFileOnceWritten_ThoughItWasKeptForPlaying()
+    {
+        var cache = new ClipCache(folder, "v1");
+        var music = Noise("FlightMusic", ClipCache.StreamFrom, seed: 2);
+        var expected = (float[])music.Samples.Clone();
+        var shortOne = Noise("engine_0", ClipCache.StreamFrom - 1, seed: 3);
+        music.Keep();
+        shortOne.Keep();
+        cache.WriteInBackground("FlightMusic", music, () => throw new InvalidOperationException("made again"));
+        cache.WriteInBackground("engine_0", shortOne, () => throw new InvalidOperationException("made again"));
+        Assert.True(cache.WaitForWrites(TimeSpan.FromSeconds(20)));
+
+        Assert.NotNull(music.Stream);
+        Assert.False(music.HoldsSamples);
+        Assert.Null(shortOne.Stream);
+        Assert.True(shortOne.HoldsSamples);
+        var read = new float[expected.Length];
+        Assert.True(music.Stream.Read(0, read));
+        Assert.Equal(expected.Select(BitConverter.SingleToInt32Bits), read.Select(BitConverter.SingleToInt32Bits));
+    }
+
     [Fact]
     public void SamplesKeptWithoutAClip_MakeTheFileTheClipWouldHaveMade()
     {

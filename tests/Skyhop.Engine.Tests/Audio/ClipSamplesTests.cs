@@ -122,6 +122,98 @@ public class ClipSamplesTests
         Assert.Equal(1, store.Reads);
     }
 
+    sealed class CountingStream(float[] samples) : ClipStream
+    {
+        public int Reads;
+        public bool Fails;
+
+        public override bool Read(long offset, Span<float> into)
+        {
+            Reads++;
+            if (Fails) return false;
+            samples.AsSpan((int)offset, into.Length).CopyTo(into);
+            return true;
+        }
+    }
+
+    // Block sizes, a loop shorter and one longer than a stream window, stereo, a resampled rate, a
+    // pitch, a seek and a pause, a volume ramp: each played from memory and from a stream.
+    [Theory]
+    [InlineData(1, 44100, 20_000, true, 1f, 0f)]
+    [InlineData(1, 44100, 3_000, true, 1f, 0f)]
+    [InlineData(2, 44100, 20_000, true, 1f, 0.31f)]
+    [InlineData(1, 32000, 20_000, true, 1.37f, 0f)]
+    [InlineData(2, 22050, 9_000, false, 0.8f, 0.05f)]
+    [InlineData(1, 44100, 30_000, false, 1f, 0.5f)]
+    public void AClipPlayedFromItsStream_SoundsTheSameToTheBitAsFromMemory(int channels, int rate, int frames, bool loop, float pitch, float seek)
+    {
+        var samples = Noise(frames * channels, seed: frames);
+        float[] Run(AudioClip clip)
+        {
+            using var t = new TestHost();
+            var source = t.Create("music").AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Loop = loop;
+            source.Pitch = pitch;
+            source.Play();
+            if (seek > 0f) source.Time = seek;
+            var heard = new List<float>();
+            foreach (var (block, volume, paused) in new[] { (735, 1f, false), (1024, 0.4f, false), (512, 0.4f, true), (2000, 1f, false), (735, 0.7f, false), (4096, 0.7f, false), (9000, 1f, false) })
+            {
+                source.Volume = volume;
+                if (paused) source.Pause(); else source.UnPause();
+                t.Frames(1);
+                heard.AddRange(Clips.Mix(t.Host.Audio, block));
+            }
+            return heard.ToArray();
+        }
+
+        var stream = new CountingStream(samples);
+        var streamed = AudioClip.KeptElsewhere("FlightMusic", samples.Length, rate, channels, () => throw new InvalidOperationException("read whole"));
+        streamed.PlayFrom(stream);
+        var fromMemory = Run(AudioClip.FromSamples("FlightMusic", samples, rate, channels));
+        var fromStream = Run(streamed);
+
+        Assert.NotEqual(0, Clips.SoundingFrames(fromMemory));
+        Assert.Equal(fromMemory.Select(BitConverter.SingleToInt32Bits), fromStream.Select(BitConverter.SingleToInt32Bits));
+        Assert.False(streamed.HoldsSamples);
+        Assert.InRange(stream.Reads, 1, 40);
+    }
+
+    [Fact]
+    public void AClipThatGivesUpItsSamplesForAStream_WhilePlaying_GoesOnWithoutASeam()
+    {
+        var samples = Noise(40_000, seed: 8);
+        float[] Run(bool switchToStream)
+        {
+            using var t = new TestHost();
+            var clip = AudioClip.FromSamples("FlightMusic", (float[])samples.Clone(), 44100);
+            var source = t.Create("music").AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Loop = true;
+            source.Play();
+            t.Frames(1);
+            var heard = new List<float>(Clips.Mix(t.Host.Audio, 5000));
+            if (switchToStream) clip.PlayFrom(new CountingStream(samples));
+            heard.AddRange(Clips.Mix(t.Host.Audio, 50_000));
+            Assert.Equal(!switchToStream, clip.HoldsSamples);
+            return heard.ToArray();
+        }
+        Assert.Equal(Run(false).Select(BitConverter.SingleToInt32Bits), Run(true).Select(BitConverter.SingleToInt32Bits));
+    }
+
+    [Fact]
+    public void AStreamThatCannotBeRead_PlaysSilence_WithOneWarning()
+    {
+        using var log = new LogRecorder();
+        var stream = new CountingStream(Noise(20_000)) { Fails = true };
+        var clip = AudioClip.KeptElsewhere("FlightMusic", 20_000, 44100, 1, () => new float[20_000]);
+        clip.PlayFrom(stream);
+        Assert.Equal(0, Clips.SoundingFrames(Played(clip, 30_000)));
+        Assert.Single(log.Warnings);
+        Assert.Empty(log.Errors);
+    }
+
     [Theory]
     [InlineData("a read that fails")]
     [InlineData("the wrong number of samples")]
